@@ -1,0 +1,313 @@
+namespace SoakPark.Platform.Core;
+
+public sealed partial class Engine
+{
+    internal void OnComponentAdded(Component component)
+    {
+        var go = component.gameObject;
+        if (component is Behaviour b)
+        {
+            b.callbacks = MethodCache.Mask(b.GetType());
+            if (!go.isTemplate && activationSuspended == 0 && go.activeInHierarchy)
+            {
+                Activate(b);
+            }
+        }
+    }
+
+    internal void SetActive(GameObject go, bool value)
+    {
+        if (go.activeSelfFlag == value)
+        {
+            return;
+        }
+
+        bool was = go.activeInHierarchy;
+        go.activeSelfFlag = value;
+        OnHierarchyActivityMaybeChanged(go, was);
+    }
+
+    internal void OnHierarchyActivityMaybeChanged(GameObject go, bool wasActive)
+    {
+        if (go.isTemplate || activationSuspended > 0)
+        {
+            return;
+        }
+
+        bool now = go.activeInHierarchy;
+        if (now && !wasActive)
+        {
+            ActivateTree(go);
+        }
+        else if (!now && wasActive)
+        {
+            DeactivateTree(go);
+        }
+    }
+
+    internal void RefreshBehaviour(Behaviour b)
+    {
+        if (b.gameObject.isTemplate || activationSuspended > 0 || b.destroyed || !b.gameObject.activeInHierarchy)
+        {
+            return;
+        }
+
+        if (b.enabled)
+        {
+            Activate(b);
+        }
+        else
+        {
+            Deactivate(b, objectDeactivated: false);
+        }
+    }
+
+    /// <summary>Awake (once) and OnEnable for every behaviour of an object that just became active, parents first.</summary>
+    internal void ActivateTree(GameObject go)
+    {
+        if (!go.activeInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var c in go.components.ToArray())
+        {
+            if (c is Behaviour b && !b.destroyed && go.activeInHierarchy)
+            {
+                Activate(b);
+            }
+        }
+
+        foreach (var child in go.transform.children.ToArray())
+        {
+            if (child.gameObject.activeSelfFlag)
+            {
+                ActivateTree(child.gameObject);
+            }
+        }
+    }
+
+    private void DeactivateTree(GameObject go)
+    {
+        foreach (var c in go.components.ToArray())
+        {
+            if (c is Behaviour b && !b.destroyed)
+            {
+                Deactivate(b, objectDeactivated: true);
+            }
+        }
+
+        foreach (var child in go.transform.children.ToArray())
+        {
+            DeactivateTree(child.gameObject);
+        }
+    }
+
+    private void Activate(Behaviour b)
+    {
+        if (!b.awakened)
+        {
+            b.awakened = true;
+            behaviours.Add(b);
+            Guard(b, static x => x.Awake());
+            if (b.destroyed || !b.gameObject.activeInHierarchy)
+            {
+                return;
+            }
+        }
+
+        if (b.enabled && !b.enabledAndActive)
+        {
+            b.enabledAndActive = true;
+            Guard(b, static x => x.OnEnable());
+            if (!b.started && !b.queuedForStart)
+            {
+                b.queuedForStart = true;
+                pendingStart.Add(b);
+            }
+        }
+    }
+
+    private void Deactivate(Behaviour b, bool objectDeactivated)
+    {
+        if (b.enabledAndActive)
+        {
+            b.enabledAndActive = false;
+            Guard(b, static x => x.OnDisable());
+        }
+
+        // Routines end with their object's activity, not with the component's enabled flag.
+        if (objectDeactivated)
+        {
+            routines.StopAll(b);
+        }
+    }
+
+    private void ProcessDestruction()
+    {
+        if (delayedDestroys.Count > 0)
+        {
+            double now = time.timeAsDouble;
+            for (int i = 0; i < delayedDestroys.Count; i++)
+            {
+                if (delayedDestroys[i].DueAt <= now)
+                {
+                    var target = delayedDestroys[i].Target;
+                    delayedDestroys.RemoveAt(i--);
+                    if (!target.destroyed && !destroyQueue.Contains(target))
+                    {
+                        destroyQueue.Add(target);
+                    }
+                }
+            }
+        }
+
+        // OnDestroy may ask for more destruction; it joins this pass.
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            switch (destroyQueue[i])
+            {
+                case GameObject go:
+                    DestroyObjectNow(go, detach: true);
+                    break;
+                case Component c:
+                    DestroyComponentNow(c);
+                    break;
+            }
+        }
+
+        destroyQueue.Clear();
+
+        if (destroyedBehaviours > 64 && destroyedBehaviours > behaviours.Count / 8)
+        {
+            behaviours.RemoveAll(static b => b.destroyed);
+            destroyedBehaviours = 0;
+        }
+    }
+
+    private void DestroyObjectNow(GameObject go, bool detach)
+    {
+        if (go.destroyed)
+        {
+            return;
+        }
+
+        foreach (var c in go.components.ToArray())
+        {
+            if (c is Behaviour b)
+            {
+                EndBehaviour(b);
+            }
+        }
+
+        foreach (var child in go.transform.children.ToArray())
+        {
+            DestroyObjectNow(child.gameObject, detach: false);
+        }
+
+        foreach (var c in go.components)
+        {
+            c.destroyed = true;
+        }
+
+        go.destroyed = true;
+        if (detach)
+        {
+            if (go.transform.parentTransform != null)
+            {
+                go.transform.parentTransform.children.Remove(go.transform);
+            }
+            else
+            {
+                go.scene?.roots.Remove(go);
+            }
+        }
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.destroyed)
+        {
+            return;
+        }
+
+        if (c is Behaviour b)
+        {
+            EndBehaviour(b);
+        }
+
+        c.destroyed = true;
+        c.gameObject.components.Remove(c);
+    }
+
+    private void EndBehaviour(Behaviour b)
+    {
+        if (b.enabledAndActive)
+        {
+            b.enabledAndActive = false;
+            Guard(b, static x => x.OnDisable());
+        }
+
+        routines.StopAll(b);
+        if (b.awakened)
+        {
+            Guard(b, static x => x.OnDestroy());
+            destroyedBehaviours++;
+        }
+
+        b.destroyed = true;
+    }
+
+    /// <summary>Unloads the current scene (OnDisable and OnDestroy for all) and builds another.</summary>
+    internal void ReplaceScene(string name, int buildIndex, Action<Engine> build)
+    {
+        var old = scenes.activeScene;
+        if (old != null)
+        {
+            foreach (var root in old.roots.ToArray())
+            {
+                DestroyObjectNow(root, detach: false);
+            }
+
+            old.roots.Clear();
+            behaviours.Clear();
+            destroyedBehaviours = 0;
+            pendingStart.Clear();
+            destroyQueue.Clear();
+            delayedDestroys.Clear();
+            routines.Clear();
+            invokes.Clear();
+            foreach (var system in systems)
+            {
+                system.SceneUnloaded();
+            }
+        }
+
+        var scene = new Scene(name, buildIndex);
+        scenes.activeScene = scene;
+        buildingScene = scene;
+        activationSuspended++;
+        try
+        {
+            build(this);
+        }
+        finally
+        {
+            activationSuspended--;
+            buildingScene = null;
+        }
+
+        foreach (var root in scene.roots.ToArray())
+        {
+            ActivateTree(root);
+        }
+
+        log.Info($"Scene '{name}' loaded.");
+    }
+
+    internal bool IsActivationSuspended => activationSuspended > 0;
+
+    internal void SuspendActivation() => activationSuspended++;
+
+    internal void ResumeActivation() => activationSuspended--;
+}

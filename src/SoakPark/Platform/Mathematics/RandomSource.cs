@@ -1,0 +1,127 @@
+using System.Numerics;
+
+namespace SoakPark.Platform.Mathematics;
+
+/// <summary>
+/// The engine's seeded random source (xoshiro128**). The same seed gives the same sequence on
+/// every machine, so a run can be repeated.
+/// </summary>
+public sealed class RandomSource
+{
+    private uint s0, s1, s2, s3;
+
+    public RandomSource(int seed) => Reseed(seed);
+
+    public void Reseed(int seed)
+    {
+        // SplitMix64 spreads the seed over the four words of state.
+        ulong x = (ulong)(uint)seed + 0x9E3779B97F4A7C15UL;
+        s0 = (uint)Next64(ref x);
+        s1 = (uint)Next64(ref x);
+        s2 = (uint)Next64(ref x);
+        s3 = (uint)Next64(ref x);
+        if ((s0 | s1 | s2 | s3) == 0)
+        {
+            s0 = 1;
+        }
+    }
+
+    /// <summary>A uniform value in [0, 1], both ends included.</summary>
+    public float value => NextUInt() / (float)uint.MaxValue;
+
+    /// <summary>A whole number in [<paramref name="minInclusive"/>, <paramref name="maxExclusive"/>); the minimum when the range is empty.</summary>
+    public int Range(int minInclusive, int maxExclusive)
+    {
+        if (maxExclusive <= minInclusive)
+        {
+            return minInclusive;
+        }
+
+        ulong span = (ulong)((long)maxExclusive - minInclusive);
+        return (int)(minInclusive + (long)((NextUInt() * span) >> 32));
+    }
+
+    /// <summary>A uniform value in [<paramref name="min"/>, <paramref name="max"/>], both ends included.</summary>
+    public float Range(float min, float max) => min + ((max - min) * value);
+
+    /// <summary>A uniformly distributed point inside the unit sphere.</summary>
+    public Vector3 insideUnitSphere
+    {
+        get
+        {
+            while (true)
+            {
+                var p = new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+                if (p.LengthSquared() <= 1f)
+                {
+                    return p;
+                }
+            }
+        }
+    }
+
+    /// <summary>A uniformly distributed point on the unit sphere.</summary>
+    public Vector3 onUnitSphere
+    {
+        get
+        {
+            while (true)
+            {
+                var p = insideUnitSphere;
+                float len = p.Length();
+                if (len > 1e-4f)
+                {
+                    return p / len;
+                }
+            }
+        }
+    }
+
+    /// <summary>A uniformly random point inside the unit circle.</summary>
+    public Vector2 insideUnitCircle
+    {
+        get
+        {
+            while (true)
+            {
+                var p = new Vector2(Range(-1f, 1f), Range(-1f, 1f));
+                if (p.LengthSquared() <= 1f)
+                {
+                    return p;
+                }
+            }
+        }
+    }
+
+    /// <summary>A uniformly distributed rotation (Shoemake's method).</summary>
+    public Quaternion rotationUniform
+    {
+        get
+        {
+            float u1 = value, u2 = value * 2f * MathF.PI, u3 = value * 2f * MathF.PI;
+            float a = MathF.Sqrt(1f - u1), b = MathF.Sqrt(u1);
+            return Quaternion.Normalize(new Quaternion(a * MathF.Sin(u2), a * MathF.Cos(u2), b * MathF.Sin(u3), b * MathF.Cos(u3)));
+        }
+    }
+
+    public uint NextUInt()
+    {
+        uint result = BitOperations.RotateLeft(s1 * 5, 7) * 9;
+        uint t = s1 << 9;
+        s2 ^= s0;
+        s3 ^= s1;
+        s1 ^= s2;
+        s0 ^= s3;
+        s2 ^= t;
+        s3 = BitOperations.RotateLeft(s3, 11);
+        return result;
+    }
+
+    private static ulong Next64(ref ulong x)
+    {
+        ulong z = x += 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
+    }
+}
