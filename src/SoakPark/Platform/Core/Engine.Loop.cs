@@ -10,6 +10,10 @@ public sealed partial class Engine
     public void Step(float realSeconds)
     {
         time.BeginFrame(realSeconds);
+        for (int i = 0; i < systems.Count; i++)
+        {
+            systems[i].EarlyFrameStep(time.deltaTime);
+        }
 
         // Fixed steps from an accumulator of scaled time.
         fixedAccumulator += time.deltaTime;

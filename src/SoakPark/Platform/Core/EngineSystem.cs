@@ -11,6 +11,9 @@ public abstract class EngineSystem
     /// <summary>Order among the systems that run after the routines; lower runs first.</summary>
     public virtual int Order => 0;
 
+    /// <summary>At the start of every frame, before the fixed steps and Update (input latches here).</summary>
+    public virtual void EarlyFrameStep(float dt) { }
+
     /// <summary>One physics step of <paramref name="dt"/> seconds, after every FixedUpdate.</summary>
     public virtual void FixedStep(float dt) { }
 
