@@ -10,8 +10,10 @@ public sealed class RandomSource
 {
     private uint s0, s1, s2, s3;
 
+    /// <summary>A source whose sequence is fixed by <paramref name="seed"/>.</summary>
     public RandomSource(int seed) => Reseed(seed);
 
+    /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>
     public void Reseed(int seed)
     {
         // SplitMix64 spreads the seed over the four words of state.
@@ -42,7 +44,13 @@ public sealed class RandomSource
     }
 
     /// <summary>A uniform value in [<paramref name="min"/>, <paramref name="max"/>], both ends included.</summary>
-    public float Range(float min, float max) => min + ((max - min) * value);
+    public float Range(float min, float max)
+    {
+        float v = min + ((max - min) * value);
+
+        // Rounding in the blend can step just past an end.
+        return min <= max ? Math.Clamp(v, min, max) : Math.Clamp(v, max, min);
+    }
 
     /// <summary>A uniformly distributed point inside the unit sphere.</summary>
     public Vector3 insideUnitSphere
@@ -104,6 +112,7 @@ public sealed class RandomSource
         }
     }
 
+    /// <summary>The next raw 32-bit value of the sequence.</summary>
     public uint NextUInt()
     {
         uint result = BitOperations.RotateLeft(s1 * 5, 7) * 9;
