@@ -29,7 +29,7 @@ public sealed class RandomSource
     }
 
     /// <summary>A uniform value in [0, 1], both ends included.</summary>
-    public float value => NextUInt() / (float)uint.MaxValue;
+    public float value => UnitFromBits(NextUInt());
 
     /// <summary>A whole number in [<paramref name="minInclusive"/>, <paramref name="maxExclusive"/>); the minimum when the range is empty.</summary>
     public int Range(int minInclusive, int maxExclusive)
@@ -44,13 +44,7 @@ public sealed class RandomSource
     }
 
     /// <summary>A uniform value in [<paramref name="min"/>, <paramref name="max"/>], both ends included.</summary>
-    public float Range(float min, float max)
-    {
-        float v = min + ((max - min) * value);
-
-        // Rounding in the blend can step just past an end.
-        return min <= max ? Math.Clamp(v, min, max) : Math.Clamp(v, max, min);
-    }
+    public float Range(float min, float max) => Blend(min, max, value);
 
     /// <summary>A uniformly distributed point inside the unit sphere.</summary>
     public Vector3 insideUnitSphere
@@ -124,6 +118,17 @@ public sealed class RandomSource
         s2 ^= t;
         s3 = BitOperations.RotateLeft(s3, 11);
         return result;
+    }
+
+    // The largest raw values round up to 2^32 in single precision, so 1 is reachable.
+    internal static float UnitFromBits(uint bits) => bits / (float)uint.MaxValue;
+
+    internal static float Blend(float min, float max, float unit)
+    {
+        float v = min + ((max - min) * unit);
+
+        // Rounding in the blend can step just past an end.
+        return min <= max ? Math.Clamp(v, min, max) : Math.Clamp(v, max, min);
     }
 
     private static ulong Next64(ref ulong x)
