@@ -28,7 +28,7 @@ public class MemorySettingsStore : ISettingsStore
     /// <summary>Stores a text under <paramref name="key"/> (null as ""), replacing a value of any type.</summary>
     public void SetString(string key, string value) => Put(key, value ?? "");
 
-    /// <summary>Called after every write; when it throws, the write is undone and the exception passes on.</summary>
+    /// <summary>Called after every write that changes a value; when it throws, the write is undone and the exception passes on.</summary>
     protected virtual void OnChanged() { }
 
     /// <summary>Replaces all values without calling <see cref="OnChanged"/> (used when loading).</summary>
@@ -45,6 +45,12 @@ public class MemorySettingsStore : ISettingsStore
     {
         ArgumentNullException.ThrowIfNull(key);
         bool had = values.TryGetValue(key, out var previous);
+        if (had && Same(previous!, value))
+        {
+            // Already stored (and persisted): rewriting the file would only cost time.
+            return;
+        }
+
         values[key] = value;
         try
         {
@@ -65,4 +71,13 @@ public class MemorySettingsStore : ISettingsStore
             throw;
         }
     }
+
+    // Floats compare by bits so that -0 replaces 0 and NaN equals itself.
+    private static bool Same(object stored, object value) => (stored, value) switch
+    {
+        (int a, int b) => a == b,
+        (float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b),
+        (string a, string b) => string.Equals(a, b, StringComparison.Ordinal),
+        _ => false,
+    };
 }

@@ -217,6 +217,20 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void Writing_the_value_already_stored_does_not_touch_the_file()
+    {
+        var store = Open();
+        store.SetInt("Level", 1);
+        store.SetFloat("Zero", 0f);
+        store.beforeReplace = () => throw new IOException("no write expected");
+
+        store.SetInt("Level", 1);
+        store.SetFloat("Zero", 0f);
+        Assert.Throws<IOException>(() => store.SetFloat("Zero", -0f));
+        Assert.Throws<IOException>(() => store.SetFloat("Level", 1f));
+    }
+
+    [Fact]
     public void A_leftover_temporary_file_is_ignored_and_removed()
     {
         var store = Open();
