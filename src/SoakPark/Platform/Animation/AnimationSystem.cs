@@ -14,6 +14,7 @@ public sealed class AnimationSystem : EngineSystem
     /// <summary>Animators advancing right now.</summary>
     public IReadOnlyList<Animator> Running => running;
 
+    /// <summary>Advances the running animators by this frame's time.</summary>
     public override void FrameStep(float dt)
     {
         // A motion may enable or disable animators; this frame advances those that were running at its start.
@@ -29,6 +30,7 @@ public sealed class AnimationSystem : EngineSystem
         }
     }
 
+    /// <summary>Forgets the animators of the scene that is going away.</summary>
     public override void SceneUnloaded() => running.Clear();
 
     internal void Add(Animator animator)

@@ -63,6 +63,7 @@ public sealed class Animator : Behaviour, ITemplateAware
     /// <summary>Whether the current state has this name.</summary>
     public bool IsInState(string stateName) => currentStateName == stateName;
 
+    /// <summary>Sets a bool parameter (dropped while the object is inactive).</summary>
     public void SetBool(string parameter, bool value)
     {
         if (Accepts())
@@ -74,6 +75,7 @@ public sealed class Animator : Behaviour, ITemplateAware
     /// <summary>The bool parameter; false if never set.</summary>
     public bool GetBool(string parameter) => bools.GetValueOrDefault(parameter);
 
+    /// <summary>Sets a float parameter (dropped while the object is inactive).</summary>
     public void SetFloat(string parameter, float value)
     {
         if (Accepts())
@@ -85,6 +87,7 @@ public sealed class Animator : Behaviour, ITemplateAware
     /// <summary>The float parameter; 0 if never set.</summary>
     public float GetFloat(string parameter) => floats.GetValueOrDefault(parameter);
 
+    /// <summary>Sets an int parameter (dropped while the object is inactive).</summary>
     public void SetInteger(string parameter, int value)
     {
         if (Accepts())
@@ -105,6 +108,7 @@ public sealed class Animator : Behaviour, ITemplateAware
         }
     }
 
+    /// <summary>Clears a trigger that no transition has used yet.</summary>
     public void ResetTrigger(string trigger) => triggers.Remove(trigger);
 
     /// <summary>Whether the trigger is set and not yet consumed.</summary>

@@ -9,6 +9,7 @@ public sealed class AnimatorController
     private readonly Dictionary<string, AnimatorState> statesByName = new(StringComparer.Ordinal);
     private readonly List<AnimatorState> states = new();
 
+    /// <summary>A name for logs and debugging.</summary>
     public string name = "";
 
     /// <summary>The state an animator starts in and returns to on reset; the first added unless set.</summary>
@@ -20,6 +21,7 @@ public sealed class AnimatorController
     /// </summary>
     public Action<Animator>? rest;
 
+    /// <summary>The states in the order they were added.</summary>
     public IReadOnlyList<AnimatorState> States => states;
 
     /// <summary>Transitions tried from every state, before the current state's own.</summary>

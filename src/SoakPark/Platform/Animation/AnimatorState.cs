@@ -14,6 +14,7 @@ public sealed class AnimatorState
         this.motion = motion;
     }
 
+    /// <summary>The state's name, unique in its controller.</summary>
     public string name { get; }
 
     /// <summary>Length of one play, in seconds (at speed 1).</summary>

@@ -7,14 +7,17 @@ namespace SoakPark.Platform.Animation;
 /// </summary>
 public static class CharacterAnimation
 {
+    /// <summary>Bool parameters: the locomotion the figure is in.</summary>
     public const string Run = "Run";
     public const string Walk = "Walk";
     public const string Fight = "Fight";
+    /// <summary>Trigger parameters: a right or left punch, a hit from the front or the back.</summary>
     public const string RPunch = "RPunch";
     public const string LPunch = "LPunch";
     public const string HitFront = "HitFront";
     public const string HitBack = "HitBack";
 
+    /// <summary>State names the desktop poses figures by.</summary>
     public const string IdleState = "Idle";
     public const string WalkState = "Walk";
     public const string RunState = "Run";

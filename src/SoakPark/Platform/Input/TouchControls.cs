@@ -131,6 +131,7 @@ public sealed class TouchControls : EngineSystem
         }
     }
 
+    /// <summary>Forgets the controls of the scene that is going away; host feeds stay.</summary>
     public override void SceneUnloaded()
     {
         controls.Clear();
