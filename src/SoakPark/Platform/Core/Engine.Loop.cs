@@ -55,15 +55,8 @@ public sealed partial class Engine
         }
 
         RunPendingStarts();
-        try
-        {
-            routines.Tick();
-            invokes.Tick();
-        }
-        catch (Exception e) when (catchErrors)
-        {
-            log.Error($"Routine failed: {e}");
-        }
+        routines.Tick();
+        invokes.Tick();
 
         scenes.AdvanceBackgroundLoad(time.unscaledDeltaTime);
         for (int i = 0; i < systems.Count; i++)

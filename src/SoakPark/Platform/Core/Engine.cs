@@ -52,6 +52,8 @@ public sealed partial class Engine
 
     internal InvokeScheduler invokes { get; }
 
+    internal bool CatchesErrors => catchErrors;
+
     /// <summary>Routines alive right now (for benches and tests).</summary>
     public int LiveRoutineCount => routines.Count;
 
