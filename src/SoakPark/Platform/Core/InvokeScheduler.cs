@@ -25,21 +25,31 @@ internal sealed class InvokeScheduler
     {
         for (int i = pending.Count - 1; i >= 0; i--)
         {
-            var p = pending[i];
-            if (p.Owner == owner && (methodName == null || p.Name == methodName))
+            if (Matches(pending[i], owner, methodName))
             {
-                // It may already sit in this frame's due list.
-                p.Cancelled = true;
+                pending[i].Cancelled = true;
                 pending.RemoveAt(i);
             }
         }
+
+        // A call of this frame that has not run yet is cancelled too.
+        foreach (var p in due)
+        {
+            if (Matches(p, owner, methodName))
+            {
+                p.Cancelled = true;
+            }
+        }
     }
+
+    private static bool Matches(Pending p, Behaviour owner, string? methodName) =>
+        p.Owner == owner && (methodName == null || p.Name == methodName);
 
     public bool IsPending(Behaviour owner, string methodName)
     {
         foreach (var p in pending)
         {
-            if (p.Owner == owner && p.Name == methodName)
+            if (Matches(p, owner, methodName))
             {
                 return true;
             }
