@@ -33,7 +33,7 @@ public sealed partial class Engine
         random = new RandomSource(options.Seed);
         store = options.Store ?? new MemorySettingsStore();
         catchErrors = options.CatchComponentErrors;
-        scenes = new SceneManager(this);
+        scenes = new SceneManager(this) { activeScene = new Scene("", -1) };
         routines = new RoutineScheduler(this);
         invokes = new InvokeScheduler(this);
     }
@@ -51,6 +51,8 @@ public sealed partial class Engine
     internal RoutineScheduler routines { get; }
 
     internal InvokeScheduler invokes { get; }
+
+    internal bool CatchesErrors => catchErrors;
 
     /// <summary>Routines alive right now (for benches and tests).</summary>
     public int LiveRoutineCount => routines.Count;
