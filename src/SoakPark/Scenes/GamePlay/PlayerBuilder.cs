@@ -13,6 +13,7 @@ public static class PlayerBuilder
         player.tag = "Player";
         player.transform.position = context.playerStart;
         context.player = player;
+        player.AddComponent<Visitors.FirstPersonController>();
 
         var cameraObject = engine.Create("Main Camera", player.transform);
         cameraObject.transform.localPosition = new System.Numerics.Vector3(0f, 1.6f, 0f);
