@@ -57,6 +57,12 @@ public sealed partial class PhysicsWorld
         nextTouching[key] = (a, b, trigger);
         if (!touching.ContainsKey(key))
         {
+            // The step's contact was found before the bodies moved; report where they touch now.
+            if (!trigger && Narrowphase.Collide(a.ComputeShape(), b.ComputeShape(), out var now))
+            {
+                info = now;
+            }
+
             pendingEvents.Add(new PhysicsEvent(trigger ? EventKind.TriggerEnter : EventKind.CollisionEnter, a, b, info, relative));
         }
     }
