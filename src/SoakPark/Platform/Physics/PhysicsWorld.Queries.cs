@@ -21,21 +21,15 @@ public sealed partial class PhysicsWorld
     /// <summary>Every collider along the ray, nearest first.</summary>
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = ~0, bool hitTriggers = false)
     {
-        var hits = new List<RaycastHit>();
         if (!PrepareRay(ref direction, ref maxDistance))
         {
             return Array.Empty<RaycastHit>();
         }
 
-        WalkRay(origin, direction, maxDistance, c =>
-        {
-            if (Accepts(c, layerMask, hitTriggers, null) && RayTest(c, origin, direction, maxDistance, out var h))
-            {
-                hits.Add(h);
-            }
-        }, stopAt: null);
-        hits.Sort(static (x, y) => x.distance.CompareTo(y.distance));
-        return hits.ToArray();
+        var visitor = new AllHits { world = this, origin = origin, direction = direction, maxDistance = maxDistance, layerMask = layerMask, hitTriggers = hitTriggers, hits = new List<RaycastHit>() };
+        WalkRay(origin, direction, maxDistance, ref visitor);
+        visitor.hits.Sort(static (x, y) => x.distance.CompareTo(y.distance));
+        return visitor.hits.ToArray();
     }
 
     /// <summary>Every collider, triggers included, that overlaps the sphere; ordered by when each collider first took part.</summary>
@@ -67,18 +61,11 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        var best = new RaycastHit { distance = maxDistance };
-        bool found = false;
-        WalkRay(origin, direction, maxDistance, c =>
-        {
-            if (Accepts(c, layerMask, hitTriggers, ignore) && RayTest(c, origin, direction, best.distance, out var h) && (!found || h.distance < best.distance))
-            {
-                best = h;
-                found = true;
-            }
-        }, () => found ? best.distance : float.PositiveInfinity);
-        hit = best;
-        return found;
+        var visitor = new NearestHit { world = this, origin = origin, direction = direction, layerMask = layerMask, hitTriggers = hitTriggers, ignore = ignore };
+        visitor.best.distance = maxDistance;
+        WalkRay(origin, direction, maxDistance, ref visitor);
+        hit = visitor.best;
+        return visitor.found;
     }
 
     private bool PrepareRay(ref Vector3 direction, ref float maxDistance)
@@ -154,15 +141,16 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Visits the colliders of the cells the ray crosses, in order along the ray, then the large ones.
-    /// Stops early once <paramref name="stopAt"/> reports a hit nearer than the next cell.
+    /// Stops early once the visitor holds a hit nearer than the next cell.
     /// </summary>
-    private void WalkRay(Vector3 origin, Vector3 dir, float maxDistance, Action<Collider> visit, Func<float>? stopAt)
+    private void WalkRay<TVisitor>(Vector3 origin, Vector3 dir, float maxDistance, ref TVisitor visitor)
+        where TVisitor : struct, IRayVisitor
     {
         int stamp = ++stampCounter;
         foreach (var c in grid.large)
         {
             c.stamp = stamp;
-            visit(c);
+            visitor.Visit(c);
         }
 
         if (grid.minX > grid.maxX)
@@ -198,13 +186,13 @@ public sealed partial class PhysicsWorld
                     if (c.stamp != stamp)
                     {
                         c.stamp = stamp;
-                        visit(c);
+                        visitor.Visit(c);
                     }
                 }
             }
 
             float leave = MathF.Min(nextX, nextZ);
-            if (leave > tExit || (stopAt != null && stopAt() <= leave))
+            if (leave > tExit || visitor.stopAt <= leave)
             {
                 return;
             }
@@ -261,5 +249,57 @@ public sealed partial class PhysicsWorld
         }
 
         gridFrame = engine.time.frameCount;
+    }
+
+    private interface IRayVisitor
+    {
+        /// <summary>Distance beyond which nothing more is wanted.</summary>
+        float stopAt { get; }
+
+        void Visit(Collider c);
+    }
+
+    private struct NearestHit : IRayVisitor
+    {
+        public PhysicsWorld world;
+        public Vector3 origin;
+        public Vector3 direction;
+        public int layerMask;
+        public bool hitTriggers;
+        public Transform? ignore;
+        public RaycastHit best;
+        public bool found;
+
+        public readonly float stopAt => found ? best.distance : float.PositiveInfinity;
+
+        public void Visit(Collider c)
+        {
+            if (world.Accepts(c, layerMask, hitTriggers, ignore) && RayTest(c, origin, direction, best.distance, out var h) && (!found || h.distance < best.distance))
+            {
+                best = h;
+                found = true;
+            }
+        }
+    }
+
+    private struct AllHits : IRayVisitor
+    {
+        public PhysicsWorld world;
+        public Vector3 origin;
+        public Vector3 direction;
+        public float maxDistance;
+        public int layerMask;
+        public bool hitTriggers;
+        public List<RaycastHit> hits;
+
+        public readonly float stopAt => float.PositiveInfinity;
+
+        public readonly void Visit(Collider c)
+        {
+            if (world.Accepts(c, layerMask, hitTriggers, null) && RayTest(c, origin, direction, maxDistance, out var h))
+            {
+                hits.Add(h);
+            }
+        }
     }
 }
