@@ -71,7 +71,8 @@ hostLog.Info($"SoakPark starting; data folder {data.Path}, seed {options.Seed}, 
 
 // Window.
 SetTraceLogLevel(TraceLogLevel.Warning);
-SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+// No MSAA: under software GL it cost 60 % more time per frame (80 against 130 fps in the park).
+SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
 InitWindow(1280, 720, "SoakPark");
 SetWindowMinSize(640, 360);
 SetExitKey(KeyboardKey.Null);

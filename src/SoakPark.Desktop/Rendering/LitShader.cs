@@ -49,8 +49,10 @@ internal sealed unsafe class LitShader : IDisposable
             {
                 vec3 n = normalize(fragNormal);
                 float diffuse = max(dot(n, toLight), 0.0);
+                // Shade from ambient (facing away) up to the light's colour (facing it), so a
+                // bright ambient never burns the sunlit side out to white.
                 float skyward = 0.85 + 0.15 * n.y;
-                color *= ambient * skyward + lightColor * diffuse;
+                color *= 1.15 * mix(ambient * skyward, max(lightColor, ambient), diffuse);
             }
             float distanceToEye = distance(viewPos, fragPosition);
             float fog = clamp((distanceToEye - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
