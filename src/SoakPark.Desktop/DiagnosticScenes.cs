@@ -16,7 +16,38 @@ internal static class DiagnosticScenes
 {
     public const string AxisCheck = "DesktopAxisCheck";
 
-    public static void RegisterAll(Engine engine) => engine.scenes.Register(AxisCheck, 1000, BuildAxisCheck);
+    /// <summary>A lit crowd of 900 shapes with shadows, for looking at the frame rate.</summary>
+    public const string CrowdCheck = "DesktopCrowdCheck";
+
+    public static void RegisterAll(Engine engine)
+    {
+        engine.scenes.Register(AxisCheck, 1000, BuildAxisCheck);
+        engine.scenes.Register(CrowdCheck, 1001, BuildCrowdCheck);
+    }
+
+    private static void BuildCrowdCheck(Engine engine)
+    {
+        engine.Create("Sun").AddComponent<Light>().transform.rotation = Rotations.Euler(50f, -30f, 0f);
+        var camera = engine.Create("Camera").AddComponent<Camera>();
+        camera.transform.position = new Vector3(0f, 18f, -32f);
+        camera.transform.LookAt(Vector3.Zero);
+        var ground = engine.Create("Ground").AddComponent<ShapeRenderer>();
+        ground.shape = Shape.Plane;
+        ground.color = Color.FromHex(0x6CC24A);
+        ground.transform.localScale = new Vector3(80f, 1f, 80f);
+        var shapes = Enum.GetValues<Shape>().Where(s => s != Shape.Plane).ToArray();
+        uint[] colors = [0xFF7043, 0x8E5BD6, 0xFFD54F, 0x4FC3F7, 0xE91E63, 0x8BC34A, 0xFFFFFF, 0x795548];
+        for (int i = 0; i < 900; i++)
+        {
+            var r = engine.Create("Crowd").AddComponent<ShapeRenderer>();
+            r.shape = shapes[i % shapes.Length];
+            r.color = Color.FromHex(colors[i / 7 % colors.Length]);
+            r.castsBlobShadow = true;
+            r.transform.position = new Vector3((i % 30) - 14.5f, 0.5f + (i % 3 * 0.5f), (i / 30) - 14.5f);
+            r.transform.rotation = Rotations.Euler(0f, i * 17f, 0f);
+            r.transform.localScale = new Vector3(0.6f);
+        }
+    }
 
     private static void BuildAxisCheck(Engine engine)
     {

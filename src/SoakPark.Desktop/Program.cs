@@ -78,6 +78,7 @@ SetWindowMinSize(640, 360);
 SetExitKey(KeyboardKey.Null);
 
 int exitCode = 0;
+double seconds = 0;
 var fonts = Fonts.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), engine.log);
 var host = new DesktopHost(engine, data, fonts);
 try
@@ -121,8 +122,9 @@ finally
     // Clean up while the GL context still exists.
     host.Dispose();
     fonts.Dispose();
+    seconds = GetTime();
     CloseWindow();
 }
 
-hostLog.Info($"SoakPark closed after {engine.time.frameCount} frames");
+hostLog.Info($"SoakPark closed after {engine.time.frameCount} frames, {engine.time.frameCount / Math.Max(seconds, 1e-3):0} fps on average");
 return exitCode;

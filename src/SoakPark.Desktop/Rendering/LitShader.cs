@@ -23,8 +23,11 @@ internal sealed unsafe class LitShader : IDisposable
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            // Inverse transpose keeps normals right under non-uniform scale.
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            // For rotation × scale, dividing by each axis's squared scale equals the inverse
+            // transpose (right under non-uniform scale) without a matrix inverse per vertex.
+            mat3 m = mat3(instanceTransform);
+            vec3 squaredScale = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = m * (vertexNormal / max(squaredScale, vec3(1e-8)));
             gl_Position = mvp * world;
         }
         """;

@@ -151,7 +151,9 @@ internal sealed class WorldRenderer : IDisposable
         {
             // Shadows lie on the ground: keep them from hiding each other or the ground's depth.
             Rlgl.DisableDepthMask();
+            Rlgl.DisableBackfaceCulling();
             shader.Draw(meshes.ShadowDisc, ShadowColor, false, CollectionsMarshal.AsSpan(shadows));
+            Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthMask();
         }
 
@@ -192,9 +194,11 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
 
-        foreach (var root in scene.RootObjects)
+        // Indexed loops: enumerating the read-only lists would allocate for every object, every frame.
+        var roots = scene.RootObjects;
+        for (int i = roots.Count - 1; i >= 0; i--)
         {
-            pending.Push(root.transform);
+            pending.Push(roots[i].transform);
         }
 
         while (pending.Count > 0)
@@ -206,9 +210,10 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
 
-            foreach (var component in go.Components)
+            var components = go.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                switch (component)
+                switch (components[i])
                 {
                     case ShapeRenderer renderer when renderer.enabled && !renderer.IsDestroyed:
                         Add(renderer);
@@ -225,9 +230,10 @@ internal sealed class WorldRenderer : IDisposable
                 }
             }
 
-            foreach (var child in t.Children)
+            var children = t.Children;
+            for (int i = children.Count - 1; i >= 0; i--)
             {
-                pending.Push(child);
+                pending.Push(children[i]);
             }
         }
     }
@@ -249,7 +255,7 @@ internal sealed class WorldRenderer : IDisposable
             groups[key] = list;
         }
 
-        list.Add(RaylibSpace.Model(meshes.Fit(renderer.shape) * world));
+        list.Add(RaylibSpace.Model(world));
 
         if (renderer.castsBlobShadow && renderer.layerMask == 0)
         {
