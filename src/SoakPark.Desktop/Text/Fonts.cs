@@ -30,8 +30,12 @@ internal sealed class Fonts : IDisposable
     /// <summary>Loads DejaVuSans and DejaVuSans-Bold from <paramref name="fontFolder"/>. Needs a window.</summary>
     public static Fonts Load(string fontFolder, Log log)
     {
-        // Printable ASCII and Latin-1: enough for names like "Zoë" and "Übung".
-        int[] codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
+        // Printable ASCII and Latin-1 (names like "Zoë"), typographic dashes, quotes and ellipsis,
+        // and a few signs menus like: euro, trade mark, arrows, check and cross, star, heart.
+        int[] codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
+            .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122])
+            .Concat([0x2190, 0x2191, 0x2192, 0x2193, 0x2713, 0x2717, 0x2605, 0x2665])
+            .ToArray();
         var (regular, ownsRegular) = LoadFace(Path.Combine(fontFolder, "DejaVuSans.ttf"), codepoints, log);
         var (bold, ownsBold) = LoadFace(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), codepoints, log);
         return new Fonts(regular, ownsRegular, bold, ownsBold);
