@@ -70,7 +70,7 @@ Environment.CurrentDirectory = data.Path;
 hostLog.Info($"SoakPark starting; data folder {data.Path}, seed {options.Seed}, scene {firstScene}");
 
 // Window.
-SetTraceLogLevel(TraceLogLevel.Warning);
+RaylibLog.Attach(hostLog);
 // No MSAA: under software GL it cost 60 % more time per frame (80 against 130 fps in the park).
 SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
 InitWindow(1280, 720, "SoakPark");
