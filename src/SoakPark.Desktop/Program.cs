@@ -43,8 +43,8 @@ var hostLog = new Log(wallClock);
 hostLog.AddSink(consoleLog);
 hostLog.AddSink(fileLog);
 
-// Settings: to become new FileSettingsStore(data.SettingsFile, hostLog, wallClock) once the file store lands.
-ISettingsStore store = new MemorySettingsStore();
+// Settings.
+ISettingsStore store = new FileSettingsStore(data.SettingsFile, hostLog, wallClock);
 
 var engine = new Engine(new EngineOptions { Seed = options.Seed, Store = store, WallClock = wallClock, CatchComponentErrors = true });
 engine.log.AddSink(consoleLog);
