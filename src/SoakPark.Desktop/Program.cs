@@ -80,9 +80,11 @@ SetExitKey(KeyboardKey.Null);
 int exitCode = 0;
 double seconds = 0;
 var fonts = Fonts.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), engine.log);
-var host = new DesktopHost(engine, data, fonts);
+DesktopHost? host = null;
 try
 {
+    host = new DesktopHost(engine, data, fonts);
+
     // Further layers plug in here, in the order they run and draw:
     // host.InputFeeders.Add(...), host.FrameHooks.Add(...), host.Overlays.Add(...).
     engine.scenes.LoadNow(firstScene);
@@ -120,7 +122,7 @@ catch (Exception e)
 finally
 {
     // Clean up while the GL context still exists.
-    host.Dispose();
+    host?.Dispose();
     fonts.Dispose();
     seconds = GetTime();
     CloseWindow();
