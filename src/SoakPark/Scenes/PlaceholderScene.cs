@@ -34,7 +34,12 @@ public static class PlaceholderScene
 
         var camera = engine.Create("Main Camera");
         camera.AddComponent<Camera>().backgroundColor = Color.FromHex(0x8FD3FF);
-        camera.AddComponent<SlowOrbit>().angle = 20f;
+        var orbit = camera.AddComponent<SlowOrbit>();
+        orbit.angle = 20f;
+
+        // High and wide enough to look over the tree crowns at the fountain.
+        orbit.radius = 17f;
+        orbit.height = 7f;
 
         Solid(engine, "Ground", Shape.Plane, Grass, Vector3.Zero, new Vector3(160f, 1f, 160f));
         Solid(engine, "Path North", Shape.Plane, PathSand, new Vector3(0f, 0.01f, 0f), new Vector3(3f, 1f, 60f));
@@ -42,7 +47,7 @@ public static class PlaceholderScene
 
         BuildFountain(engine);
 
-        var trees = new[] { new Vector3(-8f, 0f, 6f), new Vector3(9f, 0f, 7f), new Vector3(-10f, 0f, -7f), new Vector3(7f, 0f, -10f), new Vector3(15f, 0f, 1f) };
+        var trees = new[] { new Vector3(-8f, 0f, 6f), new Vector3(9f, 0f, 7f), new Vector3(-10f, 0f, -7f), new Vector3(7f, 0f, -10f), new Vector3(21f, 0f, 2f) };
         foreach (var place in trees)
         {
             BuildTree(engine, place);
