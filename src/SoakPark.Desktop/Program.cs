@@ -46,9 +46,8 @@ hostLog.AddSink(fileLog);
 // Settings.
 ISettingsStore store = new FileSettingsStore(data.SettingsFile, hostLog, wallClock);
 
-var engine = new Engine(new EngineOptions { Seed = options.Seed, Store = store, WallClock = wallClock, CatchComponentErrors = true });
-engine.log.AddSink(consoleLog);
-engine.log.AddSink(fileLog);
+// One log for the host, the store and the game.
+var engine = new Engine(new EngineOptions { Seed = options.Seed, Store = store, Log = hostLog, CatchComponentErrors = true });
 GameScenes.RegisterAll(engine);
 DiagnosticScenes.RegisterAll(engine);
 string firstScene = options.Scene ?? GameScenes.FirstScene;
