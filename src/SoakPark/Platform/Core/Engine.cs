@@ -52,6 +52,9 @@ public sealed partial class Engine
 
     internal InvokeScheduler invokes { get; }
 
+    /// <summary>Whether errors in component code are logged and the frame goes on (see <see cref="EngineOptions.CatchComponentErrors"/>).</summary>
+    internal bool CatchesComponentErrors => catchErrors;
+
     /// <summary>Routines alive right now (for benches and tests).</summary>
     public int LiveRoutineCount => routines.Count;
 
