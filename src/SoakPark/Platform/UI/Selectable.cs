@@ -44,6 +44,14 @@ public abstract class Selectable : Behaviour, ITemplateAware
     /// <summary>Whether a held pointer shows the pressed state only while it is over the widget.</summary>
     internal virtual bool PressedOnlyWhileOver => true;
 
+    /// <summary>A hidden or disabled widget lets go of the pointers holding it: no click when it comes back.</summary>
+    protected internal override void OnDisable()
+    {
+        engine.FindSystem<UiSystem>()?.Forget(this);
+        isHovered = false;
+        isPressed = false;
+    }
+
     /// <summary>A pointer went down on the widget.</summary>
     internal virtual void PointerDown(Vector2 point, ScreenRect rect)
     {

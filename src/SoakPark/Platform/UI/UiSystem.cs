@@ -196,6 +196,17 @@ public sealed class UiSystem : EngineSystem
         }
     }
 
+    internal void Forget(Selectable selectable)
+    {
+        foreach (var p in pointers.Values)
+        {
+            if (ReferenceEquals(p.pressed, selectable))
+            {
+                p.pressed = null;
+            }
+        }
+    }
+
     internal void Unregister(Canvas canvas) => canvases.RemoveAll(c => ReferenceEquals(c.Canvas, canvas));
 
     // ---- Internals ------------------------------------------------------------------------
