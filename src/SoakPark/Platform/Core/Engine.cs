@@ -29,7 +29,7 @@ public sealed partial class Engine
     {
         options ??= new EngineOptions();
         time = new Time();
-        log = new Log(options.WallClock);
+        log = options.Log ?? new Log(options.WallClock);
         random = new RandomSource(options.Seed);
         store = options.Store ?? new MemorySettingsStore();
         catchErrors = options.CatchComponentErrors;
