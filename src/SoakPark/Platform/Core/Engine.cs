@@ -33,7 +33,7 @@ public sealed partial class Engine
         random = new RandomSource(options.Seed);
         store = options.Store ?? new MemorySettingsStore();
         catchErrors = options.CatchComponentErrors;
-        scenes = new SceneManager(this);
+        scenes = new SceneManager(this) { activeScene = new Scene("", -1) };
         routines = new RoutineScheduler(this);
         invokes = new InvokeScheduler(this);
     }
@@ -52,8 +52,7 @@ public sealed partial class Engine
 
     internal InvokeScheduler invokes { get; }
 
-    /// <summary>Whether errors in component code are logged and the frame goes on (see <see cref="EngineOptions.CatchComponentErrors"/>).</summary>
-    internal bool CatchesComponentErrors => catchErrors;
+    internal bool CatchesErrors => catchErrors;
 
     /// <summary>Routines alive right now (for benches and tests).</summary>
     public int LiveRoutineCount => routines.Count;

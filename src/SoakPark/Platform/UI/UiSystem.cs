@@ -98,7 +98,7 @@ public sealed class UiSystem : EngineSystem
         while (queue.Count > 0)
         {
             var e = queue.Dequeue();
-            if (engine.CatchesComponentErrors)
+            if (engine.CatchesErrors)
             {
                 try
                 {
