@@ -1,6 +1,7 @@
 using Raylib_cs;
 using SoakPark.Desktop;
 using SoakPark.Desktop.Text;
+using SoakPark.Desktop.UI;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Storage;
 using SoakPark.Scenes;
@@ -86,6 +87,8 @@ try
 
     // Further layers plug in here, in the order they run and draw:
     // host.InputFeeders.Add(...), host.FrameHooks.Add(...), host.Overlays.Add(...).
+    host.InputFeeders.Add(new UiInputFeeder());
+    host.Overlays.Add(new UiOverlay());
     engine.scenes.LoadNow(firstScene);
 
     // Loop.
