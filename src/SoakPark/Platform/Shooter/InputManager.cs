@@ -1,0 +1,314 @@
+using SoakPark.Platform.Core;
+using SoakPark.Platform.Input;
+using SoakPark.Platform.Mathematics;
+
+namespace SoakPark.Platform.Shooter;
+
+/// <summary>
+/// Turns the player's controls into the shared input state that the player controller, the camera and the
+/// held weapon read. The controls are read by name once per input update, at the configured moment: the
+/// on-screen touch controls, or the keys and mouse that the host feeds under the action names. While the
+/// game is paused through <see cref="Pause"/> nothing is read. A game derives from it to change the touch
+/// reading and what the pause toggle shows.
+/// </summary>
+public class InputManager : Behaviour
+{
+    /// <summary>Which controls are read.</summary>
+    public InputType inputType = InputType.KeyboardAndMouse;
+
+    /// <summary>The callback in which the controls are read.</summary>
+    public InputUpdateMoment updateMoment = InputUpdateMoment.Update;
+
+    /// <summary>Control name of the sideways movement axis.</summary>
+    public string moveX = "MoveHorizontal";
+
+    /// <summary>Control name of the forward movement axis.</summary>
+    public string moveY = "MoveVertical";
+
+    /// <summary>Control name of the horizontal look axis.</summary>
+    public string lookX = "Look Horizontal";
+
+    /// <summary>Control name of the vertical look axis.</summary>
+    public string lookY = "Look Vertical";
+
+    /// <summary>Control name of the movement joystick.</summary>
+    public string moveJoystick = "Move Joystick";
+
+    /// <summary>Control name of the look touchpad.</summary>
+    public string lookTouchpad = "Look Touchpad";
+
+    /// <summary>Control name of the fire action.</summary>
+    public string fire = "Fire";
+
+    /// <summary>Control name of the zoom action.</summary>
+    public string zoom = "Zoom";
+
+    /// <summary>Control name of the run action.</summary>
+    public string run = "Run";
+
+    /// <summary>Control name of the jump action.</summary>
+    public string jump = "Jump";
+
+    /// <summary>Control name of the crouch action.</summary>
+    public string crouch = "Crouch";
+
+    /// <summary>Control name of the use action.</summary>
+    public string use = "Use";
+
+    /// <summary>Control name of the reload action.</summary>
+    public string reloadWeapon = "Reload Weapon";
+
+    /// <summary>Control name of the fire-mode switch.</summary>
+    public string nextFiremode = "Next Firemode";
+
+    /// <summary>Control name of the ammunition switch.</summary>
+    public string nextAmmotype = "Next Ammotype";
+
+    /// <summary>Control name of the switch to the sub-weapon.</summary>
+    public string toSubweapon = "To Subweapon";
+
+    /// <summary>Control name of the weapon drop.</summary>
+    public string dropWeapon = "Drop Weapon";
+
+    /// <summary>Control name of the previous-weapon switch.</summary>
+    public string prevWeapon = "Prev Weapon";
+
+    /// <summary>Control name of the next-weapon switch.</summary>
+    public string nextWeapon = "Next Weapon";
+
+    /// <summary>Control name of the pause toggle.</summary>
+    public string pause = "Pause";
+
+    /// <summary>Control name that locks the cursor.</summary>
+    public string blockCursor = "Block Cursor";
+
+    /// <summary>Control name that frees the cursor.</summary>
+    public string unblockCursor = "Unblock Cursor";
+
+    /// <summary>Control name of the balloon throw.</summary>
+    public string fireBallon = "FireBallon";
+
+    /// <summary>Horizontal look sensitivity (degrees per axis unit).</summary>
+    public float lookSensitivityX = 1f;
+
+    /// <summary>Vertical look sensitivity (degrees per axis unit).</summary>
+    public float lookSensitivityY = 1f;
+
+    /// <summary>Turns the horizontal look the other way.</summary>
+    public bool invertLookX;
+
+    /// <summary>Turns the vertical look the other way.</summary>
+    public bool invertLookY;
+
+    /// <summary>The player controller that jumps and crouches; the first one found when unset.</summary>
+    public FirstPersonControllerBase? playerController;
+
+    /// <summary>Sideways movement, -1 (left) .. 1 (right).</summary>
+    public static float moveHorizontal;
+
+    /// <summary>Forward movement, -1 (back) .. 1 (forward).</summary>
+    public static float moveVertical;
+
+    /// <summary>Turn of this update (degrees, right positive).</summary>
+    public static float lookHorizontal;
+
+    /// <summary>Tilt of this update (degrees, up positive).</summary>
+    public static float lookVertical;
+
+    /// <summary>The fire control is held.</summary>
+    public static bool fireAction;
+
+    /// <summary>The fire control went down in this update.</summary>
+    public static bool fireActionDown;
+
+    /// <summary>The fire control went up in this update.</summary>
+    public static bool fireActionUp;
+
+    /// <summary>The run control is held (the host may also set it).</summary>
+    public static bool runAction;
+
+    /// <summary>The zoom control is held.</summary>
+    public static bool zoomAction;
+
+    /// <summary>The zoom control went down in this update.</summary>
+    public static bool zoomActionDown;
+
+    /// <summary>The zoom control went up in this update.</summary>
+    public static bool zoomActionUp;
+
+    /// <summary>The game is paused through the pause toggle.</summary>
+    public static bool gameIsPaused;
+
+    private TouchControls? controls;
+
+    /// <summary>Horizontal look factor: the sensitivity, negative when inverted.</summary>
+    public float lookFactorX => invertLookX ? -lookSensitivityX : lookSensitivityX;
+
+    /// <summary>Vertical look factor: the sensitivity, negative when inverted.</summary>
+    public float lookFactorY => invertLookY ? -lookSensitivityY : lookSensitivityY;
+
+    /// <summary>The on-screen controls read by name.</summary>
+    protected TouchControls Controls => controls ??= engine.GetSystem<TouchControls>();
+
+    /// <summary>Whether the player character is alive; the pause toggle does nothing otherwise.</summary>
+    protected virtual bool IsPlayerAlive => playerController == null || playerController.isAlive;
+
+    /// <summary>Puts the shared input state back to its first values (a host or test starting over).</summary>
+    public static void ResetSharedState()
+    {
+        moveHorizontal = 0f;
+        moveVertical = 0f;
+        lookHorizontal = 0f;
+        lookVertical = 0f;
+        fireAction = false;
+        fireActionDown = false;
+        fireActionUp = false;
+        runAction = false;
+        zoomAction = false;
+        zoomActionDown = false;
+        zoomActionUp = false;
+        gameIsPaused = false;
+    }
+
+    /// <summary>Toggles the pause: time scale 0 while paused, 1 otherwise. Nothing while the player is dead.</summary>
+    public void Pause()
+    {
+        if (!IsPlayerAlive)
+        {
+            return;
+        }
+
+        gameIsPaused = !gameIsPaused;
+        Log.Info($"gameIsPaused: {gameIsPaused}");
+        Time.timeScale = gameIsPaused ? 0f : 1f;
+        OnPauseToggled(gameIsPaused);
+    }
+
+    /// <summary>Reads the controls once, unless paused.</summary>
+    public void InputUpdate()
+    {
+        if (gameIsPaused)
+        {
+            return;
+        }
+
+        if (inputType == InputType.TouchControls)
+        {
+            ReadTouch();
+        }
+        else
+        {
+            ReadKeyboardAndMouse();
+        }
+    }
+
+    protected internal override void Awake()
+    {
+        if (playerController == null)
+        {
+            playerController = GetComponentInParent<FirstPersonControllerBase>() ?? engine.FindObjectOfType<FirstPersonControllerBase>();
+        }
+    }
+
+    protected internal override void Update()
+    {
+        if (updateMoment == InputUpdateMoment.Update)
+        {
+            InputUpdate();
+        }
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (updateMoment == InputUpdateMoment.LateUpdate)
+        {
+            InputUpdate();
+        }
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        if (updateMoment == InputUpdateMoment.FixedUpdate)
+        {
+            InputUpdate();
+        }
+    }
+
+    /// <summary>The pause toggle changed to <paramref name="paused"/> (after the time scale was set).</summary>
+    protected virtual void OnPauseToggled(bool paused) { }
+
+    /// <summary>The touch reading: jump, crouch, fire, movement joystick and look touchpad.</summary>
+    protected virtual void ReadTouch()
+    {
+        var c = Controls;
+        if (c.CheckControl(jump) && c.GetButtonDown(jump))
+        {
+            playerController?.Jump();
+        }
+
+        if (c.CheckControl(crouch) && c.GetButtonDown(crouch))
+        {
+            playerController?.Crouch();
+        }
+
+        if (c.CheckControl(fire))
+        {
+            fireActionDown = c.GetButtonDown(fire);
+            fireActionUp = c.GetButtonUp(fire);
+            fireAction = c.GetButton(fire);
+        }
+
+        if (c.CheckControl(moveJoystick))
+        {
+            moveHorizontal = Mathf.Clamp(c.GetAxis(moveJoystick, Axis.Horizontal), -1f, 1f);
+            moveVertical = runAction ? 1f : Mathf.Clamp(c.GetAxis(moveJoystick, Axis.Vertical), -1f, 1f);
+        }
+
+        if (c.CheckControl(lookTouchpad))
+        {
+            lookHorizontal = c.GetAxis(lookTouchpad, Axis.Horizontal) * lookFactorX;
+            lookVertical = c.GetAxis(lookTouchpad, Axis.Vertical) * lookFactorY;
+        }
+    }
+
+    /// <summary>
+    /// The keys-and-mouse reading: every action by its control name, movement from the movement axes (or the
+    /// joystick's), look from the look axes (or the touchpad's), and the pause key.
+    /// </summary>
+    protected virtual void ReadKeyboardAndMouse()
+    {
+        var c = Controls;
+        if (c.GetButtonDown(pause))
+        {
+            Pause();
+            if (gameIsPaused)
+            {
+                return;
+            }
+        }
+
+        moveHorizontal = Mathf.Clamp(ReadAxis(moveX, moveJoystick, Axis.Horizontal), -1f, 1f);
+        moveVertical = Mathf.Clamp(ReadAxis(moveY, moveJoystick, Axis.Vertical), -1f, 1f);
+        lookHorizontal = ReadAxis(lookX, lookTouchpad, Axis.Horizontal) * lookFactorX;
+        lookVertical = ReadAxis(lookY, lookTouchpad, Axis.Vertical) * lookFactorY;
+        runAction = c.GetButton(run);
+        fireAction = c.GetButton(fire);
+        fireActionDown = c.GetButtonDown(fire);
+        fireActionUp = c.GetButtonUp(fire);
+        zoomAction = c.GetButton(zoom);
+        zoomActionDown = c.GetButtonDown(zoom);
+        zoomActionUp = c.GetButtonUp(zoom);
+        if (c.GetButtonDown(jump))
+        {
+            playerController?.Jump();
+        }
+
+        if (c.GetButtonDown(crouch))
+        {
+            playerController?.Crouch();
+        }
+    }
+
+    private float ReadAxis(string axisName, string controlName, Axis axis) =>
+        Controls.CheckControl(axisName) ? Controls.GetAxis(axisName, axis) : Controls.GetAxis(controlName, axis);
+}
