@@ -1,6 +1,131 @@
-namespace SoakPark.Desktop;
+using Raylib_cs;
+using SoakPark.Desktop;
+using SoakPark.Desktop.Text;
+using SoakPark.Platform.Core;
+using SoakPark.Platform.Storage;
+using SoakPark.Scenes;
+using static Raylib_cs.Raylib;
 
-internal static class Program
+// Options.
+var options = DesktopOptions.Parse(args, out string? optionError);
+if (options == null)
 {
-    private static int Main() => 0;
+    Console.Error.WriteLine($"soakpark: {optionError}");
+    Console.Error.WriteLine("Try 'SoakPark.Desktop --help' for the options.");
+    return 2;
 }
+
+if (options.ShowHelp)
+{
+    Console.WriteLine(DesktopOptions.Usage);
+    return 0;
+}
+
+// Data folder and log.
+var data = DataFolder.Resolve(options.DataDir);
+string? screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
+FileLogSink fileLog;
+try
+{
+    data.Create();
+    fileLog = new FileLogSink(data.LogFile);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"soakpark: cannot use the data folder {data.Path}: {e.Message}");
+    return 1;
+}
+
+using var logFile = fileLog;
+var consoleLog = new ConsoleLogSink();
+Func<DateTimeOffset> wallClock = () => DateTimeOffset.Now;
+var hostLog = new Log(wallClock);
+hostLog.AddSink(consoleLog);
+hostLog.AddSink(fileLog);
+
+// Settings.
+ISettingsStore store = new FileSettingsStore(data.SettingsFile, hostLog, wallClock);
+
+// One log for the host, the store and the game.
+var engine = new Engine(new EngineOptions { Seed = options.Seed, Store = store, Log = hostLog, CatchComponentErrors = true });
+GameScenes.RegisterAll(engine);
+DiagnosticScenes.RegisterAll(engine);
+string firstScene = options.Scene ?? GameScenes.FirstScene;
+if (!engine.scenes.Exists(firstScene))
+{
+    Console.Error.WriteLine($"soakpark: no scene named '{firstScene}'; scenes: {string.Join(", ", engine.scenes.SceneNames)}");
+    return 2;
+}
+
+string? displayProblem = DisplayCheck.FindProblem();
+if (displayProblem != null)
+{
+    hostLog.Error($"Cannot open a window: {displayProblem}");
+    return 3;
+}
+
+// raylib's built-in F12 copy is written to the working folder: let that be the data folder too.
+Environment.CurrentDirectory = data.Path;
+hostLog.Info($"SoakPark starting; data folder {data.Path}, seed {options.Seed}, scene {firstScene}");
+
+// Window.
+RaylibLog.Attach(hostLog);
+// No MSAA: under software GL it cost 60 % more time per frame (80 against 130 fps in the park).
+SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
+InitWindow(1280, 720, "SoakPark");
+SetWindowMinSize(640, 360);
+SetExitKey(KeyboardKey.Null);
+
+int exitCode = 0;
+double seconds = 0;
+var fonts = Fonts.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), engine.log);
+DesktopHost? host = null;
+try
+{
+    host = new DesktopHost(engine, data, fonts);
+
+    // Further layers plug in here, in the order they run and draw:
+    // host.InputFeeders.Add(...), host.FrameHooks.Add(...), host.Overlays.Add(...).
+    engine.scenes.LoadNow(firstScene);
+
+    // Loop.
+    int frame = 0;
+    bool screenshotTaken = false;
+    while (!WindowShouldClose())
+    {
+        frame++;
+        bool last = frame >= options.Frames;
+        if (!host.RunFrame(last ? screenshotPath : null))
+        {
+            exitCode = 1;
+        }
+
+        if (last)
+        {
+            screenshotTaken = true;
+            break;
+        }
+    }
+
+    // Closed by the player: the asked-for picture is of one more frame.
+    if (screenshotPath != null && !screenshotTaken && !host.RunFrame(screenshotPath))
+    {
+        exitCode = 1;
+    }
+}
+catch (Exception e)
+{
+    hostLog.Error($"SoakPark stopped on an error: {e}");
+    exitCode = 1;
+}
+finally
+{
+    // Clean up while the GL context still exists.
+    host?.Dispose();
+    fonts.Dispose();
+    seconds = GetTime();
+    CloseWindow();
+}
+
+hostLog.Info($"SoakPark closed after {engine.time.frameCount} frames, {engine.time.frameCount / Math.Max(seconds, 1e-3):0} fps on average");
+return exitCode;

@@ -155,6 +155,9 @@ public sealed partial class Engine
         }
     }
 
+    /// <summary>Calls a behaviour from a system (contact and particle reports) under the engine's error policy.</summary>
+    internal void GuardCallback<TArg>(Behaviour b, Action<Behaviour, TArg> call, TArg arg) => Guard(b, call, arg);
+
     private void Guard<TArg>(Behaviour b, Action<Behaviour, TArg> call, TArg arg)
     {
         if (!catchErrors)

@@ -45,7 +45,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
     /// The settings file in the user's data folder: $XDG_DATA_HOME (or ~/.local/share) on Linux,
     /// the local application data folder elsewhere.
     /// </summary>
-    public static string DefaultPath(string appFolder = "SoakPark", string fileName = "settings.json")
+    public static string DefaultPath(string appFolder = "soakpark", string fileName = "settings.json")
     {
         string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(root))

@@ -1,0 +1,126 @@
+using System.Globalization;
+using Raylib_cs;
+using SoakPark.Desktop.Rendering;
+using SoakPark.Desktop.Text;
+using SoakPark.Platform.Core;
+using static Raylib_cs.Raylib;
+
+namespace SoakPark.Desktop;
+
+/// <summary>
+/// One frame of the desktop game: window keys, input feeders, the engine step, frame hooks, then
+/// the world and the overlays in order. Other layers plug in by adding to <see cref="InputFeeders"/>,
+/// <see cref="FrameHooks"/> and <see cref="Overlays"/>; whatever of them is IDisposable is disposed
+/// with the host, while the window is still open.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    private readonly DrawContext context;
+    private int appliedFrameRate = int.MinValue;
+
+    public DesktopHost(Engine engine, DataFolder data, Fonts fonts)
+    {
+        Engine = engine;
+        Data = data;
+        Fonts = fonts;
+        World = new WorldRenderer();
+        context = new DrawContext(engine, fonts, World);
+        Overlays.Add(new LabelOverlay(World));
+    }
+
+    public Engine Engine { get; }
+
+    public DataFolder Data { get; }
+
+    public Fonts Fonts { get; }
+
+    public WorldRenderer World { get; }
+
+    /// <summary>Called in order at the start of each frame, before the engine steps.</summary>
+    public List<IInputFeeder> InputFeeders { get; } = new();
+
+    /// <summary>Called in order after the engine step, before drawing.</summary>
+    public List<IFrameHook> FrameHooks { get; } = new();
+
+    /// <summary>Drawn in order over the world; the world labels come first, so later overlays cover them.</summary>
+    public List<IOverlay> Overlays { get; } = new();
+
+    /// <summary>
+    /// Runs one frame. With <paramref name="screenshotPath"/> the finished frame is also written
+    /// there; returns false if that failed.
+    /// </summary>
+    public bool RunFrame(string? screenshotPath = null)
+    {
+        HandleWindowKeys();
+        foreach (var feeder in InputFeeders)
+        {
+            feeder.Feed(Engine);
+        }
+
+        Engine.Step(GetFrameTime());
+        foreach (var hook in FrameHooks)
+        {
+            hook.AfterStep(Engine);
+        }
+
+        ApplyFrameRate();
+
+        bool saved = true;
+        BeginDrawing();
+        context.ScreenWidth = GetScreenWidth();
+        context.ScreenHeight = GetScreenHeight();
+        World.Draw(Engine, context.ScreenWidth, context.ScreenHeight);
+        foreach (var overlay in Overlays)
+        {
+            overlay.Draw(context);
+        }
+
+        if (IsKeyPressed(KeyboardKey.F12))
+        {
+            string stamp = DateTimeOffset.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+            Screenshots.Save(Path.Combine(Data.Path, $"screenshot-{stamp}.png"), Engine.log);
+        }
+
+        if (screenshotPath != null)
+        {
+            saved = Screenshots.Save(screenshotPath, Engine.log);
+        }
+
+        EndDrawing();
+        return saved;
+    }
+
+    public void Dispose()
+    {
+        foreach (var part in InputFeeders.Cast<object>().Concat(FrameHooks).Concat(Overlays).Distinct())
+        {
+            (part as IDisposable)?.Dispose();
+        }
+
+        World.Dispose();
+    }
+
+    private static void HandleWindowKeys()
+    {
+        if (IsKeyPressed(KeyboardKey.F11))
+        {
+            // Borderless keeps the desktop's mode and the window's sizes in step.
+            ToggleBorderlessWindowed();
+        }
+    }
+
+    private void ApplyFrameRate()
+    {
+        int wanted = Engine.time.targetFrameRate;
+        if (wanted == appliedFrameRate)
+        {
+            return;
+        }
+
+        appliedFrameRate = wanted;
+
+        // Vsync is only a hint (a virtual screen ignores it), so "no preference" still caps at 60
+        // rather than spinning a core.
+        SetTargetFPS(wanted > 0 ? wanted : 60);
+    }
+}

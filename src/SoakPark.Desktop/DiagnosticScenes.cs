@@ -1,0 +1,81 @@
+using System.Numerics;
+using SoakPark.Platform.Core;
+using SoakPark.Platform.Mathematics;
+using SoakPark.Platform.Rendering;
+
+namespace SoakPark.Desktop;
+
+/// <summary>
+/// Scenes the desktop uses to check its own drawing, started with --scene.
+/// "DesktopAxisCheck": a camera at the origin looking along +Z, a red cube to its right (+X)
+/// and a blue cube above (+Y), both unlit on a grey sky; red must show on the right of the screen.
+/// A green cube straight behind the red one is drawn by a depth-only camera for layer 1, so it
+/// shows in the middle of the red one. A label behind the camera must not show.
+/// </summary>
+internal static class DiagnosticScenes
+{
+    public const string AxisCheck = "DesktopAxisCheck";
+
+    /// <summary>A lit crowd of 900 shapes with shadows, for looking at the frame rate.</summary>
+    public const string CrowdCheck = "DesktopCrowdCheck";
+
+    public static void RegisterAll(Engine engine)
+    {
+        engine.scenes.Register(AxisCheck, 1000, BuildAxisCheck);
+        engine.scenes.Register(CrowdCheck, 1001, BuildCrowdCheck);
+    }
+
+    private static void BuildCrowdCheck(Engine engine)
+    {
+        engine.Create("Sun").AddComponent<Light>().transform.rotation = Rotations.Euler(50f, -30f, 0f);
+        var camera = engine.Create("Camera").AddComponent<Camera>();
+        camera.transform.position = new Vector3(0f, 18f, -32f);
+        camera.transform.LookAt(Vector3.Zero);
+        var ground = engine.Create("Ground").AddComponent<ShapeRenderer>();
+        ground.shape = Shape.Plane;
+        ground.color = Color.FromHex(0x6CC24A);
+        ground.transform.localScale = new Vector3(80f, 1f, 80f);
+        var shapes = Enum.GetValues<Shape>().Where(s => s != Shape.Plane).ToArray();
+        uint[] colors = [0xFF7043, 0x8E5BD6, 0xFFD54F, 0x4FC3F7, 0xE91E63, 0x8BC34A, 0xFFFFFF, 0x795548];
+        for (int i = 0; i < 900; i++)
+        {
+            var r = engine.Create("Crowd").AddComponent<ShapeRenderer>();
+            r.shape = shapes[i % shapes.Length];
+            r.color = Color.FromHex(colors[i / 7 % colors.Length]);
+            r.castsBlobShadow = true;
+            r.transform.position = new Vector3((i % 30) - 14.5f, 0.5f + (i % 3 * 0.5f), (i / 30) - 14.5f);
+            r.transform.rotation = Rotations.Euler(0f, i * 17f, 0f);
+            r.transform.localScale = new Vector3(0.6f);
+        }
+    }
+
+    private static void BuildAxisCheck(Engine engine)
+    {
+        var camera = engine.Create("Camera").AddComponent<Camera>();
+        camera.backgroundColor = Color.gray;
+        var unlit = new Material("Unlit red", Color.red) { lit = false };
+        var right = engine.Create("Right").AddComponent<ShapeRenderer>();
+        right.sharedMaterial = unlit;
+        right.transform.position = new Vector3(2f, 0f, 6f);
+        var upMaterial = new Material("Unlit blue", Color.blue) { lit = false };
+        var up = engine.Create("Up").AddComponent<ShapeRenderer>();
+        up.sharedMaterial = upMaterial;
+        up.transform.position = new Vector3(0f, 2f, 6f);
+
+        var held = engine.Create("Held Camera").AddComponent<Camera>();
+        held.clearDepthOnly = true;
+        held.depth = 1;
+        held.cullingLayer = 1;
+        var behind = engine.Create("Behind").AddComponent<ShapeRenderer>();
+        behind.sharedMaterial = new Material("Unlit green", Color.green) { lit = false };
+        behind.layerMask = 1;
+        behind.transform.position = new Vector3(2.5f, 0f, 9f);
+
+        var hidden = engine.Create("Label Behind").AddComponent<Label3D>();
+        hidden.text = "BEHIND";
+        hidden.transform.position = new Vector3(0f, 0f, -5f);
+        var shown = engine.Create("Label").AddComponent<Label3D>();
+        shown.text = "Axis check";
+        shown.transform.position = new Vector3(-2f, -1f, 6f);
+    }
+}

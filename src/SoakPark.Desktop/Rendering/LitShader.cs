@@ -1,0 +1,138 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace SoakPark.Desktop.Rendering;
+
+/// <summary>
+/// Our instancing shader: one directional light, ambient with a little more from the sky than
+/// the ground, and distance fog; unlit surfaces skip the light but keep the fog. Each draw is many
+/// copies of one mesh in one colour.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            // For rotation × scale, dividing by each axis's squared scale equals the inverse
+            // transpose (right under non-uniform scale) without a matrix inverse per vertex.
+            mat3 m = mat3(instanceTransform);
+            vec3 squaredScale = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = m * (vertexNormal / max(squaredScale, vec3(1e-8)));
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 toLight;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform float lit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 color = colDiffuse.rgb;
+            if (lit > 0.5)
+            {
+                vec3 n = normalize(fragNormal);
+                float diffuse = max(dot(n, toLight), 0.0);
+                // Shade from ambient (facing away) up to the light's colour (facing it), so a
+                // bright ambient never burns the sunlit side out to white.
+                float skyward = 0.85 + 0.15 * n.y;
+                color *= 1.15 * mix(ambient * skyward, max(lightColor, ambient), diffuse);
+            }
+            float distanceToEye = distance(viewPos, fragPosition);
+            float fog = clamp((distanceToEye - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(color, fogColor, fog), colDiffuse.a);
+        }
+        """;
+
+    private readonly Shader shader;
+    private readonly int toLightLoc;
+    private readonly int lightColorLoc;
+    private readonly int ambientLoc;
+    private readonly int viewPosLoc;
+    private readonly int fogColorLoc;
+    private readonly int fogRangeLoc;
+    private readonly int litLoc;
+    private Material material;
+    private float currentLit = -1f;
+
+    /// <summary>Compiles the shader; needs a window.</summary>
+    public LitShader()
+    {
+        shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!IsShaderValid(shader))
+        {
+            throw new InvalidOperationException("The world shader did not compile.");
+        }
+
+        // DrawMeshInstanced feeds each copy's matrix to the attribute in the model-matrix slot.
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
+        toLightLoc = GetShaderLocation(shader, "toLight");
+        lightColorLoc = GetShaderLocation(shader, "lightColor");
+        ambientLoc = GetShaderLocation(shader, "ambient");
+        viewPosLoc = GetShaderLocation(shader, "viewPos");
+        fogColorLoc = GetShaderLocation(shader, "fogColor");
+        fogRangeLoc = GetShaderLocation(shader, "fogRange");
+        litLoc = GetShaderLocation(shader, "lit");
+        material = LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    /// <summary>Sets the light, ambient and fog for the next draws; all in raylib space.</summary>
+    public void SetLighting(Vector3 toLight, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, float fogStart, float fogEnd)
+    {
+        SetShaderValue(shader, toLightLoc, Vector3.Normalize(toLight), ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, fogRangeLoc, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+    }
+
+    public void SetViewPosition(Vector3 position) => SetShaderValue(shader, viewPosLoc, position, ShaderUniformDataType.Vec3);
+
+    /// <summary>Draws every matrix (raylib layout) as a copy of <paramref name="mesh"/> in one colour.</summary>
+    public void Draw(Mesh mesh, Color color, bool lit, ReadOnlySpan<Matrix4x4> transforms)
+    {
+        if (transforms.IsEmpty)
+        {
+            return;
+        }
+
+        float litValue = lit ? 1f : 0f;
+        if (litValue != currentLit)
+        {
+            SetShaderValue(shader, litLoc, litValue, ShaderUniformDataType.Float);
+            currentLit = litValue;
+        }
+
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        fixed (Matrix4x4* first = transforms)
+        {
+            DrawMeshInstanced(mesh, material, first, transforms.Length);
+        }
+    }
+
+    public void Dispose()
+    {
+        // Frees the material's maps and our shader.
+        UnloadMaterial(material);
+    }
+}

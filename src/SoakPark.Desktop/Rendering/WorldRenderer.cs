@@ -1,0 +1,289 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using SoakPark.Platform.Core;
+using SoakPark.Platform.Rendering;
+using static Raylib_cs.Raylib;
+using Camera = SoakPark.Platform.Rendering.Camera;
+using EngineColor = SoakPark.Platform.Mathematics.Color;
+using Light = SoakPark.Platform.Rendering.Light;
+using Transform = SoakPark.Platform.Core.Transform;
+
+namespace SoakPark.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene each frame: the sky, every active shape renderer through the lit instancing
+/// shader (grouped by shape and colour), blob shadows, then the depth-only cameras on top.
+/// Also finds the world camera and the world labels for the overlays that follow.
+/// </summary>
+internal sealed class WorldRenderer : IDisposable
+{
+    /// <summary>Above this many distinct shape and colour groups, forget the old ones (colours that fade make new groups).</summary>
+    private const int MaxGroups = 1024;
+
+    private static readonly Color ShadowColor = new(20, 30, 20, 70);
+
+    private readonly LitShader shader = new();
+    private readonly ShapeMeshes meshes = new();
+    private readonly DepthClear depthClear = new();
+    private readonly Dictionary<GroupKey, List<Matrix4x4>> groups = new();
+    private readonly List<Matrix4x4> shadows = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<Label3D> labels = new();
+    private readonly Stack<Transform> pending = new();
+    private Light? light;
+
+    /// <summary>The camera component the world was drawn from this frame, or null when there was none.</summary>
+    public Camera? WorldCameraComponent { get; private set; }
+
+    /// <summary>The raylib camera of the world pass (in raylib space).</summary>
+    public Camera3D WorldCamera { get; private set; }
+
+    /// <summary>Active, enabled world labels found this frame.</summary>
+    public IReadOnlyList<Label3D> Labels => labels;
+
+    public void Draw(Engine engine, int width, int height)
+    {
+        Gather(engine);
+        WorldCameraComponent = null;
+        foreach (var camera in cameras)
+        {
+            if (!camera.clearDepthOnly && (WorldCameraComponent == null || camera.depth < WorldCameraComponent.depth))
+            {
+                WorldCameraComponent = camera;
+            }
+        }
+
+        var background = WorldCameraComponent?.backgroundColor ?? EngineColor.FromHex(0x87CEEB);
+        DrawSky(background, light?.fogColor ?? background, width, height);
+        SetLighting();
+
+        if (WorldCameraComponent != null)
+        {
+            WorldCamera = ToRaylib(WorldCameraComponent);
+            DrawPass(WorldCameraComponent, WorldCamera, 0, true);
+        }
+
+        cameras.Sort((a, b) => a.depth.CompareTo(b.depth));
+        foreach (var camera in cameras)
+        {
+            if (camera.clearDepthOnly && (WorldCameraComponent == null || camera.depth > WorldCameraComponent.depth))
+            {
+                Rlgl.DrawRenderBatchActive();
+                depthClear.Clear();
+                DrawPass(camera, ToRaylib(camera), camera.cullingLayer, false);
+            }
+        }
+
+        // raylib's defaults, for anyone drawing 3D after us.
+        Rlgl.SetClipPlanes(0.01, 1000.0);
+    }
+
+    /// <summary>Where a world point (engine space) shows on screen; false when it is behind the camera or there is none.</summary>
+    public bool TryWorldToScreen(Vector3 worldPosition, int width, int height, out Vector2 screen)
+    {
+        screen = default;
+        if (WorldCameraComponent == null)
+        {
+            return false;
+        }
+
+        var camera = WorldCamera;
+        var point = RaylibSpace.Point(worldPosition);
+        var forward = Vector3.Normalize(camera.Target - camera.Position);
+        if (Vector3.Dot(point - camera.Position, forward) < WorldCameraComponent.nearClipPlane)
+        {
+            return false;
+        }
+
+        screen = GetWorldToScreenEx(point, camera, width, height);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shader.Dispose();
+    }
+
+    private static Camera3D ToRaylib(Camera camera)
+    {
+        var t = camera.transform;
+        var position = RaylibSpace.Point(t.position);
+        return new Camera3D(
+            position,
+            position + RaylibSpace.Direction(t.forward),
+            RaylibSpace.Direction(t.up),
+            camera.fieldOfView,
+            CameraProjection.Perspective);
+    }
+
+    private static Vector3 Rgb(EngineColor c) => new(c.r, c.g, c.b);
+
+    private static void DrawSky(EngineColor background, EngineColor haze, int width, int height)
+    {
+        ClearBackground(RaylibSpace.Color(background));
+        var top = EngineColor.Lerp(background, EngineColor.FromHex(0x3C78C8), 0.35f);
+        var bottom = EngineColor.Lerp(background, haze, 0.7f);
+        DrawRectangleGradientV(0, 0, width, height, RaylibSpace.Color(top.WithAlpha(1f)), RaylibSpace.Color(bottom.WithAlpha(1f)));
+    }
+
+    private void SetLighting()
+    {
+        if (light == null)
+        {
+            shader.SetLighting(new Vector3(0.3f, 1f, -0.2f), Vector3.One * 0.8f, new Vector3(0.5f), Vector3.One, 1e9f, 2e9f);
+            return;
+        }
+
+        var toLight = -RaylibSpace.Direction(light.transform.forward);
+        var fogStart = light.fogEnd > light.fogStart ? light.fogStart : 1e9f;
+        shader.SetLighting(toLight, Rgb(light.color) * light.intensity, Rgb(light.ambient), Rgb(light.fogColor), fogStart, MathF.Max(light.fogEnd, fogStart + 1f));
+    }
+
+    private void DrawPass(Camera camera, Camera3D view, int layer, bool withShadows)
+    {
+        Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
+        BeginMode3D(view);
+        shader.SetViewPosition(view.Position);
+        DrawGroups(layer, transparent: false);
+        if (withShadows && shadows.Count > 0)
+        {
+            // Shadows lie on the ground: keep them from hiding each other or the ground's depth.
+            Rlgl.DisableDepthMask();
+            Rlgl.DisableBackfaceCulling();
+            shader.Draw(meshes.ShadowDisc, ShadowColor, false, CollectionsMarshal.AsSpan(shadows));
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableDepthMask();
+        }
+
+        DrawGroups(layer, transparent: true);
+        EndMode3D();
+    }
+
+    private void DrawGroups(int layer, bool transparent)
+    {
+        foreach (var (key, transforms) in groups)
+        {
+            if (key.Layer == layer && key.Color.A < 255 == transparent && transforms.Count > 0)
+            {
+                shader.Draw(meshes[key.Shape], key.Color, key.Lit, CollectionsMarshal.AsSpan(transforms));
+            }
+        }
+    }
+
+    private void Gather(Engine engine)
+    {
+        if (groups.Count > MaxGroups)
+        {
+            groups.Clear();
+        }
+
+        foreach (var list in groups.Values)
+        {
+            list.Clear();
+        }
+
+        shadows.Clear();
+        cameras.Clear();
+        labels.Clear();
+        light = null;
+        var scene = engine.scenes.activeScene;
+        if (scene == null)
+        {
+            return;
+        }
+
+        // Indexed loops: enumerating the read-only lists would allocate for every object, every frame.
+        var roots = scene.RootObjects;
+        for (int i = roots.Count - 1; i >= 0; i--)
+        {
+            pending.Push(roots[i].transform);
+        }
+
+        while (pending.Count > 0)
+        {
+            var t = pending.Pop();
+            var go = t.gameObject;
+            if (go.IsDestroyed || !go.activeSelf)
+            {
+                continue;
+            }
+
+            var components = go.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case ShapeRenderer renderer when renderer.enabled && !renderer.IsDestroyed:
+                        Add(renderer);
+                        break;
+                    case Camera camera when camera.enabled && !camera.IsDestroyed:
+                        cameras.Add(camera);
+                        break;
+                    case Light sun when sun.enabled && !sun.IsDestroyed && light == null:
+                        light = sun;
+                        break;
+                    case Label3D label when label.enabled && !label.IsDestroyed && label.text.Length > 0:
+                        labels.Add(label);
+                        break;
+                }
+            }
+
+            var children = t.Children;
+            for (int i = children.Count - 1; i >= 0; i--)
+            {
+                pending.Push(children[i]);
+            }
+        }
+    }
+
+    private void Add(ShapeRenderer renderer)
+    {
+        var color = RaylibSpace.Color(renderer.color);
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        var t = renderer.transform;
+        var world = t.localToWorldMatrix;
+        var key = new GroupKey(renderer.shape, color, renderer.sharedMaterial?.lit ?? true, renderer.layerMask);
+        if (!groups.TryGetValue(key, out var list))
+        {
+            list = new List<Matrix4x4>();
+            groups[key] = list;
+        }
+
+        list.Add(RaylibSpace.Model(world));
+
+        if (renderer.castsBlobShadow && renderer.layerMask == 0)
+        {
+            AddShadow(t.position, t.lossyScale);
+        }
+    }
+
+    private void AddShadow(Vector3 position, Vector3 scale)
+    {
+        // The ground is at y = 0; a shadow shrinks as its object rises above it.
+        float height = MathF.Max(0f, position.Y - (MathF.Abs(scale.Y) * 0.5f));
+        if (height > 8f)
+        {
+            return;
+        }
+
+        float size = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * 1.1f * (1f - (height / 8f * 0.6f));
+        var disc = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(position.X, 0.015f, position.Z);
+        shadows.Add(RaylibSpace.Model(disc));
+    }
+
+    private readonly record struct GroupKey(Shape Shape, uint Rgba, bool Lit, int Layer)
+    {
+        public GroupKey(Shape shape, Color color, bool lit, int layer)
+            : this(shape, ((uint)color.R << 24) | ((uint)color.G << 16) | ((uint)color.B << 8) | color.A, lit, layer)
+        {
+        }
+
+        public Color Color => new((byte)(Rgba >> 24), (byte)(Rgba >> 16), (byte)(Rgba >> 8), (byte)Rgba);
+    }
+}

@@ -1,0 +1,54 @@
+using SoakPark.Platform.Core;
+
+namespace SoakPark.Platform.Particles;
+
+/// <summary>Steps every playing particle system once per frame in scaled time, after animation and navigation.</summary>
+public sealed class ParticleWorld : EngineSystem
+{
+    private readonly List<ParticleSystem> live = new();
+
+    /// <summary>After animation and navigation agents.</summary>
+    public override int Order => 300;
+
+    /// <summary>The enabled particle systems on active objects, for drawing.</summary>
+    public IReadOnlyList<ParticleSystem> systems => live;
+
+    public override void FrameStep(float dt)
+    {
+        foreach (var system in live.ToArray())
+        {
+            if (system.world == this)
+            {
+                system.Simulate(dt);
+            }
+        }
+    }
+
+    public override void SceneUnloaded()
+    {
+        foreach (var s in live)
+        {
+            s.world = null;
+        }
+
+        live.Clear();
+    }
+
+    internal void Register(ParticleSystem system)
+    {
+        if (system.world == null)
+        {
+            system.world = this;
+            live.Add(system);
+        }
+    }
+
+    internal void Unregister(ParticleSystem system)
+    {
+        if (system.world == this)
+        {
+            system.world = null;
+            live.Remove(system);
+        }
+    }
+}

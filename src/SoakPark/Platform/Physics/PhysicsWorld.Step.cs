@@ -1,0 +1,321 @@
+using System.Numerics;
+
+namespace SoakPark.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<(Collider A, Collider B, ContactInfo Info)> triggerOverlaps = new();
+
+    private void PrepareBodies(float dt)
+    {
+        foreach (var rb in bodies)
+        {
+            var t = rb.transform;
+            if (rb.pendingPosition is { } p)
+            {
+                t.position = p;
+                rb.pendingPosition = null;
+            }
+
+            if (rb.pendingRotation is { } q)
+            {
+                t.rotation = q;
+                rb.pendingRotation = null;
+            }
+
+            rb.stepPosition = t.position;
+            rb.stepRotation = t.rotation;
+            rb.moved = false;
+            rb.measuredRadius = 0f;
+            if (rb.isKinematic)
+            {
+                // A kinematic body's speed is how far its transform went since the last step.
+                rb.kinematicVelocity = rb.hasLastPosition ? (rb.stepPosition - rb.lastPosition) / dt : Vector3.Zero;
+                rb.lastPosition = rb.stepPosition;
+                rb.hasLastPosition = true;
+                rb.inverseMass = Vector3.Zero;
+                rb.stepVelocity = rb.kinematicVelocity;
+            }
+            else if (!rb.simulated)
+            {
+                rb.inverseMass = Vector3.Zero;
+                rb.stepVelocity = Vector3.Zero;
+            }
+            else
+            {
+                rb.Integrate(dt, gravity);
+                rb.stepVelocity = rb.velocity;
+                rb.inverseMass = rb.MaskPosition(new Vector3(1f / rb.SafeMass));
+            }
+        }
+    }
+
+    private void PrepareColliders(float dt)
+    {
+        grid.Clear();
+        foreach (var c in colliders)
+        {
+            var rb = ResolveBody(c);
+            c.body = rb;
+            c.shape = c.ComputeShape();
+            var bounds = c.shape.Bounds;
+            if (rb != null)
+            {
+                var e = bounds.extents;
+                rb.measuredRadius = MathF.Max(rb.measuredRadius, MathF.Max(e.X, MathF.Max(e.Y, e.Z)));
+                if (rb.simulated)
+                {
+                    bounds = bounds.Swept(rb.stepVelocity * dt);
+                }
+            }
+
+            c.stepBounds = bounds.Expanded(contactOffset);
+            grid.Insert(c, c.stepBounds.Expanded(QueryMargin));
+        }
+
+        foreach (var rb in bodies)
+        {
+            rb.boundingRadius = rb.measuredRadius > 0f ? rb.measuredRadius : 0.5f;
+        }
+    }
+
+    private Rigidbody? ResolveBody(Collider c)
+    {
+        if (c is GroundCollider)
+        {
+            return null;
+        }
+
+        var rb = c.GetComponentInParent<Rigidbody>();
+        return rb != null && rb.world == this ? rb : null;
+    }
+
+    private void FindContacts(float dt)
+    {
+        constraints.Clear();
+        triggerOverlaps.Clear();
+        foreach (var a in colliders)
+        {
+            if (a.body == null)
+            {
+                continue;
+            }
+
+            int stamp = ++stampCounter;
+            a.stamp = stamp;
+            candidates.Clear();
+            grid.Gather(a.stepBounds, stamp, candidates);
+            foreach (var b in candidates)
+            {
+                // A pair of two bodies' colliders is handled once, from the one listed first.
+                if ((b.body != null && b.index < a.index) || b.body == a.body || !a.stepBounds.Intersects(b.stepBounds))
+                {
+                    continue;
+                }
+
+                if (ignoredPairs.Count > 0 && ignoredPairs.Contains(PairKey(a, b)))
+                {
+                    continue;
+                }
+
+                if (a.isTrigger || b.isTrigger)
+                {
+                    if (Narrowphase.Collide(a.shape, b.shape, out var overlap) && overlap.gap <= 0f)
+                    {
+                        triggerOverlaps.Add((a, b, overlap));
+                    }
+
+                    continue;
+                }
+
+                AddContact(a, b, dt);
+            }
+        }
+    }
+
+    private void AddContact(Collider a, Collider b, float dt)
+    {
+        var ra = a.body!;
+        var rb = b.body;
+        if (ra.isKinematic && (rb == null || rb.isKinematic))
+        {
+            return;
+        }
+
+        if (!Narrowphase.Collide(a.shape, b.shape, out var info))
+        {
+            return;
+        }
+
+        var relative = ra.stepVelocity - (rb?.stepVelocity ?? Vector3.Zero);
+        if (info.gap > contactOffset + (relative.Length() * dt))
+        {
+            return;
+        }
+
+        WakeIfPushed(ra, relative);
+        if (rb != null)
+        {
+            WakeIfPushed(rb, relative);
+        }
+
+        var n = info.normal;
+        var nn = n * n;
+        float k = Vector3.Dot(nn, ra.inverseMass) + (rb == null ? 0f : Vector3.Dot(nn, rb.inverseMass));
+
+        // A gap may be closed this step but no more; an overlap may not deepen.
+        float target = info.gap > 0f ? -info.gap / dt : 0f;
+        float vn = Vector3.Dot(relative, n);
+        float bounce = MathF.Max(a.bounciness, b.bounciness);
+        if (bounce > 0f && vn < -BounceThreshold && -vn * dt >= info.gap)
+        {
+            target = MathF.Max(target, -bounce * vn);
+        }
+
+        constraints.Add(new ContactConstraint
+        {
+            a = a,
+            b = b,
+            info = info,
+            relativeVelocity = relative,
+            target = target,
+            friction = MathF.Max(0f, (a.friction + b.friction) * 0.5f),
+            normalMass = k,
+        });
+    }
+
+    private static void WakeIfPushed(Rigidbody body, Vector3 relative)
+    {
+        if (!body.isKinematic && body.IsSleeping() && relative.LengthSquared() > 1e-4f)
+        {
+            body.WakeUp();
+        }
+    }
+
+    private void Solve(float dt)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(constraints);
+        for (int iteration = 0; iteration < solverIterations; iteration++)
+        {
+            for (int i = 0; i < span.Length; i++)
+            {
+                ref var c = ref span[i];
+                if (c.normalMass <= 0f)
+                {
+                    continue;
+                }
+
+                var ra = c.a.body!;
+                var rb = c.b.body;
+                var n = c.info.normal;
+                var vRel = ra.stepVelocity - (rb?.stepVelocity ?? Vector3.Zero);
+                float vn = Vector3.Dot(vRel, n);
+                float newImpulse = MathF.Max(c.normalImpulse + ((c.target - vn) / c.normalMass), 0f);
+                float dj = newImpulse - c.normalImpulse;
+                c.normalImpulse = newImpulse;
+                Apply(ra, rb, n * dj);
+
+                vRel = ra.stepVelocity - (rb?.stepVelocity ?? Vector3.Zero);
+                var vt = vRel - (n * Vector3.Dot(vRel, n));
+                float vtLength = vt.Length();
+                if (vtLength < 1e-6f)
+                {
+                    continue;
+                }
+
+                var tangent = vt / vtLength;
+                var tt = tangent * tangent;
+                float kt = Vector3.Dot(tt, ra.inverseMass) + (rb == null ? 0f : Vector3.Dot(tt, rb.inverseMass));
+                if (kt <= 0f)
+                {
+                    continue;
+                }
+
+                var total = c.tangentImpulse - (tangent * (vtLength / kt));
+                float limit = c.friction * c.normalImpulse;
+                float totalLength = total.Length();
+                if (totalLength > limit)
+                {
+                    total *= totalLength > 0f ? limit / totalLength : 0f;
+                }
+
+                Apply(ra, rb, total - c.tangentImpulse);
+                c.tangentImpulse = total;
+            }
+        }
+    }
+
+    private static void Apply(Rigidbody a, Rigidbody? b, Vector3 impulse)
+    {
+        a.stepVelocity += a.inverseMass * impulse;
+        if (b != null)
+        {
+            b.stepVelocity -= b.inverseMass * impulse;
+        }
+    }
+
+    private void Integrate(float dt)
+    {
+        foreach (var rb in bodies)
+        {
+            if (!rb.simulated)
+            {
+                continue;
+            }
+
+            rb.SetSolvedVelocity(rb.stepVelocity);
+            rb.stepVelocity = rb.velocity;
+            if (rb.stepVelocity != Vector3.Zero)
+            {
+                rb.stepPosition += rb.stepVelocity * dt;
+                rb.moved = true;
+            }
+
+            var w = rb.angularVelocity;
+            if (w != Vector3.Zero)
+            {
+                rb.stepRotation = Rigidbody.Spin(rb.stepRotation, w, dt);
+                rb.moved = true;
+            }
+        }
+    }
+
+    private void CorrectOverlaps(float dt)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(constraints);
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var c = ref span[i];
+            var ra = c.a.body!;
+            var rb = c.b.body;
+            var vRel = ra.stepVelocity - (rb?.stepVelocity ?? Vector3.Zero);
+            float gap = c.info.gap + (Vector3.Dot(vRel, c.info.normal) * dt);
+            if (gap < -Slop && c.normalMass > 0f)
+            {
+                // Push out part of the overlap each step: deep overlaps part gently instead of exploding.
+                float lambda = (-gap - Slop) * 0.5f / c.normalMass;
+                var push = c.info.normal * lambda;
+                ra.stepPosition += ra.inverseMass * push;
+                ra.moved |= ra.inverseMass != Vector3.Zero;
+                if (rb != null && rb.inverseMass != Vector3.Zero)
+                {
+                    rb.stepPosition -= rb.inverseMass * push;
+                    rb.moved = true;
+                }
+            }
+
+            c.info.gap = gap;
+        }
+    }
+
+    private void WriteBack()
+    {
+        foreach (var rb in bodies)
+        {
+            if (rb.moved && rb.simulated)
+            {
+                rb.transform.SetPositionAndRotation(rb.stepPosition, rb.stepRotation);
+            }
+        }
+    }
+}

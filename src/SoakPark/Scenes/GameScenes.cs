@@ -1,0 +1,16 @@
+using SoakPark.Platform.Core;
+
+namespace SoakPark.Scenes;
+
+/// <summary>Every scene of the game by name and build index; the host registers them all at start.</summary>
+public static class GameScenes
+{
+    /// <summary>The scene the game opens in.</summary>
+    public const string FirstScene = "MainMenu";
+
+    public static void RegisterAll(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.scenes.Register(FirstScene, 0, PlaceholderScene.Build);
+    }
+}
