@@ -11,7 +11,7 @@ namespace SoakPark.Desktop.Audio;
 /// One-shot voices play uploaded sounds, with a few aliases per clip so copies overlap; looping
 /// voices (music) are streamed and refilled every frame by <see cref="Pump"/>, so the loop point is seamless.
 /// </summary>
-internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
+internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IFrameHook, IDisposable
 {
     /// <summary>Copies of one clip that may sound at once; a further play takes the oldest.</summary>
     private const int CopiesPerClip = 8;
@@ -131,6 +131,8 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             v.sounds.owners[v.copy] = 0;
         }
     }
+
+    public void AfterStep(Engine engine) => Pump();
 
     /// <summary>Refills the streams of looping voices; call once per frame.</summary>
     public void Pump()

@@ -12,5 +12,6 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.scenes.Register(FirstScene, 0, PlaceholderScene.Build);
+        AdDemoScene.Register(engine);
     }
 }

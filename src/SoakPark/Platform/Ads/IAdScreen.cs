@@ -12,6 +12,9 @@ public interface IAdScreen
     /// <summary>Real seconds until the reward (rewarded video) or until the close button works (interstitial).</summary>
     float SecondsLeft { get; }
 
+    /// <summary>Real seconds the whole countdown lasts, from the moment the advert opened.</summary>
+    float CountdownSeconds { get; }
+
     /// <summary>The close button works now.</summary>
     bool CanClose { get; }
 

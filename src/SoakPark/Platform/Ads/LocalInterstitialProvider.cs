@@ -26,6 +26,8 @@ public sealed class LocalInterstitialProvider : IInterstitialProvider, IAdScreen
 
     public bool OffersReward => false;
 
+    public float CountdownSeconds => CloseAfterSeconds;
+
     public float SecondsLeft => showing ? Math.Max(0f, CloseAfterSeconds - shownFor) : 0f;
 
     public bool CanClose => showing && shownFor >= CloseAfterSeconds - 1e-5f;

@@ -27,6 +27,8 @@ public sealed class LocalRewardedVideoProvider : IRewardedVideoProvider, IAdScre
 
     public bool OffersReward => true;
 
+    public float CountdownSeconds => WatchSeconds;
+
     public float SecondsLeft => showing ? Math.Max(0f, WatchSeconds - shownFor) : 0f;
 
     /// <summary>A video can be closed at any time, giving up the reward.</summary>
