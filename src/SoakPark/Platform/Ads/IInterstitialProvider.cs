@@ -9,6 +9,7 @@ public interface IInterstitialProvider
     /// <summary>Starts fetching an advert for the ad unit; reports loaded or failed later.</summary>
     void Load(AdRequest request, string adUnitId);
 
+    /// <summary>An advert is ready to show.</summary>
     bool IsLoaded { get; }
 
     /// <summary>Shows the loaded advert; does nothing when none is loaded.</summary>

@@ -22,21 +22,28 @@ public sealed class InterstitialAd
         service.Register(this);
     }
 
+    /// <summary>The advert has loaded and can be shown.</summary>
     public event EventHandler<EventArgs>? OnAdLoaded;
 
+    /// <summary>Loading failed; the data carries the reason.</summary>
     public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
 
+    /// <summary>The advert is opening over the game.</summary>
     public event EventHandler<EventArgs>? OnAdOpening;
 
+    /// <summary>The player closed the advert.</summary>
     public event EventHandler<EventArgs>? OnAdClosed;
 
+    /// <summary>The player left the app from the advert.</summary>
     public event EventHandler<EventArgs>? OnAdLeavingApplication;
 
+    /// <summary>The ad unit this advert is for.</summary>
     public string AdUnitId { get; }
 
     /// <summary>True after <see cref="Destroy"/>: every call does nothing and no event comes.</summary>
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>Whatever fetches and shows this advert.</summary>
     public IInterstitialProvider Provider => provider;
 
     /// <summary>Set when its scene went while it was showing; it is destroyed once it closes.</summary>
@@ -52,6 +59,7 @@ public sealed class InterstitialAd
         }
     }
 
+    /// <summary>An advert is ready to show.</summary>
     public bool IsLoaded() => !IsDestroyed && provider.IsLoaded;
 
     /// <summary>Shows the loaded advert; does nothing when none is loaded.</summary>

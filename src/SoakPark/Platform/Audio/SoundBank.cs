@@ -41,6 +41,7 @@ public sealed class SoundBank
     public AudioClip Get(string name) =>
         clips.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"The sound bank has no clip '{name}'.");
 
+    /// <summary>The clip of this name, or false for a name the bank does not hold.</summary>
     public bool TryGet(string name, out AudioClip clip) => clips.TryGetValue(name, out clip!);
 
     private void Add(string name, float[] samples, bool loopable = false)
