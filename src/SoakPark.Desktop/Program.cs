@@ -3,6 +3,7 @@ using SoakPark.Desktop;
 using SoakPark.Desktop.Ads;
 using SoakPark.Desktop.Audio;
 using SoakPark.Desktop.Text;
+using SoakPark.Desktop.UI;
 using SoakPark.Platform.Audio;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Storage;
@@ -89,6 +90,8 @@ try
 
     // Further layers plug in here, in the order they run and draw:
     // host.InputFeeders.Add(...), host.FrameHooks.Add(...), host.Overlays.Add(...).
+    host.InputFeeders.Add(new UiInputFeeder());
+    host.Overlays.Add(new UiOverlay());
     var sound = RaylibAudioOutput.Open(engine.log);
     host.FrameHooks.Add(sound);
     engine.GetSystem<AudioSystem>().output = sound;

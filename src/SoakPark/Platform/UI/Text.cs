@@ -1,0 +1,45 @@
+using SoakPark.Platform.Mathematics;
+
+namespace SoakPark.Platform.UI;
+
+/// <summary>
+/// A text label drawn in its object's rect in the game's font, wrapped at the rect's width.
+/// It does not catch pointer events unless <see cref="Graphic.raycastTarget"/> is set.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private string content = "";
+
+    public Text() => raycastTarget = false;
+
+    /// <summary>Height of a line of text (reference pixels).</summary>
+    public float fontSize = 28f;
+
+    /// <summary>Where the text block sits inside the rect.</summary>
+    public TextAnchor alignment = TextAnchor.UpperLeft;
+
+    /// <summary>Drawn in the bold face.</summary>
+    public bool bold;
+
+    /// <summary>Drawn with a thin border of <see cref="effectColor"/> round each letter.</summary>
+    public bool outline;
+
+    /// <summary>Drawn with a drop shadow of <see cref="effectColor"/> below and right.</summary>
+    public bool shadow;
+
+    /// <summary>Colour of the outline and the shadow.</summary>
+    public Color effectColor = new(0f, 0f, 0f, 0.8f);
+
+    /// <summary>Whether lines break at the rect's width (at spaces; a word longer than the width stands alone).</summary>
+    public bool wrap = true;
+
+    /// <summary>Distance between lines as a multiple of <see cref="fontSize"/>.</summary>
+    public float lineSpacing = 1.15f;
+
+    /// <summary>The text shown; a null text reads back as empty. Line breaks start new lines.</summary>
+    public string text
+    {
+        get => content;
+        set => content = value ?? "";
+    }
+}

@@ -1,0 +1,9 @@
+namespace SoakPark.Platform.UI;
+
+internal enum UiPointerEventKind
+{
+    Move,
+    Down,
+    Up,
+    Cancel,
+}
