@@ -1,5 +1,6 @@
 using Raylib_cs;
 using SoakPark.Desktop;
+using SoakPark.Desktop.Input;
 using SoakPark.Desktop.Ads;
 using SoakPark.Desktop.Audio;
 using SoakPark.Desktop.Text;
@@ -91,7 +92,10 @@ try
     // Further layers plug in here, in the order they run and draw:
     // host.InputFeeders.Add(...), host.FrameHooks.Add(...), host.Overlays.Add(...).
     host.InputFeeders.Add(new UiInputFeeder());
+    var touchControls = new TouchControlsLayer();
+    host.InputFeeders.Add(touchControls);
     host.Overlays.Add(new UiOverlay());
+    host.Overlays.Add(touchControls);
     var sound = RaylibAudioOutput.Open(engine.log);
     host.FrameHooks.Add(sound);
     engine.GetSystem<AudioSystem>().output = sound;
