@@ -216,38 +216,51 @@ public sealed class NavMeshAgent : Behaviour, ITemplateAware
             return;
         }
 
-        float target = 0f;
         desired = Vector3.Zero;
+        float rate = MathF.Max(0f, acceleration);
+        float before = currentSpeed;
+        float left = 0f;
+        bool going = false;
         if (hasPath)
         {
             SkipReachedCorners();
-            float remaining = remainingDistance;
             var toCorner = Flat(corners[nextCorner] - ground);
             if (toCorner.LengthSquared() > 1e-12f)
             {
                 heading = Vector3.Normalize(toCorner);
             }
 
-            if (!stopped && remaining > stoppingDistance && remaining > 1e-4f)
+            left = remainingDistance - stoppingDistance;
+            going = !stopped && left > 1e-4f;
+            if (going)
             {
-                target = speed;
-                if (autoBraking)
-                {
-                    // Braking at the agent's own rate from this speed ends right at the stopping distance.
-                    target = MathF.Min(target, MathF.Sqrt(2f * MathF.Max(0f, acceleration) * (remaining - stoppingDistance)));
-                }
-
-                desired = heading * target;
+                desired = heading * (autoBraking ? MathF.Min(speed, MathF.Sqrt(2f * rate * left)) : speed);
             }
         }
 
-        currentSpeed = MoveTowards(currentSpeed, MathF.Max(0f, target), MathF.Max(0f, acceleration) * dt);
-        if (!hasPath)
+        float step;
+        if (going && autoBraking && before > 0f && before * before >= 2f * rate * left)
         {
-            currentSpeed = 0f;
+            // Brake at the one steady rate that comes to rest exactly at the stopping distance.
+            float braking = before * before / (2f * left);
+            currentSpeed = MathF.Max(0f, before - (braking * dt));
+            if (currentSpeed < 1e-3f)
+            {
+                currentSpeed = 0f;
+                step = left;
+            }
+            else
+            {
+                step = (before + currentSpeed) * 0.5f * dt;
+            }
+        }
+        else
+        {
+            currentSpeed = hasPath ? MoveTowards(before, going ? MathF.Max(0f, speed) : 0f, rate * dt) : 0f;
+            step = (before + currentSpeed) * 0.5f * dt;
         }
 
-        float moved = Advance(currentSpeed * dt);
+        float moved = Advance(step);
         if (moved > 0f && updateRotation && heading.LengthSquared() > 0f)
         {
             transform.rotation = Rotations.RotateTowards(transform.rotation, Rotations.LookRotation(heading), angularSpeed * dt);
