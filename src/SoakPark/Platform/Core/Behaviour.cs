@@ -29,10 +29,7 @@ public abstract class Behaviour : Component
             }
 
             enabledFlag = value;
-            if (gameObject.scene != null)
-            {
-                engine.RefreshBehaviour(this);
-            }
+            engine.RefreshBehaviour(this);
         }
     }
 

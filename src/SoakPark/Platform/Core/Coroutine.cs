@@ -32,6 +32,9 @@ public sealed class Coroutine
 
     internal int LastStepFrame { get; set; }
 
+    /// <summary>Another routine yielded this one, so its end may let that one go on in the same pass.</summary>
+    internal bool HasWaiter { get; set; }
+
     /// <summary>True once the routine has finished or was stopped.</summary>
     public bool IsDone { get; internal set; }
 }

@@ -147,10 +147,9 @@ public sealed partial class Engine
     {
         if (delayedDestroys.Count > 0)
         {
-            double now = time.timeAsDouble;
             for (int i = 0; i < delayedDestroys.Count; i++)
             {
-                if (delayedDestroys[i].DueAt <= now)
+                if (time.GameTimeReached(delayedDestroys[i].DueAt))
                 {
                     var target = delayedDestroys[i].Target;
                     delayedDestroys.RemoveAt(i--);

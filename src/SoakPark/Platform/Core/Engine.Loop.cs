@@ -3,8 +3,9 @@ namespace SoakPark.Platform.Core;
 public sealed partial class Engine
 {
     /// <summary>
-    /// One frame: clock, fixed steps (FixedUpdate, then physics), Start and Update, routines and
-    /// delayed calls, systems (animation, navigation, particles), LateUpdate, destruction, scene change.
+    /// One frame: clock, Start of what was made since the last frame, fixed steps (FixedUpdate, then
+    /// physics), Start and Update, routines and delayed calls, systems (animation, navigation,
+    /// particles), LateUpdate, destruction, scene change.
     /// </summary>
     /// <param name="realSeconds">Real time since the previous frame; cut to <see cref="Time.MaximumDeltaTime"/>.</param>
     public void Step(float realSeconds)
@@ -14,6 +15,9 @@ public sealed partial class Engine
         {
             systems[i].EarlyFrameStep(time.deltaTime);
         }
+
+        // Behaviours made since the last frame (a scene load, an OnDestroy) start before their first FixedUpdate.
+        RunPendingStarts();
 
         // Fixed steps from an accumulator of scaled time.
         fixedAccumulator += time.deltaTime;
@@ -55,15 +59,8 @@ public sealed partial class Engine
         }
 
         RunPendingStarts();
-        try
-        {
-            routines.Tick();
-            invokes.Tick();
-        }
-        catch (Exception e) when (catchErrors)
-        {
-            log.Error($"Routine failed: {e}");
-        }
+        routines.Tick();
+        invokes.Tick();
 
         scenes.AdvanceBackgroundLoad(time.unscaledDeltaTime);
         for (int i = 0; i < systems.Count; i++)

@@ -29,11 +29,11 @@ public sealed partial class Engine
     {
         options ??= new EngineOptions();
         time = new Time();
-        log = new Log(options.WallClock);
+        log = options.Log ?? new Log(options.WallClock);
         random = new RandomSource(options.Seed);
         store = options.Store ?? new MemorySettingsStore();
         catchErrors = options.CatchComponentErrors;
-        scenes = new SceneManager(this);
+        scenes = new SceneManager(this) { activeScene = new Scene("", -1) };
         routines = new RoutineScheduler(this);
         invokes = new InvokeScheduler(this);
     }
@@ -51,6 +51,8 @@ public sealed partial class Engine
     internal RoutineScheduler routines { get; }
 
     internal InvokeScheduler invokes { get; }
+
+    internal bool CatchesErrors => catchErrors;
 
     /// <summary>Routines alive right now (for benches and tests).</summary>
     public int LiveRoutineCount => routines.Count;

@@ -11,6 +11,9 @@ public sealed class EngineOptions
     /// <summary>The persisted settings store; a fresh memory store when not given.</summary>
     public ISettingsStore? Store { get; init; }
 
+    /// <summary>The log to use, so a host can share one log with what it made before the engine (the store).</summary>
+    public Log? Log { get; init; }
+
     /// <summary>Supplies log time stamps; the library never reads the system clock itself.</summary>
     public Func<DateTimeOffset>? WallClock { get; init; }
 

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace SoakPark.Platform.Core;
 
 /// <summary>Delayed calls of an operation by name, timed in game seconds.</summary>
@@ -13,27 +11,66 @@ internal sealed class InvokeScheduler
 
     public void Schedule(Behaviour owner, string methodName, float delay, float rate)
     {
-        var method = MethodCache.Find(owner.GetType(), methodName);
-        if (method == null || method.GetParameters().Length != 0)
+        var call = MethodCache.Operation(owner.GetType(), methodName);
+        if (call == null)
         {
             engine.log.Warning($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
             return;
         }
 
-        pending.Add(new Pending(owner, methodName, method, engine.time.timeAsDouble + Math.Max(0f, delay), rate));
+        pending.Add(new Pending(owner, methodName, call, engine.time.timeAsDouble + Math.Max(0f, delay), rate));
     }
 
-    public void Cancel(Behaviour owner, string? methodName) =>
-        pending.RemoveAll(p => p.Owner == owner && (methodName == null || p.Name == methodName));
+    public void Cancel(Behaviour owner, string? methodName)
+    {
+        for (int i = pending.Count - 1; i >= 0; i--)
+        {
+            if (Matches(pending[i], owner, methodName))
+            {
+                pending[i].Cancelled = true;
+                pending.RemoveAt(i);
+            }
+        }
 
-    public bool IsPending(Behaviour owner, string methodName) =>
-        pending.Exists(p => p.Owner == owner && p.Name == methodName);
+        // A call of this frame that has not run yet is cancelled too.
+        foreach (var p in due)
+        {
+            if (Matches(p, owner, methodName))
+            {
+                p.Cancelled = true;
+            }
+        }
+    }
 
-    public void Clear() => pending.Clear();
+    private static bool Matches(Pending p, Behaviour owner, string? methodName) =>
+        p.Owner == owner && (methodName == null || p.Name == methodName);
+
+    public bool IsPending(Behaviour owner, string methodName)
+    {
+        foreach (var p in pending)
+        {
+            if (Matches(p, owner, methodName))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public void Clear()
+    {
+        foreach (var p in pending)
+        {
+            p.Cancelled = true;
+        }
+
+        pending.Clear();
+    }
 
     public void Tick()
     {
-        double now = engine.time.timeAsDouble;
+        var time = engine.time;
         due.Clear();
         for (int i = 0; i < pending.Count; i++)
         {
@@ -44,7 +81,7 @@ internal sealed class InvokeScheduler
                 continue;
             }
 
-            if (now < call.DueAt)
+            if (!time.GameTimeReached(call.DueAt))
             {
                 continue;
             }
@@ -52,7 +89,7 @@ internal sealed class InvokeScheduler
             due.Add(call);
             if (call.Rate > 0f)
             {
-                pending[i] = call with { DueAt = call.DueAt + call.Rate };
+                call.DueAt += call.Rate;
             }
             else
             {
@@ -61,18 +98,45 @@ internal sealed class InvokeScheduler
         }
 
         // Called after the list is settled, so a call may schedule or cancel others freely.
-        foreach (var call in due)
+        for (int i = 0; i < due.Count; i++)
         {
+            var call = due[i];
+            if (call.Cancelled || call.Owner.destroyed)
+            {
+                continue;
+            }
+
+            if (!engine.CatchesErrors)
+            {
+                call.Call(call.Owner);
+                continue;
+            }
+
             try
             {
-                call.Method.Invoke(call.Owner, null);
+                call.Call(call.Owner);
             }
-            catch (TargetInvocationException e) when (e.InnerException != null)
+            catch (Exception e)
             {
-                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+                engine.log.Error($"Delayed call {call.Owner.GetType().Name}.{call.Name} on '{call.Owner.gameObject.name}' failed: {e}");
             }
         }
+
+        due.Clear();
     }
 
-    private readonly record struct Pending(Behaviour Owner, string Name, MethodInfo Method, double DueAt, float Rate);
+    private sealed class Pending(Behaviour owner, string name, Action<Behaviour> call, double dueAt, float rate)
+    {
+        public Behaviour Owner { get; } = owner;
+
+        public string Name { get; } = name;
+
+        public Action<Behaviour> Call { get; } = call;
+
+        public double DueAt { get; set; } = dueAt;
+
+        public float Rate { get; } = rate;
+
+        public bool Cancelled { get; set; }
+    }
 }

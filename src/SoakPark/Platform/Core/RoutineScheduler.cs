@@ -8,6 +8,7 @@ internal sealed class RoutineScheduler
     private readonly Engine engine;
     private readonly List<Coroutine> active = new();
     private int doneCount;
+    private bool awaitedEnded;
 
     public RoutineScheduler(Engine engine) => this.engine = engine;
 
@@ -40,20 +41,22 @@ internal sealed class RoutineScheduler
 
     public void StopByName(Behaviour owner, string methodName)
     {
-        foreach (var routine in owner.routines.ToArray())
+        var list = owner.routines;
+        for (int i = list.Count - 1; i >= 0; i--)
         {
-            if (routine.MethodName == methodName)
+            if (list[i].MethodName == methodName)
             {
-                Stop(routine);
+                Stop(list[i]);
             }
         }
     }
 
     public void StopAll(Behaviour owner)
     {
-        foreach (var routine in owner.routines.ToArray())
+        var list = owner.routines;
+        while (list.Count > 0)
         {
-            Stop(routine);
+            Stop(list[^1]);
         }
     }
 
@@ -62,6 +65,7 @@ internal sealed class RoutineScheduler
         foreach (var routine in active)
         {
             routine.IsDone = true;
+            routine.Owner.routines.Clear();
         }
 
         active.Clear();
@@ -73,30 +77,62 @@ internal sealed class RoutineScheduler
     {
         int frame = engine.time.frameCount;
         int count = active.Count;
-        for (int i = 0; i < count; i++)
+        awaitedEnded = false;
+        for (int i = 0; i < count && i < active.Count; i++)
         {
-            var routine = active[i];
-            if (routine.IsDone || routine.LastStepFrame == frame || !Ready(routine))
-            {
-                continue;
-            }
+            Resume(active[i], frame);
+        }
 
-            routine.LastStepFrame = frame;
-            Advance(routine);
+        // A routine that waits for one further down the list missed its end in the pass above.
+        while (awaitedEnded)
+        {
+            awaitedEnded = false;
+            for (int i = 0; i < count && i < active.Count; i++)
+            {
+                if (active[i].Wait == WaitKind.Routine)
+                {
+                    Resume(active[i], frame);
+                }
+            }
         }
 
         if (doneCount > 32 && doneCount > active.Count / 4)
         {
-            active.RemoveAll(r => r.IsDone);
+            active.RemoveAll(static r => r.IsDone);
             doneCount = 0;
+        }
+    }
+
+    private void Resume(Coroutine routine, int frame)
+    {
+        if (routine.IsDone || routine.LastStepFrame == frame || !Ready(routine))
+        {
+            return;
+        }
+
+        routine.LastStepFrame = frame;
+        if (!engine.CatchesErrors)
+        {
+            Advance(routine);
+            return;
+        }
+
+        try
+        {
+            Advance(routine);
+        }
+        catch (Exception e)
+        {
+            // One failing routine must not hold up the others.
+            engine.log.Error($"Routine of {routine.Owner.GetType().Name} on '{routine.Owner.gameObject.name}' failed: {e}");
         }
     }
 
     private bool Ready(Coroutine routine) => routine.Wait switch
     {
         WaitKind.NextFrame => true,
-        WaitKind.GameTime => engine.time.timeAsDouble >= routine.ResumeAt,
-        WaitKind.RealTime => engine.time.realtimeAsDouble >= routine.ResumeAt,
+        WaitKind.GameTime => engine.time.GameTimeReached(routine.ResumeAt),
+        WaitKind.RealTime => engine.time.RealTimeReached(routine.ResumeAt),
         WaitKind.Routine => routine.Awaited!.IsDone,
         WaitKind.Condition => routine.Condition!(),
         _ => true,
@@ -111,7 +147,7 @@ internal sealed class RoutineScheduler
         }
         catch
         {
-            Finish(routine);
+            Stop(routine);
             throw;
         }
 
@@ -126,6 +162,8 @@ internal sealed class RoutineScheduler
             return;
         }
 
+        routine.Awaited = null;
+        routine.Condition = null;
         switch (routine.Body.Current)
         {
             case WaitForSeconds w:
@@ -139,6 +177,7 @@ internal sealed class RoutineScheduler
             case Coroutine other:
                 routine.Wait = WaitKind.Routine;
                 routine.Awaited = other;
+                other.HasWaiter = true;
                 break;
             case WaitUntil until:
                 routine.Wait = WaitKind.Condition;
@@ -155,5 +194,6 @@ internal sealed class RoutineScheduler
         routine.IsDone = true;
         routine.Owner.routines.Remove(routine);
         doneCount++;
+        awaitedEnded |= routine.HasWaiter;
     }
 }

@@ -17,6 +17,7 @@ public sealed class SceneManager
     /// <summary>Real seconds a background load takes to reach 0.9.</summary>
     public float BackgroundLoadSeconds { get; set; } = 0.6f;
 
+    /// <summary>The loaded scene; before the first load, an unnamed scene (build index -1) holds the objects made so far.</summary>
     public Scene? activeScene { get; internal set; }
 
     public IEnumerable<string> SceneNames => byName.Keys;

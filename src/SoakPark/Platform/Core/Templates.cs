@@ -8,11 +8,19 @@ namespace SoakPark.Platform.Core;
 /// <summary>
 /// Copies an object with its children and components. Every field of every component is copied;
 /// references that point inside the copied hierarchy are pointed at the copy, references outside
-/// stay. Arrays and lists are copied too, so the copy never shares a list with its original.
+/// stay. Arrays and lists are copied too, so the copy never shares a list with its original, and
+/// so are the game's own [Serializable] data classes; listeners bound to a component inside the
+/// copy are bound to the copy's component.
 /// </summary>
 internal static class Templates
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
+    private static readonly ConcurrentDictionary<Type, bool> PlainTypes = new();
+
+    // MemberwiseClone is protected on object; bound once as an open delegate.
+    private static readonly Func<object, object> ShallowClone = typeof(object)
+        .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
+        .CreateDelegate<Func<object, object>>();
 
     public static T Copy<T>(Engine engine, T original, Vector3? position, Quaternion? rotation, Transform? parent)
         where T : EngineObject
@@ -29,7 +37,8 @@ internal static class Templates
             throw new ArgumentException("A destroyed object cannot be copied.", nameof(original));
         }
 
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var copying = new Copying();
+        var map = copying.Objects;
         engine.SuspendActivation();
         GameObject copy;
         try
@@ -40,7 +49,7 @@ internal static class Templates
             {
                 if (source is Component && source is not Transform)
                 {
-                    Remap((Component)target, map);
+                    Remap(target, copying);
                 }
             }
 
@@ -125,14 +134,14 @@ internal static class Templates
         return copy;
     }
 
-    private static void Remap(Component target, Dictionary<EngineObject, EngineObject> map)
+    private static void Remap(object target, Copying copying)
     {
         foreach (var field in Fields(target.GetType()))
         {
             var value = field.GetValue(target);
             if (value != null)
             {
-                var mapped = MapValue(value, map);
+                var mapped = MapValue(value, copying);
                 if (!ReferenceEquals(mapped, value))
                 {
                     field.SetValue(target, mapped);
@@ -141,12 +150,14 @@ internal static class Templates
         }
     }
 
-    private static object MapValue(object value, Dictionary<EngineObject, EngineObject> map)
+    private static object MapValue(object value, Copying copying)
     {
         switch (value)
         {
             case EngineObject obj:
-                return map.TryGetValue(obj, out var inside) ? inside : obj;
+                return copying.Objects.TryGetValue(obj, out var inside) ? inside : obj;
+            case Delegate listener:
+                return Rebind(listener, copying);
             case Array array when array.Rank == 1:
             {
                 var copy = (Array)array.Clone();
@@ -157,7 +168,7 @@ internal static class Templates
                         var item = copy.GetValue(i);
                         if (item != null)
                         {
-                            copy.SetValue(MapValue(item, map), i);
+                            copy.SetValue(MapValue(item, copying), i);
                         }
                     }
                 }
@@ -170,16 +181,60 @@ internal static class Templates
                 var copy = (IList)Activator.CreateInstance(value.GetType())!;
                 foreach (var item in list)
                 {
-                    copy.Add(item is EngineObject ? MapValue(item, map) : item);
+                    copy.Add(item == null ? null : MapValue(item, copying));
                 }
 
                 return copy;
             }
 
             default:
-                return value;
+                return IsPlainData(value.GetType()) ? CopyPlain(value, copying) : value;
         }
     }
+
+    private static object CopyPlain(object value, Copying copying)
+    {
+        if (copying.Plain.TryGetValue(value, out var done))
+        {
+            return done;
+        }
+
+        var copy = ShallowClone(value);
+        copying.Plain[value] = copy;
+        Remap(copy, copying);
+        return copy;
+    }
+
+    /// <summary>Listeners bound to a component inside the copied hierarchy are bound to its copy instead.</summary>
+    private static Delegate Rebind(Delegate listener, Copying copying)
+    {
+        Delegate? result = null;
+        bool changed = false;
+        foreach (var part in listener.GetInvocationList())
+        {
+            var bound = part;
+            if (part.Target is EngineObject target && copying.Objects.TryGetValue(target, out var mapped))
+            {
+                bound = Delegate.CreateDelegate(part.GetType(), mapped, part.Method);
+                changed = true;
+            }
+
+            result = Delegate.Combine(result, bound);
+        }
+
+        return changed ? result! : listener;
+    }
+
+    // Plain data classes of the game's own, marked [Serializable], belong to the component that
+    // holds them: the copy gets its own. Framework types (strings, dictionaries) are left shared.
+    private static bool IsPlainData(Type type) => PlainTypes.GetOrAdd(type, static t =>
+        t.IsClass
+        && t.IsDefined(typeof(SerializableAttribute), false)
+        && !typeof(Delegate).IsAssignableFrom(t)
+        && !typeof(EngineObject).IsAssignableFrom(t)
+        && t.Assembly != typeof(object).Assembly
+        && !(t.Assembly.GetName().Name ?? "").StartsWith("System.", StringComparison.Ordinal)
+        && !(t.Assembly.GetName().Name ?? "").StartsWith("Microsoft.", StringComparison.Ordinal));
 
     private static bool IsGenericList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
@@ -199,4 +254,11 @@ internal static class Templates
 
         return list.ToArray();
     });
+
+    private sealed class Copying
+    {
+        public Dictionary<EngineObject, EngineObject> Objects { get; } = new(ReferenceEqualityComparer.Instance);
+
+        public Dictionary<object, object> Plain { get; } = new(ReferenceEqualityComparer.Instance);
+    }
 }

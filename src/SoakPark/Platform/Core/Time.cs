@@ -6,6 +6,10 @@ public sealed class Time
     /// <summary>Longest frame the clock accepts; longer frames are cut to this (seconds).</summary>
     public const float MaximumDeltaTime = 1f / 3f;
 
+    // Frame times and waits are floats summed in doubles: 0.1 s three times falls a few
+    // nanoseconds short of 0.3 s. Waits count as over within this margin (seconds).
+    private const double WaitMargin = 1e-6;
+
     private float scaledDelta;
     internal bool inFixedStep;
 
@@ -42,6 +46,12 @@ public sealed class Time
 
     /// <summary>Frame rate the game asks of the host; -1 leaves it to the host.</summary>
     public int targetFrameRate { get; set; } = -1;
+
+    /// <summary>True once game time has reached <paramref name="moment"/> (seconds).</summary>
+    internal bool GameTimeReached(double moment) => timeAsDouble + WaitMargin >= moment;
+
+    /// <summary>True once real time has reached <paramref name="moment"/> (seconds).</summary>
+    internal bool RealTimeReached(double moment) => realtimeAsDouble + WaitMargin >= moment;
 
     internal void BeginFrame(float realSeconds)
     {

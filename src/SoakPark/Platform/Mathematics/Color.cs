@@ -3,13 +3,21 @@ namespace SoakPark.Platform.Mathematics;
 /// <summary>A colour as four floats 0..1 (red, green, blue, alpha).</summary>
 public readonly record struct Color(float r, float g, float b, float a = 1f)
 {
+    /// <summary>Opaque white.</summary>
     public static Color white => new(1f, 1f, 1f);
+    /// <summary>Opaque black.</summary>
     public static Color black => new(0f, 0f, 0f);
+    /// <summary>Opaque red.</summary>
     public static Color red => new(1f, 0f, 0f);
+    /// <summary>Opaque green.</summary>
     public static Color green => new(0f, 1f, 0f);
+    /// <summary>Opaque blue.</summary>
     public static Color blue => new(0f, 0f, 1f);
+    /// <summary>The engine's warm yellow.</summary>
     public static Color yellow => new(1f, 0.92f, 0.016f);
+    /// <summary>Opaque gray.</summary>
     public static Color gray => new(0.5f, 0.5f, 0.5f);
+    /// <summary>Fully transparent black.</summary>
     public static Color clear => new(0f, 0f, 0f, 0f);
 
     /// <summary>A colour from four bytes 0..255.</summary>
@@ -18,6 +26,7 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
     /// <summary>A colour from a hex code such as 0x3A7D44 (opaque).</summary>
     public static Color FromHex(uint rgb) => FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
 
+    /// <summary>The same colour with alpha <paramref name="alpha"/> (0..1).</summary>
     public Color WithAlpha(float alpha) => this with { a = alpha };
 
     /// <summary>Linear blend; <paramref name="t"/> is held to 0..1.</summary>

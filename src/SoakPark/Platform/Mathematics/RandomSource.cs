@@ -10,8 +10,10 @@ public sealed class RandomSource
 {
     private uint s0, s1, s2, s3;
 
+    /// <summary>A source whose sequence is fixed by <paramref name="seed"/>.</summary>
     public RandomSource(int seed) => Reseed(seed);
 
+    /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>
     public void Reseed(int seed)
     {
         // SplitMix64 spreads the seed over the four words of state.
@@ -27,7 +29,7 @@ public sealed class RandomSource
     }
 
     /// <summary>A uniform value in [0, 1], both ends included.</summary>
-    public float value => NextUInt() / (float)uint.MaxValue;
+    public float value => UnitFromBits(NextUInt());
 
     /// <summary>A whole number in [<paramref name="minInclusive"/>, <paramref name="maxExclusive"/>); the minimum when the range is empty.</summary>
     public int Range(int minInclusive, int maxExclusive)
@@ -42,7 +44,7 @@ public sealed class RandomSource
     }
 
     /// <summary>A uniform value in [<paramref name="min"/>, <paramref name="max"/>], both ends included.</summary>
-    public float Range(float min, float max) => min + ((max - min) * value);
+    public float Range(float min, float max) => Blend(min, max, value);
 
     /// <summary>A uniformly distributed point inside the unit sphere.</summary>
     public Vector3 insideUnitSphere
@@ -104,6 +106,7 @@ public sealed class RandomSource
         }
     }
 
+    /// <summary>The next raw 32-bit value of the sequence.</summary>
     public uint NextUInt()
     {
         uint result = BitOperations.RotateLeft(s1 * 5, 7) * 9;
@@ -115,6 +118,17 @@ public sealed class RandomSource
         s2 ^= t;
         s3 = BitOperations.RotateLeft(s3, 11);
         return result;
+    }
+
+    // The largest raw values round up to 2^32 in single precision, so 1 is reachable.
+    internal static float UnitFromBits(uint bits) => bits / (float)uint.MaxValue;
+
+    internal static float Blend(float min, float max, float unit)
+    {
+        float v = min + ((max - min) * unit);
+
+        // Rounding in the blend can step just past an end.
+        return min <= max ? Math.Clamp(v, min, max) : Math.Clamp(v, max, min);
     }
 
     private static ulong Next64(ref ulong x)

@@ -8,7 +8,10 @@ namespace SoakPark.Platform.Mathematics;
 /// </summary>
 public static class Rotations
 {
+    /// <summary>Multiply degrees by this to get radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+
+    /// <summary>Multiply radians by this to get degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
     /// <summary>Rotation by <paramref name="angle"/> degrees about <paramref name="axis"/>.</summary>
@@ -25,6 +28,7 @@ public static class Rotations
     /// <summary>Rotation from Euler angles in degrees: Z first, then X, then Y.</summary>
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
+    /// <summary>Rotation from Euler angles in degrees: <paramref name="z"/> first, then <paramref name="x"/>, then <paramref name="y"/>.</summary>
     public static Quaternion Euler(float x, float y, float z) =>
         Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Deg2Rad)
         * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad)
@@ -73,8 +77,8 @@ public static class Rotations
         var r = Vector3.Cross(up, f);
         if (r.LengthSquared() < 1e-12f)
         {
-            // Forward along up: any right will do; pick one that keeps yaw stable.
-            r = Vector3.Cross(MathF.Abs(f.Y) < 0.999f ? Vector3.UnitY : Vector3.UnitX, f);
+            // Forward along up leaves the roll open: pitch straight there from +Z, no yaw or roll.
+            return FromToRotation(Vector3.UnitZ, f);
         }
 
         r = Vector3.Normalize(r);
@@ -82,6 +86,7 @@ public static class Rotations
         return FromBasis(r, u, f);
     }
 
+    /// <summary>Rotation whose forward (+Z) is <paramref name="forward"/>, with up leaning to +Y.</summary>
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
     /// <summary>The shortest rotation that turns <paramref name="from"/> into <paramref name="to"/>.</summary>
@@ -125,6 +130,7 @@ public static class Rotations
     /// <summary>Spherical interpolation; <paramref name="t"/> is held to 0..1.</summary>
     public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Math.Clamp(t, 0f, 1f));
 
+    /// <summary>Spherical interpolation or extrapolation by any <paramref name="t"/>.</summary>
     public static Quaternion SlerpUnclamped(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, t);
 
     /// <summary>Normalised linear interpolation along the shorter arc; <paramref name="t"/> is held to 0..1.</summary>

@@ -7,21 +7,28 @@ public class MemorySettingsStore : ISettingsStore
 
     protected IReadOnlyDictionary<string, object> Values => values;
 
+    /// <summary>Whether a value of any type is stored under <paramref name="key"/>.</summary>
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none or it is another type.</summary>
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
+    /// <summary>The float under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none or it is another type.</summary>
     public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
 
+    /// <summary>The text under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none or it is another type.</summary>
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
+    /// <summary>Stores an int under <paramref name="key"/>, replacing a value of any type.</summary>
     public void SetInt(string key, int value) => Put(key, value);
 
+    /// <summary>Stores a float under <paramref name="key"/>, replacing a value of any type.</summary>
     public void SetFloat(string key, float value) => Put(key, value);
 
+    /// <summary>Stores a text under <paramref name="key"/> (null as ""), replacing a value of any type.</summary>
     public void SetString(string key, string value) => Put(key, value ?? "");
 
-    /// <summary>Called after every write.</summary>
+    /// <summary>Called after every write that changes a value; when it throws, the write is undone and the exception passes on.</summary>
     protected virtual void OnChanged() { }
 
     /// <summary>Replaces all values without calling <see cref="OnChanged"/> (used when loading).</summary>
@@ -37,7 +44,40 @@ public class MemorySettingsStore : ISettingsStore
     private void Put(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        bool had = values.TryGetValue(key, out var previous);
+        if (had && Same(previous!, value))
+        {
+            // Already stored (and persisted): rewriting the file would only cost time.
+            return;
+        }
+
         values[key] = value;
-        OnChanged();
+        try
+        {
+            OnChanged();
+        }
+        catch
+        {
+            // What the store holds stays what was last persisted.
+            if (had)
+            {
+                values[key] = previous!;
+            }
+            else
+            {
+                values.Remove(key);
+            }
+
+            throw;
+        }
     }
+
+    // Floats compare by bits so that -0 replaces 0 and NaN equals itself.
+    private static bool Same(object stored, object value) => (stored, value) switch
+    {
+        (int a, int b) => a == b,
+        (float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b),
+        (string a, string b) => string.Equals(a, b, StringComparison.Ordinal),
+        _ => false,
+    };
 }

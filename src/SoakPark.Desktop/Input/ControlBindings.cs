@@ -1,0 +1,42 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace SoakPark.Desktop.Input;
+
+/// <summary>The one table of desktop keys and mouse to the game's on-screen controls.</summary>
+internal static class ControlBindings
+{
+    public const string MoveJoystick = "Move Joystick";
+    public const string LookTouchpad = "Look Touchpad";
+
+    public static readonly ControlBinding[] Table =
+    {
+        new(MoveJoystick, BindingKind.StickKey, KeyboardKey.W, direction: new Vector2(0f, 1f)),
+        new(MoveJoystick, BindingKind.StickKey, KeyboardKey.S, direction: new Vector2(0f, -1f)),
+        new(MoveJoystick, BindingKind.StickKey, KeyboardKey.A, direction: new Vector2(-1f, 0f)),
+        new(MoveJoystick, BindingKind.StickKey, KeyboardKey.D, direction: new Vector2(1f, 0f)),
+        new(MoveJoystick, BindingKind.StickKey, KeyboardKey.Up, direction: new Vector2(0f, 1f)),
+        new(MoveJoystick, BindingKind.StickKey, KeyboardKey.Down, direction: new Vector2(0f, -1f)),
+        new(MoveJoystick, BindingKind.StickKey, KeyboardKey.Left, direction: new Vector2(-1f, 0f)),
+        new(MoveJoystick, BindingKind.StickKey, KeyboardKey.Right, direction: new Vector2(1f, 0f)),
+        new(LookTouchpad, BindingKind.MouseLook),
+
+        // With the cursor free the left button presses the drawn controls instead.
+        new("Fire", BindingKind.MouseButton, button: MouseButton.Left, onlyWhenCaptured: true),
+        new("FireBallon", BindingKind.MouseButton, button: MouseButton.Right),
+        new("FireBallon", BindingKind.Key, KeyboardKey.E),
+        new("Jump", BindingKind.Key, KeyboardKey.Space),
+        new("Crouch", BindingKind.Key, KeyboardKey.C),
+        new("Run", BindingKind.Key, KeyboardKey.LeftShift),
+        new("Zoom", BindingKind.Key, KeyboardKey.Z),
+        new("Pause", BindingKind.Key, KeyboardKey.P),
+        new("", BindingKind.CaptureToggle, KeyboardKey.Tab),
+    };
+
+    /// <summary>Short labels for drawn buttons; other names are drawn as they are.</summary>
+    public static string Label(string control) => control switch
+    {
+        "FireBallon" => "Balloon",
+        _ => control,
+    };
+}

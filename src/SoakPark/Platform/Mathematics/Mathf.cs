@@ -1,0 +1,284 @@
+namespace SoakPark.Platform.Mathematics;
+
+/// <summary>
+/// Scalar maths in the engine's conventions: angles in degrees, interpolation factors held to
+/// 0..1 unless the name says otherwise, rounding half to even, and the sign of 0 is +1.
+/// </summary>
+public static class Mathf
+{
+    /// <summary>The ratio of a circle's circumference to its diameter.</summary>
+    public const float PI = MathF.PI;
+
+    /// <summary>Positive infinity.</summary>
+    public const float Infinity = float.PositiveInfinity;
+
+    /// <summary>Negative infinity.</summary>
+    public const float NegativeInfinity = float.NegativeInfinity;
+
+    /// <summary>The smallest positive float (a denormal).</summary>
+    public const float Epsilon = float.Epsilon;
+
+    /// <summary>Multiply degrees by this to get radians.</summary>
+    public const float Deg2Rad = Rotations.Deg2Rad;
+
+    /// <summary>Multiply radians by this to get degrees.</summary>
+    public const float Rad2Deg = Rotations.Rad2Deg;
+
+    // Below this a smoothing time would make the step's stiffness overflow.
+    private const float MinSmoothTime = 0.0001f;
+
+    /// <summary>Absolute value.</summary>
+    public static float Abs(float f) => MathF.Abs(f);
+
+    /// <summary>Absolute value.</summary>
+    public static int Abs(int value) => Math.Abs(value);
+
+    /// <summary>The smaller of two values.</summary>
+    public static float Min(float a, float b) => a < b ? a : b;
+
+    /// <summary>The smallest of the values; 0 when there are none.</summary>
+    public static float Min(params ReadOnlySpan<float> values)
+    {
+        if (values.IsEmpty)
+        {
+            return 0f;
+        }
+
+        float m = values[0];
+        for (int i = 1; i < values.Length; i++)
+        {
+            m = values[i] < m ? values[i] : m;
+        }
+
+        return m;
+    }
+
+    /// <summary>The smaller of two values.</summary>
+    public static int Min(int a, int b) => a < b ? a : b;
+
+    /// <summary>The larger of two values.</summary>
+    public static float Max(float a, float b) => a > b ? a : b;
+
+    /// <summary>The largest of the values; 0 when there are none.</summary>
+    public static float Max(params ReadOnlySpan<float> values)
+    {
+        if (values.IsEmpty)
+        {
+            return 0f;
+        }
+
+        float m = values[0];
+        for (int i = 1; i < values.Length; i++)
+        {
+            m = values[i] > m ? values[i] : m;
+        }
+
+        return m;
+    }
+
+    /// <summary>The larger of two values.</summary>
+    public static int Max(int a, int b) => a > b ? a : b;
+
+    /// <summary>Square root.</summary>
+    public static float Sqrt(float f) => MathF.Sqrt(f);
+
+    /// <summary><paramref name="f"/> raised to the power <paramref name="p"/>.</summary>
+    public static float Pow(float f, float p) => MathF.Pow(f, p);
+
+    /// <summary>e raised to the power <paramref name="power"/>.</summary>
+    public static float Exp(float power) => MathF.Exp(power);
+
+    /// <summary>Natural logarithm.</summary>
+    public static float Log(float f) => MathF.Log(f);
+
+    /// <summary>Base-10 logarithm.</summary>
+    public static float Log10(float f) => MathF.Log10(f);
+
+    /// <summary>Sine of an angle in radians.</summary>
+    public static float Sin(float radians) => MathF.Sin(radians);
+
+    /// <summary>Cosine of an angle in radians.</summary>
+    public static float Cos(float radians) => MathF.Cos(radians);
+
+    /// <summary>Tangent of an angle in radians.</summary>
+    public static float Tan(float radians) => MathF.Tan(radians);
+
+    /// <summary>Arc sine, in radians.</summary>
+    public static float Asin(float f) => MathF.Asin(f);
+
+    /// <summary>Arc cosine, in radians.</summary>
+    public static float Acos(float f) => MathF.Acos(f);
+
+    /// <summary>Arc tangent, in radians.</summary>
+    public static float Atan(float f) => MathF.Atan(f);
+
+    /// <summary>The angle in radians whose tangent is <paramref name="y"/> / <paramref name="x"/>.</summary>
+    public static float Atan2(float y, float x) => MathF.Atan2(y, x);
+
+    /// <summary>The largest whole number not above <paramref name="f"/>.</summary>
+    public static float Floor(float f) => MathF.Floor(f);
+
+    /// <summary>The smallest whole number not below <paramref name="f"/>.</summary>
+    public static float Ceil(float f) => MathF.Ceiling(f);
+
+    /// <summary>The nearest whole number; halves go to the even neighbour (2.5 → 2, -0.5 → -0).</summary>
+    public static float Round(float f) => MathF.Round(f, MidpointRounding.ToEven);
+
+    /// <summary>The nearest whole number as an int; halves go to the even neighbour.</summary>
+    public static int RoundToInt(float f) => (int)MathF.Round(f, MidpointRounding.ToEven);
+
+    /// <summary>The smallest whole number not below <paramref name="f"/>, as an int.</summary>
+    public static int CeilToInt(float f) => (int)MathF.Ceiling(f);
+
+    /// <summary>The largest whole number not above <paramref name="f"/>, as an int.</summary>
+    public static int FloorToInt(float f) => (int)MathF.Floor(f);
+
+    /// <summary>+1 for zero and positive values, -1 for negative ones.</summary>
+    public static float Sign(float f) => f >= 0f ? 1f : -1f;
+
+    /// <summary><paramref name="value"/> held to [<paramref name="min"/>, <paramref name="max"/>].</summary>
+    public static float Clamp(float value, float min, float max)
+    {
+        if (value < min)
+        {
+            return min;
+        }
+
+        return value > max ? max : value;
+    }
+
+    /// <summary><paramref name="value"/> held to [<paramref name="min"/>, <paramref name="max"/>].</summary>
+    public static int Clamp(int value, int min, int max)
+    {
+        if (value < min)
+        {
+            return min;
+        }
+
+        return value > max ? max : value;
+    }
+
+    /// <summary><paramref name="value"/> held to [0, 1].</summary>
+    public static float Clamp01(float value) => Clamp(value, 0f, 1f);
+
+    /// <summary>Linear blend from <paramref name="a"/> to <paramref name="b"/>; <paramref name="t"/> is held to 0..1.</summary>
+    public static float Lerp(float a, float b, float t) => a + ((b - a) * Clamp01(t));
+
+    /// <summary>Linear blend or extrapolation from <paramref name="a"/> to <paramref name="b"/> by any <paramref name="t"/>.</summary>
+    public static float LerpUnclamped(float a, float b, float t) => a + ((b - a) * t);
+
+    /// <summary>Blend between two angles in degrees along the shorter way round; <paramref name="t"/> is held to 0..1.</summary>
+    public static float LerpAngle(float a, float b, float t) => a + (DeltaAngle(a, b) * Clamp01(t));
+
+    /// <summary>Where <paramref name="value"/> lies between <paramref name="a"/> and <paramref name="b"/>, held to 0..1; 0 when a equals b.</summary>
+    public static float InverseLerp(float a, float b, float value) => a != b ? Clamp01((value - a) / (b - a)) : 0f;
+
+    /// <summary>Steps <paramref name="current"/> towards <paramref name="target"/> by at most <paramref name="maxDelta"/>, never past it.</summary>
+    public static float MoveTowards(float current, float target, float maxDelta)
+    {
+        if (MathF.Abs(target - current) <= maxDelta)
+        {
+            return target;
+        }
+
+        return current + (Sign(target - current) * maxDelta);
+    }
+
+    /// <summary>Like <see cref="MoveTowards"/> for angles in degrees, going the shorter way round.</summary>
+    public static float MoveTowardsAngle(float current, float target, float maxDelta)
+    {
+        float delta = DeltaAngle(current, target);
+        if (-maxDelta < delta && delta < maxDelta)
+        {
+            return target;
+        }
+
+        return MoveTowards(current, current + delta, maxDelta);
+    }
+
+    /// <summary><paramref name="t"/> wrapped into [0, <paramref name="length"/>).</summary>
+    public static float Repeat(float t, float length)
+    {
+        float r = t - (MathF.Floor(t / length) * length);
+
+        // A tiny negative t wraps to just under length, which single precision rounds up to it.
+        return r >= length || r < 0f ? 0f : r;
+    }
+
+    /// <summary>Goes from 0 up to <paramref name="length"/> and back down as <paramref name="t"/> grows.</summary>
+    public static float PingPong(float t, float length)
+    {
+        t = Repeat(t, length * 2f);
+        return length - MathF.Abs(t - length);
+    }
+
+    /// <summary>The shortest turn in degrees from <paramref name="current"/> to <paramref name="target"/>, in (-180, 180].</summary>
+    public static float DeltaAngle(float current, float target)
+    {
+        float delta = Repeat(target - current, 360f);
+        return delta > 180f ? delta - 360f : delta;
+    }
+
+    /// <summary>Blend from <paramref name="from"/> to <paramref name="to"/> that eases in and out; <paramref name="t"/> is held to 0..1.</summary>
+    public static float SmoothStep(float from, float to, float t)
+    {
+        t = Clamp01(t);
+        t = (-2f * t * t * t) + (3f * t * t);
+        return (to * t) + (from * (1f - t));
+    }
+
+    /// <summary>Whether two floats are equal within a relative tolerance of one in a million.</summary>
+    public static bool Approximately(float a, float b) =>
+        MathF.Abs(b - a) < MathF.Max(0.000001f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), Epsilon * 8f);
+
+    /// <summary>
+    /// One critically damped step from <paramref name="current"/> towards <paramref name="target"/>.
+    /// <paramref name="smoothTime"/> (seconds) is roughly the time to arrive; <paramref name="currentVelocity"/>
+    /// (units per second) carries over between calls; the speed never exceeds <paramref name="maxSpeed"/>
+    /// (units per second); <paramref name="deltaTime"/> is the step in seconds.
+    /// </summary>
+    public static float SmoothDamp(float current, float target, ref float currentVelocity, float smoothTime, float maxSpeed, float deltaTime)
+    {
+        if (!(deltaTime > 0f))
+        {
+            return current;
+        }
+
+        smoothTime = MathF.Max(MinSmoothTime, smoothTime);
+        float omega = 2f / smoothTime;
+        float x = omega * deltaTime;
+        float decay = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));
+
+        float originalTarget = target;
+        float maxChange = maxSpeed * smoothTime;
+        float change = Clamp(current - target, -maxChange, maxChange);
+        target = current - change;
+
+        float temp = (currentVelocity + (omega * change)) * deltaTime;
+        currentVelocity = (currentVelocity - (omega * temp)) * decay;
+        float output = target + ((change + temp) * decay);
+
+        if (originalTarget - current > 0f == output > originalTarget)
+        {
+            output = originalTarget;
+            currentVelocity = 0f;
+        }
+
+        return output;
+    }
+
+    /// <summary>One critically damped step with no speed limit; see the full overload.</summary>
+    public static float SmoothDamp(float current, float target, ref float currentVelocity, float smoothTime, float deltaTime) =>
+        SmoothDamp(current, target, ref currentVelocity, smoothTime, Infinity, deltaTime);
+
+    /// <summary>Like <see cref="SmoothDamp(float, float, ref float, float, float, float)"/> for angles in degrees, going the shorter way round.</summary>
+    public static float SmoothDampAngle(float current, float target, ref float currentVelocity, float smoothTime, float maxSpeed, float deltaTime)
+    {
+        target = current + DeltaAngle(current, target);
+        return SmoothDamp(current, target, ref currentVelocity, smoothTime, maxSpeed, deltaTime);
+    }
+
+    /// <summary>One critically damped angle step with no speed limit, in degrees.</summary>
+    public static float SmoothDampAngle(float current, float target, ref float currentVelocity, float smoothTime, float deltaTime) =>
+        SmoothDampAngle(current, target, ref currentVelocity, smoothTime, Infinity, deltaTime);
+}
