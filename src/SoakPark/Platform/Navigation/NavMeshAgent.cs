@@ -263,7 +263,7 @@ public sealed class NavMeshAgent : Behaviour, ITemplateAware
         float moved = Advance(step);
         if (moved > 0f && updateRotation && heading.LengthSquared() > 0f)
         {
-            transform.rotation = Rotations.RotateTowards(transform.rotation, Rotations.LookRotation(heading), angularSpeed * dt);
+            transform.rotation = Rotations.RotateTowards(transform.rotation, Rotations.LookRotation(heading), MathF.Max(0f, angularSpeed) * dt);
         }
 
         Write();

@@ -100,6 +100,12 @@ public sealed class NavigationGrid
     /// </summary>
     public bool SamplePosition(Vector3 position, out Vector3 hit, float maxDistance)
     {
+        hit = position;
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Z))
+        {
+            return false;
+        }
+
         var (x, z) = CellOf(position);
         if (IsWalkable(x, z))
         {
@@ -113,7 +119,6 @@ public sealed class NavigationGrid
             return true;
         }
 
-        hit = position;
         return false;
     }
 
@@ -141,7 +146,7 @@ public sealed class NavigationGrid
     internal NavMeshPathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
     {
         corners.Clear();
-        if (!SamplePosition(from, out var start, NavigationSystem.SnapDistance))
+        if (!float.IsFinite(to.X) || !float.IsFinite(to.Z) || !SamplePosition(from, out var start, NavigationSystem.SnapDistance))
         {
             return NavMeshPathStatus.Invalid;
         }
@@ -176,6 +181,11 @@ public sealed class NavigationGrid
     /// <summary>The fraction of the leg a → b walked before it enters a blocked or off-grid cell; 1 when clear.</summary>
     private float Trace(Vector3 a, Vector3 b)
     {
+        if (!float.IsFinite(a.X) || !float.IsFinite(a.Z) || !float.IsFinite(b.X) || !float.IsFinite(b.Z))
+        {
+            return 0f;
+        }
+
         double ax = (a.X - origin.X) / cellSize, az = (a.Z - origin.Y) / cellSize;
         double bx = (b.X - origin.X) / cellSize, bz = (b.Z - origin.Y) / cellSize;
         int x = (int)Math.Floor(ax), z = (int)Math.Floor(az);

@@ -137,4 +137,25 @@ public class NavigationGridTests
         post.enabled = false;
         Assert.True(navigation.grid!.IsWalkable(Vector3.Zero));
     }
+
+    [Theory]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(0f, float.PositiveInfinity)]
+    public void A_point_that_is_not_a_number_gives_no_path_and_no_ground(float x, float z)
+    {
+        var engine = EmptyPark();
+        var navigation = Bake(engine);
+        var bad = new Vector3(x, 0f, z);
+
+        Assert.Equal(NavMeshPathStatus.Invalid, navigation.CalculatePath(Vector3.Zero, bad).status);
+        Assert.Equal(NavMeshPathStatus.Invalid, navigation.CalculatePath(bad, Vector3.Zero).status);
+        Assert.False(navigation.SamplePosition(bad, out _, 100f));
+        Assert.True(navigation.Raycast(Vector3.Zero, bad, out _));
+
+        var agent = Agent(engine, new Vector3(2f, 0f, 2f));
+        Assert.False(agent.SetDestination(bad));
+        Assert.False(agent.Warp(bad));
+        engine.RunFrames(10);
+        Assert.Equal(new Vector3(2f, 0f, 2f), agent.transform.position);
+    }
 }
