@@ -9,7 +9,7 @@ namespace SoakPark.Platform.Navigation;
 /// (and, with <see cref="updateRotation"/>, its heading); while disabled it leaves the transform
 /// alone. Enabling it drops any path and puts it on the walkable ground nearest the object.
 /// </summary>
-public sealed class NavMeshAgent : Behaviour, ITemplateAware
+public sealed class NavMeshAgent : Behaviour
 {
     /// <summary>Top speed along the path (metres per second).</summary>
     public float speed = 3.5f;
@@ -41,7 +41,7 @@ public sealed class NavMeshAgent : Behaviour, ITemplateAware
     /// <summary>Height of the object's pivot above the ground (metres).</summary>
     public float baseOffset;
 
-    private List<Vector3> corners = new();
+    private readonly List<Vector3> corners = new();
     private int nextCorner;
     private float tail;
     private Vector3 ground;
@@ -162,17 +162,6 @@ public sealed class NavMeshAgent : Behaviour, ITemplateAware
         tail = 0f;
         desired = Vector3.Zero;
         status = NavMeshPathStatus.Complete;
-    }
-
-    void ITemplateAware.OnCopied()
-    {
-        corners = new List<Vector3>();
-        ResetPath();
-        system = null;
-        onGrid = false;
-        hasWritten = false;
-        currentSpeed = 0f;
-        heading = Vector3.Zero;
     }
 
     protected internal override void OnEnable()

@@ -13,8 +13,8 @@ public sealed class NavigationSystem : EngineSystem
     public const float SnapDistance = 5f;
 
     private readonly List<NavMeshAgent> agents = new();
-    private readonly HashSet<NavMeshObstacle> baked = new(ReferenceEqualityComparer.Instance);
-    private bool baking;
+    private readonly HashSet<NavMeshObstacle> bakedObstacles = new(ReferenceEqualityComparer.Instance);
+    private bool hasBake;
     private Vector3 bakeMin;
     private Vector3 bakeMax;
     private float bakeCellSize;
@@ -24,7 +24,7 @@ public sealed class NavigationSystem : EngineSystem
     private NavigationGrid? current;
 
     /// <summary>After animation (which runs first), before particles.</summary>
-    public override int Order => 10;
+    public override int Order => 200;
 
     /// <summary>The baked grid, or null before the scene bakes one.</summary>
     public NavigationGrid? grid
@@ -39,9 +39,6 @@ public sealed class NavigationSystem : EngineSystem
     /// <summary>Agents that are enabled on active objects, in the order they were enabled.</summary>
     public IReadOnlyList<NavMeshAgent> activeAgents => agents;
 
-    /// <summary>Counts bakes, so that agents can tell their paths are stale.</summary>
-    internal int version { get; private set; }
-
     /// <summary>
     /// Lays a grid over the ground from <paramref name="min"/> to <paramref name="max"/> (the ground is at
     /// min.y) in cells of <paramref name="cellSize"/> metres, and cuts out every enabled carving obstacle on
@@ -51,7 +48,7 @@ public sealed class NavigationSystem : EngineSystem
     public void Bake(Vector3 min, Vector3 max, float cellSize, float agentRadius = 0.4f, float agentHeight = 2f)
     {
         NavigationGrid.CheckSize(min, max, cellSize);
-        baking = true;
+        hasBake = true;
         bakeMin = min;
         bakeMax = max;
         bakeCellSize = cellSize;
@@ -107,11 +104,10 @@ public sealed class NavigationSystem : EngineSystem
     public override void SceneUnloaded()
     {
         agents.Clear();
-        baked.Clear();
-        baking = false;
+        bakedObstacles.Clear();
+        hasBake = false;
         current = null;
         obstaclesChanged = false;
-        version++;
     }
 
     internal void Register(NavMeshAgent agent)
@@ -126,7 +122,7 @@ public sealed class NavigationSystem : EngineSystem
 
     internal void ObstacleChanged(NavMeshObstacle obstacle, bool enabled)
     {
-        if (obstacle.carving && baked.Contains(obstacle) != enabled && baking)
+        if (obstacle.carving && bakedObstacles.Contains(obstacle) != enabled && hasBake)
         {
             obstaclesChanged = true;
         }
@@ -143,12 +139,12 @@ public sealed class NavigationSystem : EngineSystem
     private void Rebuild()
     {
         obstaclesChanged = false;
-        if (!baking)
+        if (!hasBake)
         {
             return;
         }
 
-        baked.Clear();
+        bakedObstacles.Clear();
         var footprints = new List<ObstacleFootprint>();
         foreach (var go in engine.AllObjects())
         {
@@ -161,14 +157,13 @@ public sealed class NavigationSystem : EngineSystem
             {
                 if (obstacle.enabled && obstacle.carving)
                 {
-                    baked.Add(obstacle);
+                    bakedObstacles.Add(obstacle);
                     footprints.Add(obstacle.Footprint());
                 }
             }
         }
 
         current = new NavigationGrid(bakeMin, bakeMax, bakeCellSize, bakeAgentRadius, bakeAgentHeight, footprints);
-        version++;
         for (int i = 0; i < agents.Count; i++)
         {
             agents[i].GridChanged(current);

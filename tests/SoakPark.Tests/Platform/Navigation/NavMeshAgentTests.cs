@@ -260,4 +260,22 @@ public class NavMeshAgentTests
         Assert.Equal(new Vector3(1f, 0f, 1f), agent.transform.position);
         Assert.True(agent.hasPath);
     }
+
+    [Fact]
+    public void A_copy_of_a_walking_agent_starts_without_its_path()
+    {
+        var engine = EmptyPark();
+        var agent = Agent(engine, Vector3.Zero);
+        Bake(engine);
+        agent.SetDestination(new Vector3(0f, 0f, 15f));
+        engine.RunFor(1f);
+
+        var copy = engine.Instantiate(agent.gameObject, new Vector3(-5f, 0f, 0f), Quaternion.Identity).GetComponent<NavMeshAgent>()!;
+        engine.RunFor(1f);
+
+        Assert.False(copy.hasPath);
+        Assert.Equal(new Vector3(-5f, 0f, 0f), copy.transform.position);
+        Assert.True(agent.hasPath);
+        Assert.True(agent.transform.position.Z > 4f);
+    }
 }
