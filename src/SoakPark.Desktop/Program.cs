@@ -1,7 +1,11 @@
 using Raylib_cs;
 using SoakPark.Desktop;
+using SoakPark.Desktop.Input;
+using SoakPark.Desktop.Ads;
+using SoakPark.Desktop.Audio;
 using SoakPark.Desktop.Text;
 using SoakPark.Desktop.UI;
+using SoakPark.Platform.Audio;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Storage;
 using SoakPark.Scenes;
@@ -88,7 +92,17 @@ try
     // Further layers plug in here, in the order they run and draw:
     // host.InputFeeders.Add(...), host.FrameHooks.Add(...), host.Overlays.Add(...).
     host.InputFeeders.Add(new UiInputFeeder());
+    var touchControls = new TouchControlsLayer();
+    host.InputFeeders.Add(touchControls);
     host.Overlays.Add(new UiOverlay());
+    host.Overlays.Add(touchControls);
+    var sound = RaylibAudioOutput.Open(engine.log);
+    host.FrameHooks.Add(sound);
+    engine.GetSystem<AudioSystem>().output = sound;
+    _ = SoundBank.Shared;
+
+    // Last: the advert covers every overlay and guards every input feeder added above.
+    AdOverlay.Install(host);
     engine.scenes.LoadNow(firstScene);
 
     // Loop.

@@ -13,5 +13,6 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(engine);
         engine.scenes.Register(FirstScene, 0, PlaceholderScene.Build);
         UiDemoScene.Register(engine);
+        AdDemoScene.Register(engine);
     }
 }
