@@ -71,16 +71,16 @@ public abstract class FirstPersonControllerBase : Behaviour
     private float groundSpeed;
 
     /// <summary>Standing on the ground or an obstacle's top.</summary>
-    public bool isGrounded { get; private set; }
+    public bool isGrounded { get; protected set; }
 
     /// <summary>Movement input is given (on the ground or in the air).</summary>
-    public bool isMoving { get; private set; }
+    public bool isMoving { get; protected set; }
 
     /// <summary>Running: the run action held while moving forward on the ground, standing up.</summary>
-    public bool isRunning { get; private set; }
+    public bool isRunning { get; protected set; }
 
     /// <summary>Crouched.</summary>
-    public bool isCrouched { get; private set; }
+    public bool isCrouched { get; protected set; }
 
     /// <summary>Turn of the body about the world's up axis (degrees).</summary>
     public float yawAngle => yaw;

@@ -1,0 +1,647 @@
+using System.Collections;
+using System.Numerics;
+using SoakPark.Platform.Animation;
+using SoakPark.Platform.Core;
+using SoakPark.Platform.Mathematics;
+using SoakPark.Platform.Shooter;
+
+namespace SoakPark.WaterGun;
+
+/// <summary>
+/// The held weapon of the first-person view: its fire and reload clips, its idle drift, turning lag,
+/// running pose and border limit, the pivot it turns about, the aim spread of a projectile weapon, the
+/// iron-sight zoom and the drop animations. It sits on the weapon model; all sway moves the model's
+/// parent, the pivot.
+/// </summary>
+public sealed class FirstPersonWeaponSway : Behaviour
+{
+    /// <summary>Decimal places of the zoom's completion test.</summary>
+    public const int ironsightingDigits = 4;
+
+    public AnimationClip? fireClip;
+    public float fireAnimSpeed = 1f;
+    public AnimationClip? reloadClip;
+    public float reloadAnimSpeed = 1f;
+    public Platform.Animation.Animation? m_Animation;
+
+    public bool useSway = true;
+    public float swaySmoothing = 2.2f;
+    public float borderSize = 25f;
+    public float fpMoveSpeed = 1f;
+    public Vector3 runOffset;
+    public bool useIronsighting = true;
+    public float addMove = 0.85f;
+    public float addLook = 0.4f;
+    public float addRunAndInAir = 1.15f;
+    public float crouched = 0.55f;
+    public Vector3 pivotPosition;
+    public Vector3 zoomPos;
+
+    public Transform m_Parent = null!;
+    public PlayerCamera? camera;
+    public Vector3 parentPosition;
+    public Vector3 nativePosition;
+    public Vector3 noisePosition;
+    public Vector3 prevRotation;
+    public Vector3 prevVelocity;
+    public float vel01;
+    public float vel02;
+    public float vel03;
+    public float idleX;
+    public float idleY;
+    public float divider = 400f;
+    public float halfBorderSize;
+    public float fullBorderSize;
+    public float multiplier = 1f;
+    public float magVel;
+    public bool meleeWeapon;
+    public ISpreadWeapon? m_Firearm;
+    public float nativeDispersion;
+    public Vector3 prevPivotPosition;
+
+    public float ironsightSmoothing = 3.5f;
+    public float ironsightDispersion = 0.5f;
+    public float zoomFOV = 20f;
+    public float ironsightMoveSpeed = 1f;
+    public CrosshairView crosshairView = CrosshairView.All;
+    public float dropoutSmoothing = 4.5f;
+    public Vector3 dropoutRotation;
+
+    public float mainCamNativeFOV;
+    public float secondCamNativeFOV;
+    public float camFovVel;
+    public Vector3 zoomVel;
+    public Vector3 dropinRotation;
+    public Vector3 velRotation;
+
+    /// <summary>The player controller whose state flags the sway reads; found at creation.</summary>
+    public FirstPersonControllerBase? playerController;
+
+    /// <summary>The weapon settings (iron-sighting mode, crosshair); found at creation.</summary>
+    public WeaponManager? weaponManager;
+
+    /// <summary>The component that was enabled last.</summary>
+    public static FirstPersonWeaponSway? instance { get; private set; }
+
+    /// <summary>Movement-speed factor the player controller applies.</summary>
+    public static float moveSpeed
+    {
+        get => FirstPersonControllerBase.moveSpeedMultiplier;
+        private set => FirstPersonControllerBase.moveSpeedMultiplier = value;
+    }
+
+    /// <summary>The weapon is at the zoomed pose.</summary>
+    public static bool ironsightZoomed { get; private set; }
+
+    /// <summary>A zoom-in or zoom-out is in progress.</summary>
+    public static bool ironsightZooming { get; private set; }
+
+    /// <summary>A drop animation is in progress.</summary>
+    public static bool isChanging { get; private set; }
+
+    /// <summary>The clip player of <see cref="instance"/> plays any clip.</summary>
+    public static bool isPlaying => instance != null && instance.m_Animation != null && instance.m_Animation.isPlaying;
+
+    private bool IsMoving => playerController != null && playerController.isMoving;
+
+    private bool IsRunning => playerController != null && playerController.isRunning;
+
+    private bool IsGrounded => playerController == null || playerController.isGrounded;
+
+    private bool IsCrouched => playerController != null && playerController.isCrouched;
+
+    private float BobHorizontal => camera != null ? camera.headBob.horizontalOffset : 0f;
+
+    private float BobVertical => camera != null ? camera.headBob.verticalOffset : 0f;
+
+    private Crosshair? Crosshair => weaponManager != null ? weaponManager.crosshair : null;
+
+    /// <summary>Plays the fire clip from its start, stopping every other clip.</summary>
+    public void PlayFireAnimation()
+    {
+        if (fireClip == null || m_Animation == null)
+        {
+            return;
+        }
+
+        SetSpeed(fireClip, fireAnimSpeed);
+        m_Animation.Rewind(fireClip.name);
+        m_Animation.Play(fireClip.name, PlayMode.StopAll);
+    }
+
+    /// <summary>Plays the reload clip from its start, cross-fading from every other clip over 0.33 s.</summary>
+    public void PlayReloadAnimation()
+    {
+        if (reloadClip == null || m_Animation == null)
+        {
+            return;
+        }
+
+        SetSpeed(reloadClip, reloadAnimSpeed);
+        m_Animation.Rewind(reloadClip.name);
+        m_Animation.CrossFade(reloadClip.name, 0.33f, PlayMode.StopAll);
+    }
+
+    /// <summary>Turns the model out of view.</summary>
+    public void DropoutAnimation()
+    {
+        isChanging = true;
+        StartCoroutine(Drop(dropinRotation, dropoutRotation));
+    }
+
+    /// <summary>Turns the model back into view.</summary>
+    public void DropinAnimation()
+    {
+        isChanging = true;
+        StartCoroutine(Drop(dropoutRotation, dropinRotation));
+    }
+
+    /// <summary>Leaves the zoom if the weapon is fully zoomed.</summary>
+    public static void IronsightUnzoom()
+    {
+        if (ironsightZoomed && !ironsightZooming && instance != null)
+        {
+            instance.StartZoomOut();
+        }
+    }
+
+    /// <summary>Abandons every animation of the weapon at once.</summary>
+    public static void FullReset()
+    {
+        var sway = instance;
+        if (sway == null)
+        {
+            return;
+        }
+
+        sway.StopAllCoroutines();
+        if (ironsightZoomed || ironsightZooming)
+        {
+            sway.m_Parent.localPosition = sway.nativePosition;
+        }
+
+        if (isChanging)
+        {
+            sway.transform.localEulerAngles = sway.dropoutRotation;
+        }
+
+        if (isPlaying)
+        {
+            sway.m_Animation!.Stop();
+        }
+
+        isChanging = false;
+        ironsightZooming = false;
+        ironsightZoomed = false;
+    }
+
+    /// <summary>Puts every static back to its first value (a test or host starting over).</summary>
+    internal static void ResetStatics()
+    {
+        instance = null;
+        moveSpeed = 1f;
+        ironsightZoomed = false;
+        ironsightZooming = false;
+        isChanging = false;
+    }
+
+    protected internal override void Awake()
+    {
+        isChanging = false;
+        ironsightZooming = false;
+        ironsightZoomed = false;
+        halfBorderSize = borderSize / 2.75f;
+        fullBorderSize = borderSize;
+
+        m_Parent = transform.parent ?? throw new InvalidOperationException($"The weapon model '{name}' needs a parent to turn about.");
+        if (m_Animation == null)
+        {
+            m_Animation = GetComponent<Platform.Animation.Animation>() ?? GetComponentInChildren<Platform.Animation.Animation>();
+        }
+
+        dropinRotation = transform.localEulerAngles;
+        if (fireClip != null)
+        {
+            SetSpeed(fireClip, fireAnimSpeed);
+        }
+
+        if (reloadClip != null)
+        {
+            SetSpeed(reloadClip, reloadAnimSpeed);
+        }
+
+        parentPosition = m_Parent.localPosition;
+        m_Firearm = GetComponentInParent<ISpreadWeapon>();
+        if (m_Firearm != null)
+        {
+            nativeDispersion = m_Firearm.dispersion;
+        }
+        else
+        {
+            useIronsighting = false;
+            meleeWeapon = true;
+        }
+
+        ApplyPivot();
+        noisePosition = nativePosition;
+        m_Parent.localPosition = nativePosition;
+
+        if (playerController == null)
+        {
+            playerController = GetComponentInParent<FirstPersonControllerBase>() ?? engine.FindObjectOfType<FirstPersonControllerBase>();
+        }
+
+        if (weaponManager == null)
+        {
+            weaponManager = GetComponentInParent<WeaponManager>() ?? engine.FindObjectOfType<WeaponManager>();
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        moveSpeed = useSway ? fpMoveSpeed : 1f;
+        instance = this;
+    }
+
+    protected internal override void Start()
+    {
+        if (camera == null)
+        {
+            camera = GetComponentInParent<PlayerCamera>() ?? engine.FindObjectOfType<PlayerCamera>();
+        }
+
+        if (camera != null)
+        {
+            mainCamNativeFOV = camera.mainCamera != null ? camera.mainCamera.fieldOfView : 0f;
+            secondCamNativeFOV = camera.secondCamera != null ? camera.secondCamera.fieldOfView : 0f;
+        }
+    }
+
+    protected internal override void Update()
+    {
+        if (useIronsighting && !meleeWeapon && !isPlaying && !isChanging)
+        {
+            IronsightStep();
+        }
+
+        if (pivotPosition != prevPivotPosition)
+        {
+            ApplyPivot();
+        }
+    }
+
+    protected internal override void LateUpdate()
+    {
+        Sway();
+        if (!meleeWeapon && useIronsighting)
+        {
+            UpdateSpread();
+        }
+    }
+
+    private void SetSpeed(AnimationClip clip, float speed)
+    {
+        var state = m_Animation?[clip.name];
+        if (state != null)
+        {
+            state.speed = speed;
+        }
+    }
+
+    private void ApplyPivot()
+    {
+        transform.localPosition = parentPosition - pivotPosition;
+        m_Parent.localPosition = pivotPosition;
+        nativePosition = m_Parent.localPosition;
+        prevPivotPosition = pivotPosition;
+    }
+
+    private void IronsightStep()
+    {
+        if (IsRunning || ironsightZooming)
+        {
+            return;
+        }
+
+        var mode = weaponManager != null ? weaponManager.ironsightingMode : IronsightingMode.Press;
+        switch (mode)
+        {
+            case IronsightingMode.Press:
+                if (InputManager.zoomAction)
+                {
+                    if (!ironsightZoomed)
+                    {
+                        StartZoomIn();
+                    }
+                }
+                else if (ironsightZoomed)
+                {
+                    StartZoomOut();
+                }
+
+                break;
+            case IronsightingMode.Click:
+                if (InputManager.zoomActionDown)
+                {
+                    ToggleZoom();
+                }
+
+                break;
+            case IronsightingMode.Mixed:
+                if (InputManager.zoomActionDown)
+                {
+                    ToggleZoom();
+                }
+                else if (InputManager.zoomActionUp && ironsightZoomed)
+                {
+                    StartZoomOut();
+                }
+
+                break;
+        }
+    }
+
+    private void ToggleZoom()
+    {
+        if (ironsightZoomed)
+        {
+            StartZoomOut();
+        }
+        else
+        {
+            StartZoomIn();
+        }
+    }
+
+    private void StartZoomIn()
+    {
+        Crosshair?.SetView(CrosshairView.None);
+        StopCoroutine("IronsightUnzoomming");
+        StartCoroutine("IronsightZoomming");
+    }
+
+    private void StartZoomOut()
+    {
+        StopCoroutine("IronsightZoomming");
+        StartCoroutine("IronsightUnzoomming");
+    }
+
+    private void Sway()
+    {
+        if (useSway)
+        {
+            float t = Time.time;
+            idleX = MathF.Sin(t * 1.25f) + (50f * BobHorizontal);
+            idleY = MathF.Sin(t * 1.5f) + (50f * BobVertical);
+            float c = Time.smoothDeltaTime * 1000f;
+            Vector3 basePosition;
+            if (ironsightZoomed)
+            {
+                if (divider < 1600f)
+                {
+                    divider += c;
+                }
+
+                basePosition = zoomPos;
+            }
+            else
+            {
+                if (IsMoving)
+                {
+                    if (divider < 800f)
+                    {
+                        divider += c;
+                    }
+                    else if (divider > 800f)
+                    {
+                        divider -= c;
+                    }
+                }
+                else if (divider > 400f)
+                {
+                    divider -= c;
+                }
+
+                basePosition = nativePosition;
+            }
+
+            idleX /= divider;
+            idleY /= divider;
+            if (!ironsightZooming)
+            {
+                noisePosition = basePosition;
+            }
+        }
+        else
+        {
+            idleX = 0f;
+            idleY = 0f;
+        }
+
+        if (!ironsightZooming)
+        {
+            noisePosition.X += idleX;
+            noisePosition.Y += idleY;
+            m_Parent.localPosition = noisePosition;
+        }
+
+        if (!useSway)
+        {
+            return;
+        }
+
+        var character = playerController != null ? playerController.transform.localEulerAngles : Vector3.Zero;
+        var head = camera != null ? camera.transform.localEulerAngles : Vector3.Zero;
+        var r = character + head;
+        float physicsStep = Time.fixedDeltaTime;
+        var v = (r - prevRotation) / physicsStep;
+        var s = v + prevVelocity;
+        prevRotation = r;
+        prevVelocity = v;
+        var target = s * -physicsStep;
+
+        float dt = Time.smoothDeltaTime > 0f ? Time.smoothDeltaTime : Time.deltaTime;
+        float st = swaySmoothing * Time.smoothDeltaTime;
+        var current = m_Parent.localEulerAngles;
+        var a = new Vector3(
+            Mathf.SmoothDampAngle(current.X, target.X, ref vel01, st, Mathf.Infinity, dt),
+            Mathf.SmoothDampAngle(current.Y, target.Y, ref vel02, st, Mathf.Infinity, dt),
+            Mathf.SmoothDampAngle(current.Z, target.Z, ref vel03, st, Mathf.Infinity, dt));
+
+        Vector3 goal;
+        if (IsRunning)
+        {
+            IronsightUnzoom();
+            goal = new Vector3(
+                a.X - runOffset.X - (10f * BobVertical),
+                a.Y - runOffset.Y + (15f * BobHorizontal),
+                a.Z + runOffset.Z);
+        }
+        else
+        {
+            goal = a;
+        }
+
+        m_Parent.localRotation = Rotations.Slerp(m_Parent.localRotation, Rotations.Euler(goal), Time.smoothDeltaTime * 25f);
+
+        if (camera != null && !IsRunning)
+        {
+            var cameraForward = camera.transform.forward;
+            if (Vectors.Angle(m_Parent.forward, cameraForward) > borderSize)
+            {
+                float side = Mathf.Sign(InputManager.lookHorizontal);
+                var along = Vector3.Transform(cameraForward, Rotations.AngleAxis(-side * borderSize, Vector3.UnitY));
+                var limit = Rotations.LookRotation(along, Vector3.UnitY);
+                m_Parent.rotation = Rotations.Slerp(m_Parent.rotation, limit, Time.smoothDeltaTime * 20f);
+            }
+        }
+    }
+
+    private void UpdateSpread()
+    {
+        float a = IsMoving ? addMove + 1f : 1f;
+        if (InputManager.lookHorizontal != 0f || InputManager.lookVertical != 0f)
+        {
+            a += addLook;
+        }
+
+        if (IsRunning || !IsGrounded)
+        {
+            a += addRunAndInAir;
+        }
+
+        if (IsCrouched)
+        {
+            a *= crouched;
+        }
+
+        multiplier = Mathf.SmoothDamp(multiplier, a, ref magVel, Time.smoothDeltaTime * 5f, Mathf.Infinity, Time.deltaTime);
+        if (m_Firearm == null)
+        {
+            return;
+        }
+
+        m_Firearm.dispersion = ironsightZoomed
+            ? nativeDispersion * ironsightDispersion * multiplier
+            : nativeDispersion * multiplier;
+        Crosshair?.UpdateSpread(m_Firearm.dispersion);
+    }
+
+    private IEnumerator IronsightZoomming()
+    {
+        ironsightZooming = true;
+        while (ironsightZooming)
+        {
+            float st = ironsightSmoothing * Time.smoothDeltaTime;
+            noisePosition = zoomPos + new Vector3(idleX, idleY, 0f);
+            StepFieldOfView(mainCamNativeFOV - zoomFOV, secondCamNativeFOV - zoomFOV, st);
+            m_Parent.localPosition = Vectors.SmoothDamp(m_Parent.localPosition, noisePosition, ref zoomVel, st, Mathf.Infinity, Time.deltaTime);
+            if (ZoomArrived())
+            {
+                ironsightZooming = false;
+                ironsightZoomed = true;
+                m_Parent.localPosition = noisePosition;
+                SetFieldOfView(mainCamNativeFOV - zoomFOV, secondCamNativeFOV - zoomFOV);
+                borderSize = halfBorderSize;
+                if (m_Firearm != null)
+                {
+                    m_Firearm.dispersion = ironsightDispersion;
+                }
+
+                moveSpeed = fpMoveSpeed * ironsightMoveSpeed;
+            }
+
+            yield return null;
+        }
+    }
+
+    private IEnumerator IronsightUnzoomming()
+    {
+        ironsightZooming = true;
+        while (ironsightZooming)
+        {
+            float st = ironsightSmoothing * Time.smoothDeltaTime;
+            noisePosition = nativePosition + new Vector3(idleX, idleY, 0f);
+            StepFieldOfView(mainCamNativeFOV, secondCamNativeFOV, st);
+            m_Parent.localPosition = Vectors.SmoothDamp(m_Parent.localPosition, noisePosition, ref zoomVel, st, Mathf.Infinity, Time.deltaTime);
+            if (ZoomArrived())
+            {
+                ironsightZooming = false;
+                ironsightZoomed = false;
+                m_Parent.localPosition = noisePosition;
+                SetFieldOfView(mainCamNativeFOV, secondCamNativeFOV);
+                borderSize = fullBorderSize;
+                if (m_Firearm != null)
+                {
+                    m_Firearm.dispersion = nativeDispersion;
+                }
+
+                moveSpeed = fpMoveSpeed;
+                bool show = weaponManager != null && weaponManager.showCrosshair;
+                Crosshair?.SetView(show ? crosshairView : CrosshairView.None);
+            }
+
+            yield return null;
+        }
+    }
+
+    private bool ZoomArrived() =>
+        MathF.Round(m_Parent.localPosition.Length(), ironsightingDigits, MidpointRounding.ToEven)
+        == MathF.Round(noisePosition.Length(), ironsightingDigits, MidpointRounding.ToEven);
+
+    private void StepFieldOfView(float mainTarget, float secondTarget, float smoothTime)
+    {
+        if (camera == null)
+        {
+            return;
+        }
+
+        if (camera.mainCamera != null)
+        {
+            camera.mainCamera.fieldOfView = Mathf.SmoothDamp(camera.mainCamera.fieldOfView, mainTarget, ref camFovVel, smoothTime, Mathf.Infinity, Time.deltaTime);
+        }
+
+        if (camera.secondCamera != null)
+        {
+            camera.secondCamera.fieldOfView = Mathf.SmoothDamp(camera.secondCamera.fieldOfView, secondTarget, ref camFovVel, smoothTime, Mathf.Infinity, Time.deltaTime);
+        }
+    }
+
+    private void SetFieldOfView(float mainTarget, float secondTarget)
+    {
+        if (camera?.mainCamera != null)
+        {
+            camera.mainCamera.fieldOfView = mainTarget;
+        }
+
+        if (camera?.secondCamera != null)
+        {
+            camera.secondCamera.fieldOfView = secondTarget;
+        }
+    }
+
+    private IEnumerator Drop(Vector3 from, Vector3 to)
+    {
+        transform.localEulerAngles = from;
+        while (DropAnimationPlay(to))
+        {
+            yield return null;
+        }
+
+        transform.localEulerAngles = to;
+        isChanging = false;
+    }
+
+    private bool DropAnimationPlay(Vector3 goal)
+    {
+        var current = transform.localEulerAngles;
+        float st = dropoutSmoothing * Time.smoothDeltaTime;
+        float dt = Time.deltaTime;
+        transform.localEulerAngles = new Vector3(
+            Mathf.SmoothDamp(current.X, goal.X, ref velRotation.X, st, Mathf.Infinity, dt),
+            Mathf.SmoothDamp(current.Y, goal.Y, ref velRotation.Y, st, Mathf.Infinity, dt),
+            Mathf.SmoothDamp(current.Z, goal.Z, ref velRotation.Z, st, Mathf.Infinity, dt));
+        return MathF.Round(transform.localEulerAngles.Length(), 2, MidpointRounding.ToEven)
+            != MathF.Round(goal.Length(), 2, MidpointRounding.ToEven);
+    }
+}
