@@ -32,7 +32,7 @@ public static class LevelTable
         string visitors = level.AngryVisitors == 1 ? "1 visitor" : string.Format(ic, "{0} visitors", level.AngryVisitors);
         string text = string.Format(
             ic,
-            "Make exactly {0} angry before the clock runs out ({1}).\nThree soakings make a visitor angry. Anger one more than {2} and the mission is lost!",
+            "Make exactly {0} angry before the clock runs out ({1}).\nThree soakings make a visitor angry. Anger more than {2} and the mission is lost!",
             visitors,
             Clock(level.Seconds),
             level.AngryVisitors);

@@ -90,6 +90,7 @@ public static class MatchBuilder
         pulse.controller.rest = _ => clock.transform.localScale = Vector3.One;
         pulse.enabled = false;
         gm.TimerText = clock;
+        timer.gameObject.SetActive(false); // shown when play starts in level mode
 
         // Pause, top right.
         var pauseButton = RoundButton(engine, "PauseButton", main.transform, UiIcon.Pause, Ink.WithAlpha(0.75f), 72f);
