@@ -1,5 +1,6 @@
 using Raylib_cs;
 using SoakPark.Desktop;
+using SoakPark.FrontEnd;
 using SoakPark.Desktop.Input;
 using SoakPark.Desktop.Ads;
 using SoakPark.Desktop.Audio;
@@ -94,8 +95,10 @@ try
     host.InputFeeders.Add(new UiInputFeeder());
     var touchControls = new TouchControlsLayer();
     host.InputFeeders.Add(touchControls);
-    host.Overlays.Add(new UiOverlay());
+    host.InputFeeders.Add(new EscapeKeyFeeder());
+    // The controls belong to the HUD: panels and menus draw over them.
     host.Overlays.Add(touchControls);
+    host.Overlays.Add(new UiOverlay());
     var sound = RaylibAudioOutput.Open(engine.log);
     host.FrameHooks.Add(sound);
     engine.GetSystem<AudioSystem>().output = sound;
@@ -103,6 +106,8 @@ try
 
     // Last: the advert covers every overlay and guards every input feeder added above.
     AdOverlay.Install(host);
+    // Started straight into a match, the game still needs the first values the menu creates.
+    FirstValues.Ensure(engine.store);
     engine.scenes.LoadNow(firstScene);
 
     // Loop.
