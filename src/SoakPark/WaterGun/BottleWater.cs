@@ -21,10 +21,10 @@ public sealed class BottleWater : Behaviour
     public float emptyAt = 0.54f;
 
     /// <summary>Height of the water column when full, in the bottle's local units.</summary>
-    public float fullHeight = 0.9f;
+    public float fullHeight = 1f;
 
     /// <summary>Local height of the bottle's inner floor.</summary>
-    public float bottom = -0.45f;
+    public float bottom = -0.5f;
 
     /// <summary>Share of the bottle filled with water now, 0..1.</summary>
     public float share { get; private set; }

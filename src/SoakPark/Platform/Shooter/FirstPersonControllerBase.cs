@@ -1,4 +1,5 @@
 using System.Numerics;
+using SoakPark.Platform.Audio;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Physics;
@@ -57,6 +58,12 @@ public abstract class FirstPersonControllerBase : Behaviour
 
     /// <summary>The camera rig; the first one below when unset.</summary>
     public PlayerCamera? playerCamera;
+
+    /// <summary>Sound player of the footsteps.</summary>
+    public AudioSource? footstepSource;
+
+    /// <summary>Sound of one footstep.</summary>
+    public AudioClip? footstepClip;
 
     /// <summary>Factor on the movement speed published by the held weapon (1 with none).</summary>
     public static float moveSpeedMultiplier = 1f;
@@ -224,8 +231,14 @@ public abstract class FirstPersonControllerBase : Behaviour
         }
     }
 
-    /// <summary>A foot touched the ground while walking or running.</summary>
-    protected virtual void OnFootstep() { }
+    /// <summary>A foot touched the ground while walking or running: plays the footstep sound.</summary>
+    protected virtual void OnFootstep()
+    {
+        if (footstepSource != null)
+        {
+            footstepSource.PlayOneShot(footstepClip, isRunning ? 1f : 0.7f);
+        }
+    }
 
     private void PoseCamera(float dt)
     {
