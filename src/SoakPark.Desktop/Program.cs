@@ -1,7 +1,12 @@
 using Raylib_cs;
 using SoakPark.Desktop;
+using SoakPark.FrontEnd;
+using SoakPark.Desktop.Input;
+using SoakPark.Desktop.Ads;
+using SoakPark.Desktop.Audio;
 using SoakPark.Desktop.Text;
 using SoakPark.Desktop.UI;
+using SoakPark.Platform.Audio;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Storage;
 using SoakPark.Scenes;
@@ -88,7 +93,20 @@ try
     // Further layers plug in here, in the order they run and draw:
     // host.InputFeeders.Add(...), host.FrameHooks.Add(...), host.Overlays.Add(...).
     host.InputFeeders.Add(new UiInputFeeder());
+    var touchControls = new TouchControlsLayer();
+    host.InputFeeders.Add(touchControls);
+    // The controls belong to the HUD: panels and menus draw over them.
+    host.Overlays.Add(touchControls);
     host.Overlays.Add(new UiOverlay());
+    var sound = RaylibAudioOutput.Open(engine.log);
+    host.FrameHooks.Add(sound);
+    engine.GetSystem<AudioSystem>().output = sound;
+    _ = SoundBank.Shared;
+
+    // Last: the advert covers every overlay and guards every input feeder added above.
+    AdOverlay.Install(host);
+    // Started straight into a match, the game still needs the first values the menu creates.
+    FirstValues.Ensure(engine.store);
     engine.scenes.LoadNow(firstScene);
 
     // Loop.

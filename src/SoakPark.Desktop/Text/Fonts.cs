@@ -28,6 +28,9 @@ internal sealed class Fonts : IDisposable
     }
 
     /// <summary>Loads DejaVuSans and DejaVuSans-Bold from <paramref name="fontFolder"/>. Needs a window.</summary>
+    /// <summary>The bold face, for drawers that call raylib themselves.</summary>
+    public Font BoldFont => bold;
+
     public static Fonts Load(string fontFolder, Log log)
     {
         // Printable ASCII and Latin-1 (names like "Zoë"), typographic dashes, quotes and ellipsis,

@@ -12,6 +12,8 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.scenes.Register(FirstScene, 0, PlaceholderScene.Build);
+        GamePlay.GamePlayScene.Register(engine);
         UiDemoScene.Register(engine);
+        AdDemoScene.Register(engine);
     }
 }

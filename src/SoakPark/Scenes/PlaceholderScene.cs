@@ -7,7 +7,7 @@ namespace SoakPark.Scenes;
 
 /// <summary>
 /// A small sunny park with a fountain, trees, benches and a few visitors, seen from a camera that
-/// circles slowly, with the game's title floating above the fountain. Stands in for the menu.
+/// circles slowly, with the game's title floating above the fountain and the menu card below it.
 /// </summary>
 public static class PlaceholderScene
 {
@@ -80,6 +80,8 @@ public static class PlaceholderScene
         title.text = "SoakPark";
         title.size = 96f;
         title.color = Color.FromHex(0xFFF3B0);
+
+        MenuCard.Build(engine);
     }
 
     private static void BuildFountain(Engine engine)

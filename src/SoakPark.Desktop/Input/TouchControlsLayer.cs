@@ -1,0 +1,47 @@
+using System.Numerics;
+using SoakPark.Platform.Core;
+using SoakPark.Platform.Input;
+using SoakPark.Platform.UI;
+using static Raylib_cs.Raylib;
+
+namespace SoakPark.Desktop.Input;
+
+/// <summary>
+/// Puts the on-screen controls into the desktop loop: feeds them from keyboard, mouse and touch
+/// before each step, captures the mouse for looking while play runs, and draws them.
+/// </summary>
+internal sealed class TouchControlsLayer : IInputFeeder, IOverlay
+{
+    private readonly DesktopInputFeeder feeder = new();
+    private readonly TouchControlsOverlay overlay = new();
+
+    public TouchControlsLayer() => overlay.drawnByUi = c => c.GetComponent<Image>() != null;
+
+    public void Feed(Engine engine)
+    {
+        var controls = engine.GetSystem<TouchControls>();
+        var ui = engine.GetSystem<UiSystem>();
+        var canvas = CanvasMapping.ForScreen(GetScreenWidth(), GetScreenHeight());
+        feeder.SetCaptured(WantsCapture(engine, controls, ui));
+        feeder.Feed(controls, canvas);
+    }
+
+    public void Draw(DrawContext context)
+    {
+        var canvas = CanvasMapping.ForScreen(context.ScreenWidth, context.ScreenHeight);
+        overlay.Draw(context.Engine.GetSystem<TouchControls>(), canvas, context.Fonts.BoldFont);
+    }
+
+    // The mouse looks while play runs; whenever a panel is up (its backdrop covers the screen's
+    // centre, where in play only the crosshair is) or the game is frozen, the cursor is free.
+    private static bool WantsCapture(Engine engine, TouchControls controls, UiSystem ui)
+    {
+        if (!IsWindowFocused() || engine.time.timeScale <= 0f || controls.Find("Look Touchpad") == null)
+        {
+            return false;
+        }
+
+        var centre = new Vector2(GetScreenWidth() * 0.5f, GetScreenHeight() * 0.5f);
+        return !ui.IsPointerOverUi(centre);
+    }
+}

@@ -1,0 +1,145 @@
+using SoakPark.Platform.Core;
+
+namespace SoakPark.Platform.Audio;
+
+/// <summary>
+/// Keeps the clock of every playing voice in real (unscaled) time, so sound goes on while the
+/// game is paused, and tells the host's <see cref="output"/> what to play.
+/// </summary>
+public sealed class AudioSystem : EngineSystem
+{
+    private readonly List<AudioVoice> voices = new();
+    private IAudioOutput target = SilentAudioOutput.Instance;
+    private int nextVoiceId = 1;
+
+    /// <summary>Where voices are played; silent unless the host sets one. Null means silent.</summary>
+    public IAudioOutput output
+    {
+        get => target;
+        set
+        {
+            var next = value ?? SilentAudioOutput.Instance;
+            if (ReferenceEquals(next, target))
+            {
+                return;
+            }
+
+            foreach (var v in voices)
+            {
+                target.StopVoice(v.id);
+            }
+
+            target = next;
+
+            // Voices already under way start over on the new output; their clocks go on.
+            foreach (var v in voices)
+            {
+                SendStart(v);
+                if (v.paused)
+                {
+                    target.PauseVoice(v.id, true);
+                }
+            }
+        }
+    }
+
+    /// <summary>The clips synthesised at start-up.</summary>
+    public SoundBank bank => SoundBank.Shared;
+
+    /// <summary>Voices playing or paused right now.</summary>
+    public int voiceCount => voices.Count;
+
+    internal AudioVoice Start(AudioSource owner, AudioClip clip, float volumeScale, bool loop)
+    {
+        var voice = new AudioVoice
+        {
+            id = nextVoiceId++,
+            owner = owner,
+            clip = clip,
+            volumeScale = volumeScale,
+            loop = loop,
+            startedFrame = engine.time.frameCount,
+        };
+        voices.Add(voice);
+        SendStart(voice);
+        return voice;
+    }
+
+    internal void Stop(AudioVoice voice)
+    {
+        if (voice.ended)
+        {
+            return;
+        }
+
+        voice.ended = true;
+        voices.Remove(voice);
+        target.StopVoice(voice.id);
+    }
+
+    internal void SetPaused(AudioVoice voice, bool paused)
+    {
+        if (voice.ended || voice.paused == paused)
+        {
+            return;
+        }
+
+        voice.paused = paused;
+        target.PauseVoice(voice.id, paused);
+    }
+
+    public override void FrameStep(float dt)
+    {
+        double real = engine.time.unscaledDeltaTime;
+        int frame = engine.time.frameCount;
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            var v = voices[i];
+            float pitch = v.owner.pitch;
+            if (!v.paused && v.startedFrame != frame)
+            {
+                v.position += real * pitch;
+            }
+
+            double length = v.clip.length;
+            if (v.loop)
+            {
+                if (length > 0 && v.position >= length)
+                {
+                    v.position %= length;
+                }
+            }
+            else if (v.position >= length)
+            {
+                v.ended = true;
+                voices.RemoveAt(i);
+                target.StopVoice(v.id);
+                continue;
+            }
+
+            float volume = v.EffectiveVolume;
+            if (volume != v.sentVolume || pitch != v.sentPitch)
+            {
+                v.sentVolume = volume;
+                v.sentPitch = pitch;
+                target.UpdateVoice(v.id, volume, pitch);
+            }
+        }
+    }
+
+    public override void SceneUnloaded()
+    {
+        // Sources stop themselves when their objects go; this catches any left behind.
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            Stop(voices[i]);
+        }
+    }
+
+    private void SendStart(AudioVoice v)
+    {
+        v.sentVolume = v.EffectiveVolume;
+        v.sentPitch = v.owner.pitch;
+        target.StartVoice(v.id, v.clip, v.sentVolume, v.sentPitch, v.loop);
+    }
+}

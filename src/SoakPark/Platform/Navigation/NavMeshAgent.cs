@@ -1,0 +1,413 @@
+using System.Numerics;
+using SoakPark.Platform.Core;
+using SoakPark.Platform.Mathematics;
+
+namespace SoakPark.Platform.Navigation;
+
+/// <summary>
+/// Walks its object over the navigation grid. While enabled it owns the object's ground position
+/// (and, with <see cref="updateRotation"/>, its heading); while disabled it leaves the transform
+/// alone. Enabling it drops any path and puts it on the walkable ground nearest the object.
+/// </summary>
+public sealed class NavMeshAgent : Behaviour
+{
+    /// <summary>Top speed along the path (metres per second).</summary>
+    public float speed = 3.5f;
+
+    /// <summary>Rate of speeding up and braking (metres per second squared).</summary>
+    public float acceleration = 8f;
+
+    /// <summary>Fastest turn towards the direction of travel (degrees per second).</summary>
+    public float angularSpeed = 120f;
+
+    /// <summary>The agent stops once the rest of its path is this short (metres).</summary>
+    public float stoppingDistance;
+
+    /// <summary>Turn the object towards its direction of travel.</summary>
+    public bool updateRotation = true;
+
+    /// <summary>Move the object with the agent; when false only <see cref="nextPosition"/> moves.</summary>
+    public bool updatePosition = true;
+
+    /// <summary>Brake so as to come to rest at the end of the path rather than stop dead.</summary>
+    public bool autoBraking = true;
+
+    /// <summary>Body radius (metres); the grid is widened for the radius it was baked with.</summary>
+    public float radius = 0.4f;
+
+    /// <summary>Body height (metres).</summary>
+    public float height = 2f;
+
+    /// <summary>Height of the object's pivot above the ground (metres).</summary>
+    public float baseOffset;
+
+    private readonly List<Vector3> corners = new();
+    private int nextCorner;
+    private float tail;
+    private Vector3 ground;
+    private bool onGrid;
+    private float currentSpeed;
+    private Vector3 heading;
+    private Vector3 desired;
+    private Vector3 requested;
+    private Vector3 plannedFor;
+    private NavMeshPathStatus status = NavMeshPathStatus.Complete;
+    private Vector3 written;
+    private bool hasWritten;
+    private bool stopped;
+    private NavigationSystem? system;
+
+    /// <summary>Where the agent is going (metres); its own position when it has no path. Setting it plans a path.</summary>
+    public Vector3 destination
+    {
+        get => hasPath ? requested : nextPosition;
+        set => SetDestination(value);
+    }
+
+    /// <summary>Hold still on the path (braking at <see cref="acceleration"/>) without dropping it.</summary>
+    public bool isStopped
+    {
+        get => stopped;
+        set => stopped = value;
+    }
+
+    /// <summary>Current velocity on the ground (metres per second).</summary>
+    public Vector3 velocity => heading * currentSpeed;
+
+    /// <summary>The velocity the agent is steering for (metres per second).</summary>
+    public Vector3 desiredVelocity => desired;
+
+    /// <summary>Length of the rest of the path (metres); 0 with no path.</summary>
+    public float remainingDistance => corners.Count == 0 ? 0f : Flat(corners[nextCorner] - ground).Length() + tail;
+
+    /// <summary>The agent has a path (kept after arrival until reset or replaced).</summary>
+    public bool hasPath => corners.Count > 0;
+
+    /// <summary>Paths are found at once; never pending.</summary>
+    public bool pathPending => false;
+
+    /// <summary>Whether the current path reaches the asked destination.</summary>
+    public NavMeshPathStatus pathStatus => status;
+
+    /// <summary>Enabled and standing on walkable ground.</summary>
+    public bool isOnNavMesh => isActiveAndEnabled && onGrid;
+
+    /// <summary>The corner the agent is heading for (metres); its position with no path.</summary>
+    public Vector3 steeringTarget => corners.Count == 0 ? nextPosition : corners[nextCorner];
+
+    /// <summary>The agent's own position on the ground, raised by <see cref="baseOffset"/> (metres). Setting it keeps the path.</summary>
+    public Vector3 nextPosition
+    {
+        get => ground + new Vector3(0f, baseOffset, 0f);
+        set
+        {
+            var grid = system?.grid;
+            if (!isActiveAndEnabled || grid == null || !grid.SamplePosition(value, out var hit, NavigationSystem.SnapDistance))
+            {
+                return;
+            }
+
+            ground = hit;
+            onGrid = true;
+            Rejoin(grid);
+            Write();
+        }
+    }
+
+    /// <summary>Plans a path to <paramref name="target"/>; false when the agent is not enabled on the ground.</summary>
+    public bool SetDestination(Vector3 target)
+    {
+        var grid = system?.grid;
+        if (!isActiveAndEnabled || !onGrid || grid == null)
+        {
+            return false;
+        }
+
+        if (hasPath && Flat(target - requested).LengthSquared() < 1e-8f)
+        {
+            return true;
+        }
+
+        if (TryMoveEnd(grid, target))
+        {
+            return true;
+        }
+
+        Plan(grid, target);
+        return status != NavMeshPathStatus.Invalid;
+    }
+
+    /// <summary>Puts the agent on the ground nearest <paramref name="position"/>, dropping its path; false if none is near.</summary>
+    public bool Warp(Vector3 position)
+    {
+        var grid = system?.grid;
+        if (!isActiveAndEnabled || grid == null || !grid.SamplePosition(position, out var hit, NavigationSystem.SnapDistance))
+        {
+            return false;
+        }
+
+        ground = hit;
+        onGrid = true;
+        ResetPath();
+        currentSpeed = 0f;
+        Write();
+        return true;
+    }
+
+    /// <summary>Drops the path; the agent stops where it is.</summary>
+    public void ResetPath()
+    {
+        corners.Clear();
+        nextCorner = 0;
+        tail = 0f;
+        desired = Vector3.Zero;
+        status = NavMeshPathStatus.Complete;
+    }
+
+    protected internal override void OnEnable()
+    {
+        system = engine.GetSystem<NavigationSystem>();
+        ResetPath();
+        currentSpeed = 0f;
+        heading = Vector3.Zero;
+        hasWritten = false;
+        system.Register(this);
+        Settle(system.grid, transform.position);
+    }
+
+    protected internal override void OnDisable()
+    {
+        system?.Unregister(this);
+        ResetPath();
+        currentSpeed = 0f;
+        heading = Vector3.Zero;
+        hasWritten = false;
+    }
+
+    /// <summary>The grid was baked again: stand on it and plan the current path anew.</summary>
+    internal void GridChanged(NavigationGrid grid)
+    {
+        bool had = hasPath;
+        var target = requested;
+        Settle(grid, updatePosition ? transform.position : ground);
+        if (had && onGrid)
+        {
+            Plan(grid, target);
+        }
+    }
+
+    /// <summary>One frame of walking, <paramref name="dt"/> scaled seconds.</summary>
+    internal void Move(NavigationGrid grid, float dt)
+    {
+        FollowOutsideMoves(grid);
+        if (!onGrid)
+        {
+            return;
+        }
+
+        desired = Vector3.Zero;
+        float rate = MathF.Max(0f, acceleration);
+        float before = currentSpeed;
+        float left = 0f;
+        bool going = false;
+        if (hasPath)
+        {
+            SkipReachedCorners();
+            var toCorner = Flat(corners[nextCorner] - ground);
+            if (toCorner.LengthSquared() > 1e-12f)
+            {
+                heading = Vector3.Normalize(toCorner);
+            }
+
+            left = remainingDistance - stoppingDistance;
+            going = !stopped && left > 1e-4f;
+            if (going)
+            {
+                desired = heading * (autoBraking ? MathF.Min(speed, MathF.Sqrt(2f * rate * left)) : speed);
+            }
+        }
+
+        float step;
+        if (going && autoBraking && before > 0f && before * before >= 2f * rate * left)
+        {
+            // Brake at the one steady rate that comes to rest exactly at the stopping distance.
+            float braking = before * before / (2f * left);
+            currentSpeed = MathF.Max(0f, before - (braking * dt));
+            if (currentSpeed < 1e-3f)
+            {
+                currentSpeed = 0f;
+                step = left;
+            }
+            else
+            {
+                step = (before + currentSpeed) * 0.5f * dt;
+            }
+        }
+        else
+        {
+            currentSpeed = hasPath ? MoveTowards(before, going ? MathF.Max(0f, speed) : 0f, rate * dt) : 0f;
+            step = (before + currentSpeed) * 0.5f * dt;
+        }
+
+        float moved = Advance(step);
+        if (moved > 0f && updateRotation && heading.LengthSquared() > 0f)
+        {
+            transform.rotation = Rotations.RotateTowards(transform.rotation, Rotations.LookRotation(heading), MathF.Max(0f, angularSpeed) * dt);
+        }
+
+        Write();
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static float MoveTowards(float current, float target, float maxDelta) =>
+        MathF.Abs(target - current) <= maxDelta ? target : current + (MathF.Sign(target - current) * maxDelta);
+
+    /// <summary>Walks <paramref name="step"/> metres along the path, never past its end; returns the distance walked.</summary>
+    private float Advance(float step)
+    {
+        float moved = 0f;
+        while (step > 0f && corners.Count > 0)
+        {
+            var to = Flat(corners[nextCorner] - ground);
+            float d = to.Length();
+            if (d > step)
+            {
+                heading = to / d;
+                ground += heading * step;
+                return moved + step;
+            }
+
+            ground = corners[nextCorner];
+            moved += d;
+            step -= d;
+            if (d > 0f)
+            {
+                heading = to / d;
+            }
+
+            if (nextCorner == corners.Count - 1)
+            {
+                currentSpeed = 0f;
+                break;
+            }
+
+            nextCorner++;
+            tail -= Vector3.Distance(corners[nextCorner - 1], corners[nextCorner]);
+        }
+
+        return moved;
+    }
+
+    private void SkipReachedCorners()
+    {
+        while (nextCorner < corners.Count - 1 && Flat(corners[nextCorner] - ground).LengthSquared() < 1e-8f)
+        {
+            nextCorner++;
+            tail -= Vector3.Distance(corners[nextCorner - 1], corners[nextCorner]);
+        }
+
+        tail = MathF.Max(0f, tail);
+    }
+
+    private void Plan(NavigationGrid grid, Vector3 target)
+    {
+        status = grid.FindPath(ground, target, corners);
+        requested = target;
+        plannedFor = target;
+        nextCorner = Math.Min(1, corners.Count - 1);
+        if (nextCorner < 0)
+        {
+            nextCorner = 0;
+        }
+
+        tail = 0f;
+        for (int i = nextCorner + 1; i < corners.Count; i++)
+        {
+            tail += Vector3.Distance(corners[i - 1], corners[i]);
+        }
+    }
+
+    /// <summary>
+    /// A destination that drifts a little (a chased player) only moves the path's end, while the last
+    /// corner still sees it; a fresh search waits until it has drifted a metre from the last plan.
+    /// </summary>
+    private bool TryMoveEnd(NavigationGrid grid, Vector3 target)
+    {
+        if (!hasPath || status != NavMeshPathStatus.Complete || Flat(target - plannedFor).LengthSquared() > 1f || !grid.IsWalkable(target))
+        {
+            return false;
+        }
+
+        int last = corners.Count - 1;
+        var from = nextCorner == last ? ground : corners[last - 1];
+        var end = new Vector3(target.X, grid.groundHeight, target.Z);
+        if (!grid.LineOfSight(from, end))
+        {
+            return false;
+        }
+
+        if (nextCorner < last)
+        {
+            tail += Vector3.Distance(from, end) - Vector3.Distance(from, corners[last]);
+        }
+
+        corners[last] = end;
+        requested = target;
+        return true;
+    }
+
+    /// <summary>Something else moved the object (a push, a script): take the new spot and keep to the path from there.</summary>
+    private void FollowOutsideMoves(NavigationGrid grid)
+    {
+        if (!updatePosition || !hasWritten)
+        {
+            return;
+        }
+
+        var now = transform.position;
+        if (Flat(now - written).LengthSquared() < 1e-8f)
+        {
+            return;
+        }
+
+        if (!grid.SamplePosition(now, out var hit, NavigationSystem.SnapDistance))
+        {
+            onGrid = false;
+            return;
+        }
+
+        ground = hit;
+        onGrid = true;
+        Rejoin(grid);
+    }
+
+    private void Rejoin(NavigationGrid grid)
+    {
+        if (hasPath && !grid.LineOfSight(ground, corners[nextCorner]))
+        {
+            Plan(grid, requested);
+        }
+    }
+
+    private void Settle(NavigationGrid? grid, Vector3 position)
+    {
+        onGrid = grid != null && grid.SamplePosition(position, out ground, NavigationSystem.SnapDistance);
+        if (onGrid)
+        {
+            Write();
+        }
+    }
+
+    private void Write()
+    {
+        if (!updatePosition || !onGrid)
+        {
+            return;
+        }
+
+        written = nextPosition;
+        transform.position = written;
+        hasWritten = true;
+    }
+}

@@ -1,0 +1,128 @@
+using SoakPark.Match;
+using SoakPark.Platform.Storage;
+
+namespace SoakPark.Tests.Match;
+
+public class ContinueByVideoTests
+{
+    private static MatchFixture FailedWithVideoOffered(bool levelMode)
+    {
+        var match = new MatchFixture(levelMode: levelMode, setUp: s =>
+        {
+            s.SetInt(SettingKeys.RandomCounter, 1);
+            s.SetInt(SettingKeys.GameOverCounter, 1);
+        }).Play();
+        match.Video.FireLoaded();
+        match.Engine.Step(1f / 60f);
+        match.Gm.ScoreCount = 40;
+        match.LoseAndShowScreen();
+        return match;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_watched_video_gives_full_health_a_countdown_and_play_again_7_s_of_real_time_later(bool levelMode)
+    {
+        var match = FailedWithVideoOffered(levelMode);
+        var gm = match.Gm;
+        var screen = levelMode ? gm.MissionFailedMenu : gm.GameOverMenu;
+        Assert.True(screen.activeSelf);
+        Assert.Equal(0f, match.Engine.time.timeScale);
+
+        gm.WatchTheVideo();
+        Assert.Equal(1, match.Video.ShowCalls);
+        match.Video.FireOpening();
+        match.Video.FireRewarded();
+        match.Video.FireClosed();
+        match.Engine.Step(1f / 60f);
+
+        Assert.True(gm.WatchVideoCotinue);
+        Assert.False(screen.activeSelf);
+        if (levelMode)
+        {
+            Assert.Equal(gm.LevelTimer[0] * 0.5f, gm.TimeLeft);
+        }
+
+        match.Engine.RunFor(4.9f);
+        Assert.Equal(0, gm.PlayerHealth);
+        match.Engine.RunFor(0.2f);
+        Assert.Equal((100, "100", 1f), (gm.PlayerHealth, gm.HealthText.text, gm.HealthBar.fillAmount));
+        Assert.True(gm.CountDown.activeSelf);
+
+        match.Engine.RunFor(2f);
+        Assert.Equal(1f, match.Engine.time.timeScale);
+        Assert.False(gm.CountDown.activeSelf);
+        Assert.True(gm.MainMenu.activeSelf);
+        Assert.Equal(levelMode, gm.Timer.activeSelf);
+        Assert.False(gm.Over || gm.IsMissionFailed || gm.IsGameOver || gm.WatchVideoCotinue);
+    }
+
+    [Fact]
+    public void The_total_grows_by_the_whole_score_at_each_outcome()
+    {
+        var match = FailedWithVideoOffered(levelMode: true);
+        Assert.Equal(40, match.Store.GetInt(SettingKeys.TotalScore));
+        match.Gm.WatchTheVideo();
+        match.Video.FireRewarded();
+        match.Engine.RunFor(7.5f);
+
+        match.Gm.ScoreCount = 70;
+        match.LoseAndShowScreen();
+
+        Assert.Equal(110, match.Store.GetInt(SettingKeys.TotalScore));
+    }
+
+    [Fact]
+    public void A_second_watch_video_press_after_the_video_was_shown_does_nothing()
+    {
+        var match = FailedWithVideoOffered(levelMode: true);
+        match.Gm.WatchTheVideo();
+        match.Video.FireOpening();
+
+        match.Gm.WatchTheVideo();
+
+        Assert.Equal(1, match.Video.ShowCalls);
+        Assert.Single(match.Video.LoadRequests); // one request per match
+    }
+
+    [Fact]
+    public void A_video_closed_before_the_reward_leaves_the_screen_as_it_was()
+    {
+        var match = FailedWithVideoOffered(levelMode: true);
+        match.Gm.WatchTheVideo();
+        match.Video.FireOpening();
+        match.Video.FireClosed();
+
+        match.Engine.RunFor(8f);
+
+        Assert.True(match.Gm.MissionFailedMenu.activeSelf);
+        Assert.True(match.Gm.IsMissionFailed);
+        Assert.Equal(0f, match.Engine.time.timeScale);
+    }
+
+    [Fact]
+    public void The_video_events_log_their_lines_and_only_the_current_match_listens()
+    {
+        var match = new MatchFixture(level: 0);
+        match.Video.FireLoaded();
+        match.Video.FireFailedToLoad("no fill");
+        match.Video.FireOpening();
+        match.Video.FireClosed();
+        match.Video.FireLeavingApplication();
+        match.Engine.Step(1f / 60f);
+
+        var log = match.Engine.log.Messages;
+        Assert.Contains("HandleRewardBasedVideoLoaded event received", log);
+        Assert.Contains("HandleRewardBasedVideoFailedToLoad event received with message: no fill", log);
+        Assert.Contains("HandleRewardBasedVideoOpened event received", log);
+        Assert.Contains("HandleRewardBasedVideoStarted event received", log);
+        Assert.Contains("HandleRewardBasedVideoClosed event received", log);
+        Assert.Contains("HandleRewardBasedVideoLeftApplication event received", log);
+
+        match.Restart();
+        match.Video.FireClosed();
+        match.Engine.Step(1f / 60f);
+        Assert.Equal(2, match.Engine.log.Messages.Count(m => m == "HandleRewardBasedVideoClosed event received"));
+    }
+}

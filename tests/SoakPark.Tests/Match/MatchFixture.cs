@@ -1,0 +1,83 @@
+using SoakPark.FrontEnd;
+using SoakPark.Match;
+using SoakPark.Platform.Ads;
+using SoakPark.Platform.Core;
+using SoakPark.Platform.Storage;
+using SoakPark.Scenes.GamePlay;
+using SoakPark.Tests.Support;
+
+namespace SoakPark.Tests.Match;
+
+/// <summary>
+/// A match with the real HUD and panels but no park: a memory store set up as the menu leaves it,
+/// a scripted rewarded video, and the scene registered as "GamePlay" so Restart reloads it.
+/// </summary>
+internal sealed class MatchFixture
+{
+    public MatchFixture(bool levelMode = true, int level = 0, Action<ISettingsStore>? setUp = null, int seed = 7)
+    {
+        Store = new MemorySettingsStore();
+        FirstValues.Ensure(Store);
+        Store.SetInt(SettingKeys.IsLevelMode, levelMode ? 1 : 0);
+        Store.SetInt(SettingKeys.Level, level);
+        Store.SetInt(SettingKeys.DontShow, 1);
+        setUp?.Invoke(Store);
+        Engine = new Engine(new EngineOptions { Seed = seed, Store = Store });
+        Video = new ScriptedRewardedVideoProvider();
+        Engine.GetSystem<AdsService>().rewardedVideoProvider = Video;
+        Engine.scenes.Register(GamePlayScene.Name, GamePlayScene.BuildIndex, Build);
+        Engine.scenes.Register("MainMenu", 0, _ => { });
+        Engine.scenes.LoadNow(GamePlayScene.Name);
+        Engine.Step(Engine.DefaultFrameTime);
+    }
+
+    public Engine Engine { get; }
+
+    public MemorySettingsStore Store { get; }
+
+    public ScriptedRewardedVideoProvider Video { get; }
+
+    public GameManager Gm => GameManager.GMInstance!;
+
+    public static void Build(Engine engine)
+    {
+        var context = new GamePlayContext(engine)
+        {
+            playerCamera = engine.Create("Main Camera"),
+            guards = engine.Create("Guards"),
+        };
+        for (int i = 0; i < 4; i++)
+        {
+            context.guns.Add(engine.Create($"WaterGun{i}"));
+        }
+
+        MatchBuilder.Build(context);
+    }
+
+    /// <summary>Closes the briefing (level mode) so play runs.</summary>
+    public MatchFixture Play()
+    {
+        if (Gm.IsLevelMode == 1)
+        {
+            Gm.MissionMenuClose();
+        }
+
+        Engine.Step(Engine.DefaultFrameTime);
+        return this;
+    }
+
+    /// <summary>Loses the match now: health 0, and steps through to the outcome screen.</summary>
+    public void LoseAndShowScreen()
+    {
+        Gm.PlayerHealth = 0;
+        Engine.RunFor(4f);
+    }
+
+    /// <summary>Starts a new match in the same engine, as the next launch of the scene would.</summary>
+    public void Restart()
+    {
+        Gm.Restart();
+        Engine.Step(Engine.DefaultFrameTime);
+        Engine.Step(Engine.DefaultFrameTime);
+    }
+}
