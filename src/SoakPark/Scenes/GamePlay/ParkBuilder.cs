@@ -2,6 +2,7 @@ using System.Numerics;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Navigation;
+using SoakPark.Platform.Physics;
 using SoakPark.Platform.Rendering;
 using SoakPark.Visitors;
 
@@ -129,6 +130,15 @@ public static class ParkBuilder
         foreach (var visitor in context.engine.FindObjectsOfType<AIPLayer>(includeInactive: true))
         {
             visitor.Player = context.player;
+        }
+
+        // Punches reach the player's "Player" colliders; a player built without a body still gets one to be hit on.
+        if (context.player.GetComponentInChildren<Collider>(includeInactive: true) == null)
+        {
+            var body = context.player.AddComponent<CapsuleCollider>();
+            body.center = new Vector3(0f, 0.9f, 0f);
+            body.radius = 0.35f;
+            body.height = 1.8f;
         }
     }
 
