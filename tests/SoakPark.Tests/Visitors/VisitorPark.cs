@@ -97,6 +97,26 @@ internal sealed class VisitorPark
         return visitor;
     }
 
+    /// <summary>A rider seated on <paramref name="seat"/> (a swing or seesaw pivot) at a place given on the seat.</summary>
+    public AIPLayer Rider(GameObject seat, Vector3 onSeat, float yaw, bool swing, params Vector3[] spots)
+    {
+        var spec = new VisitorFigure.Spec { name = $"Rider{made++}", position = onSeat, yaw = yaw, seat = seat.transform, walkTargetDistance = ParkBuilder.SeatRadius };
+        var rider = VisitorFigure.Build(Engine, null, spec, signs);
+        rider.Player = Player;
+        rider.IsSwingPlayer = swing;
+        rider.IsSeaSawPlayer = !swing;
+        rider.Swing = swing ? seat : null;
+        rider.SeaSaw = swing ? null : seat;
+        var home = rider.transform.position;
+        if (spots.Length == 0)
+        {
+            spots = new[] { home + new Vector3(0f, 0f, -6f), home + new Vector3(5f, 0f, -5f) };
+        }
+
+        rider.Target = spots.Select((p, i) => Spot(new Vector3(p.X, 0f, p.Z), i)).ToArray();
+        return rider;
+    }
+
     public GameObject Spot(Vector3 at, int index = 0)
     {
         var spot = Engine.Create($"Spot{index}");
