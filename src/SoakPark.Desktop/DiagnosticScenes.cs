@@ -19,10 +19,37 @@ internal static class DiagnosticScenes
     /// <summary>A lit crowd of 900 shapes with shadows, for looking at the frame rate.</summary>
     public const string CrowdCheck = "DesktopCrowdCheck";
 
+    /// <summary>The real match with every level lasting 6 seconds, to reach the failure screens quickly.</summary>
+    public const string QuickFailCheck = "DesktopQuickFail";
+
+    /// <summary>The real match with every level's targets already met, to reach the completion screens quickly.</summary>
+    public const string QuickWinCheck = "DesktopQuickWin";
+
     public static void RegisterAll(Engine engine)
     {
         engine.scenes.Register(AxisCheck, 1000, BuildAxisCheck);
         engine.scenes.Register(CrowdCheck, 1001, BuildCrowdCheck);
+        engine.scenes.Register(QuickFailCheck, 1002, e => BuildQuickMatch(e, gm =>
+        {
+            for (int i = 0; i < gm.LevelTimer.Count; i++)
+            {
+                gm.LevelTimer[i] = 6f;
+            }
+        }));
+        engine.scenes.Register(QuickWinCheck, 1003, e => BuildQuickMatch(e, gm =>
+        {
+            for (int i = 0; i < gm.LevelAngerAI.Count; i++)
+            {
+                gm.LevelAngerAI[i] = 0;
+                gm.LevelAngerGuard[i] = 0;
+            }
+        }));
+    }
+
+    private static void BuildQuickMatch(Engine engine, Action<SoakPark.Match.GameManager> adjust)
+    {
+        SoakPark.Scenes.GamePlay.GamePlayScene.Build(engine);
+        adjust(engine.FindObjectOfType<SoakPark.Match.GameManager>(includeInactive: true)!);
     }
 
     private static void BuildCrowdCheck(Engine engine)

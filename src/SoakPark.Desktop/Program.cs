@@ -95,6 +95,7 @@ try
     host.InputFeeders.Add(new UiInputFeeder());
     var touchControls = new TouchControlsLayer();
     host.InputFeeders.Add(touchControls);
+    host.InputFeeders.Add(new EscapeKeyFeeder());
     // The controls belong to the HUD: panels and menus draw over them.
     host.Overlays.Add(touchControls);
     host.Overlays.Add(new UiOverlay());

@@ -2,6 +2,7 @@ using System.Numerics;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.UI;
+using static SoakPark.Scenes.UiKit;
 
 namespace SoakPark.Scenes;
 
@@ -16,11 +17,6 @@ public static class UiDemoScene
 
     public const int BuildIndex = 90;
 
-    private static readonly Color Ink = Color.FromHex(0x1E2A33);
-    private static readonly Color Paper = Color.FromHex(0xF6F4EC);
-    private static readonly Color Water = Color.FromHex(0x2FA8E0);
-    private static readonly Color Leaf = Color.FromHex(0x3BAA4A);
-    private static readonly Color Berry = Color.FromHex(0xE0493A);
 
     public static void Register(Engine engine)
     {
@@ -140,37 +136,8 @@ public static class UiDemoScene
         balloon.onClick.AddListener(() => healthText.text = MathF.Round(health.fillAmount * 100f).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    private static Image Box(Engine engine, string name, Transform parent, Color color, float radius)
-    {
-        var go = engine.Create(name, parent);
-        go.AddComponent<RectTransform>();
-        var image = go.AddComponent<Image>();
-        image.color = color;
-        image.cornerRadius = radius;
-        return image;
-    }
 
-    private static Text Label(Engine engine, string name, Transform parent, string text, float size, Color color, TextAnchor alignment, bool bold = false)
-    {
-        var go = engine.Create(name, parent);
-        go.AddComponent<RectTransform>().SetStretch();
-        var label = go.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = alignment;
-        label.bold = bold;
-        return label;
-    }
 
-    private static Button RoundButton(Engine engine, string name, Transform parent, UiIcon icon, Color color, float size)
-    {
-        var image = Box(engine, name, parent, color, size / 2f);
-        image.icon = icon;
-        image.outlineColor = new Color(1f, 1f, 1f, 0.8f);
-        image.outlineWidth = 3f;
-        return image.gameObject.AddComponent<Button>();
-    }
 
     private static Button TextButton(Engine engine, Transform parent, string text, Color color, Vector2 position)
     {

@@ -254,7 +254,12 @@ public static class MatchBuilder
         scoreText.GetComponent<RectTransform>()!.SetCentered(new Vector2(0f, 40f), new Vector2(400f, 90f));
 
         watchVideo = null;
-        if (name != "MissionCompleteMenu")
+        if (name == "MissionCompleteMenu")
+        {
+            var praise = Label(engine, "Praise", card.transform, "Great soaking! The next level is open in the menu.", 26f, Ink.WithAlpha(0.8f), TextAnchor.MiddleCenter);
+            praise.GetComponent<RectTransform>()!.SetCentered(new Vector2(0f, -60f), new Vector2(600f, 50f));
+        }
+        else
         {
             var video = TextButton(engine, "WatchVideoButton", card.transform, "Watch a video to continue", Sun, new Vector2(0f, -60f), new Vector2(460f, 70f), UiIcon.Play);
             video.onClick.AddListener(gm.WatchTheVideo);

@@ -16,7 +16,15 @@ public static class MatchSounds
         gm.Sound = Source(engine, root, "Sound", bank.Get("Click"), loop: false, playOnAwake: false);
         gm.BallonSplash = Source(engine, root, "BallonSplash", bank.Get("Splash"), loop: false, playOnAwake: false);
         gm.PlayerGettingHit = Source(engine, root, "PlayerGettingHit", bank.Get("Hurt"), loop: false, playOnAwake: false);
-        gm.TimerSound = Source(engine, root, "TimerSound", bank.Get("Beep"), loop: false, playOnAwake: false);
+        // The clock restarts its warning whenever it has ended: one beep a second, not a steady tone.
+        gm.TimerSound = Source(engine, root, "TimerSound", PaddedToOneSecond(bank.Get("Beep")), loop: false, playOnAwake: false);
+    }
+
+    private static AudioClip PaddedToOneSecond(AudioClip beep)
+    {
+        var samples = new float[Math.Max(beep.samples.Length, beep.sampleRate)];
+        beep.samples.Span.CopyTo(samples);
+        return new AudioClip("ClockBeep", samples, beep.sampleRate);
     }
 
     private static AudioSource Source(Engine engine, GameObject root, string name, AudioClip clip, bool loop, bool playOnAwake)

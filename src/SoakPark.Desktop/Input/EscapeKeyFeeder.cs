@@ -1,0 +1,32 @@
+using SoakPark.Platform.Core;
+using SoakPark.Platform.UI;
+using static Raylib_cs.Raylib;
+
+namespace SoakPark.Desktop.Input;
+
+/// <summary>
+/// Esc presses the on-screen pause button, or the resume button while the pause panel is up,
+/// so the keyboard goes through the same buttons as a finger would.
+/// </summary>
+internal sealed class EscapeKeyFeeder : IInputFeeder
+{
+    public const string PauseButton = "PauseButton";
+    public const string ResumeButton = "ResumeButton";
+
+    public void Feed(Engine engine)
+    {
+        if (!IsWindowFocused() || !IsKeyPressed(Raylib_cs.KeyboardKey.Escape))
+        {
+            return;
+        }
+
+        var button = FindActiveButton(engine, ResumeButton) ?? FindActiveButton(engine, PauseButton);
+        button?.Click();
+    }
+
+    private static Button? FindActiveButton(Engine engine, string name)
+    {
+        var go = engine.Find(name);
+        return go?.GetComponent<Button>() is { isActiveAndEnabled: true, interactable: true } button ? button : null;
+    }
+}
