@@ -63,7 +63,7 @@ internal static class ParkScenery
             }
         }
 
-        foreach (var at in new[] { new Vector3(-2.4f, 0f, -2f), new Vector3(2.4f, 0f, 18f), new Vector3(-12f, 0f, CrossPathZ + 2.3f), new Vector3(14f, 0f, CrossPathZ - 2.3f), new Vector3(2.4f, 0f, -26f), new Vector3(-30f, 0f, CrossPathZ + 2.3f) })
+        foreach (var at in new[] { new Vector3(-2.4f, 0f, -10f), new Vector3(2.4f, 0f, 18f), new Vector3(-12f, 0f, CrossPathZ + 2.3f), new Vector3(14f, 0f, CrossPathZ - 2.3f), new Vector3(2.4f, 0f, -26f), new Vector3(-30f, 0f, CrossPathZ + 2.3f) })
         {
             if (clear.Allows(at, 1.2f))
             {
