@@ -13,6 +13,7 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(engine);
         engine.scenes.Register(FirstScene, 0, PlaceholderScene.Build);
         GamePlay.GamePlayScene.Register(engine);
+        GamePlay.ParkViewScenes.Register(engine);
         UiDemoScene.Register(engine);
         AdDemoScene.Register(engine);
     }

@@ -1,3 +1,8 @@
+using System.Collections;
+using System.Globalization;
+using SoakPark.Match;
+using SoakPark.Platform.Animation;
+using SoakPark.Platform.Core;
 using SoakPark.Platform.Shooter;
 
 namespace SoakPark.Visitors;
@@ -5,4 +10,54 @@ namespace SoakPark.Visitors;
 /// <summary>The player's controller with the park's rules: punches lower the match's health, outcomes freeze the player.</summary>
 public sealed class FirstPersonController : FirstPersonControllerBase
 {
+    /// <summary>The player neither looks nor moves once the match has an outcome.</summary>
+    protected override bool IsFrozen => HasOutcome(GameManager.GMInstance);
+
+    /// <summary>A punch landed: the receiver of the "DeductHealth" message.</summary>
+    public void DeductHealth(int damage)
+    {
+        var gm = GameManager.GMInstance;
+        if (gm == null || HasOutcome(gm))
+        {
+            return;
+        }
+
+        gm.PlayerGettingHit?.Play();
+
+        // No floor here: the match controller clamps at 0 in its own tick, so the label may show a negative value.
+        gm.PlayerHealth -= damage;
+        if (gm.HealthBar != null)
+        {
+            gm.HealthBar.fillAmount = gm.PlayerHealth / 100f;
+        }
+
+        if (gm.HealthText != null)
+        {
+            gm.HealthText.text = gm.PlayerHealth.ToString(CultureInfo.InvariantCulture);
+        }
+
+        StartCoroutine(OffAnim());
+    }
+
+    /// <summary>Shakes the camera a moment after a punch.</summary>
+    public IEnumerator OffAnim()
+    {
+        yield return new WaitForSeconds(0.25f);
+        var shake = GameManager.GMInstance?.Cam?.GetComponent<Animator>();
+        if (shake != null)
+        {
+            shake.enabled = true;
+            shake.SetBool("Hit", true);
+        }
+
+        yield return new WaitForSeconds(0.5f);
+        if (shake != null)
+        {
+            shake.SetBool("Hit", false);
+            shake.enabled = false;
+        }
+    }
+
+    private static bool HasOutcome(GameManager? gm) =>
+        gm != null && (gm.IsMissionFailed || gm.IsMissionComplete || gm.IsGameOver);
 }

@@ -58,6 +58,7 @@ public class MatchStartTests
 
         Assert.True(match.Gm.StartGame);
         Assert.False(match.Gm.Timer.activeSelf);
+        Assert.False(match.Gm.MissionMenu.activeSelf);
         Assert.Equal(1f, match.Engine.time.timeScale);
     }
 

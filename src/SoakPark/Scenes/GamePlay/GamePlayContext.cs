@@ -21,6 +21,9 @@ public sealed class GamePlayContext
     /// <summary>Parent of the park's guards.</summary>
     public GameObject? guards;
 
+    /// <summary>The balloon's splash template (a copy bursts, fades and removes itself).</summary>
+    public GameObject? balloonSplash;
+
     /// <summary>The four water guns, by gun number.</summary>
     public readonly List<GameObject> guns = new();
 

@@ -15,6 +15,7 @@ public static class GamePlayScene
         var context = new GamePlayContext(engine);
         ParkBuilder.Build(context);
         PlayerBuilder.Build(context);
+        ParkBuilder.WirePlayer(context);
         MatchBuilder.Build(context);
     }
 }

@@ -159,6 +159,7 @@ public static class MatchBuilder
         gm.MissionText = missionText;
         var start = TextButton(engine, "StartButton", missionCard.transform, "Start", Leaf, new Vector2(0f, -160f), new Vector2(240f, 70f), UiIcon.Play);
         start.onClick.AddListener(gm.MissionMenuClose);
+        mission.SetActive(false); // the match opens it in level mode
         gm.MissionMenu = mission;
 
         // Pause.

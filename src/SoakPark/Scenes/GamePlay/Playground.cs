@@ -1,0 +1,117 @@
+using System.Numerics;
+using SoakPark.Platform.Animation;
+using SoakPark.Platform.Core;
+using SoakPark.Platform.Mathematics;
+using SoakPark.Platform.Navigation;
+using SoakPark.Platform.Physics;
+using SoakPark.Platform.Rendering;
+using SoakPark.Visitors;
+
+namespace SoakPark.Scenes.GamePlay;
+
+/// <summary>The swing set and the seesaw: frames that stand still and pivots whose animators swing and rock them.</summary>
+internal static class Playground
+{
+    /// <summary>Swing angle either side (degrees) and time of one swing there and back (seconds).</summary>
+    public const float SwingAmplitude = 26f;
+    public const float SwingPeriod = 3.2f;
+
+    /// <summary>Seesaw tilt either side (degrees) and time of one rock (seconds).</summary>
+    public const float RockAmplitude = 11f;
+    public const float RockPeriod = 3f;
+
+    /// <summary>Height of the swing's top bar (metres) and of the seat below it.</summary>
+    public const float SwingBarHeight = 2.6f;
+    public const float ChainLength = 2.05f;
+
+    /// <summary>Height of the seesaw's axle and the distance of its seats from it (metres).</summary>
+    public const float AxleHeight = 0.55f;
+    public const float SeatOffset = 1.85f;
+
+    private static readonly Color Frame = Color.FromHex(0xD62828);
+    private static readonly Color Chain = Color.FromHex(0x9AA0A6);
+    private static readonly Color Seat = Color.FromHex(0x264653);
+    private static readonly Color Plank = Color.FromHex(0xF4A259);
+    private static readonly Color Stand = Color.FromHex(0x2B6CB0);
+
+    private static readonly AnimatorController Swinging = AnimatorControllers.Looping(
+        "Swing",
+        SwingPeriod,
+        static (a, phase) => a.transform.localRotation = Rotations.AngleAxis(SwingAmplitude * MathF.Sin(2f * MathF.PI * phase), Vector3.UnitX));
+
+    private static readonly AnimatorController Rocking = AnimatorControllers.Looping(
+        "Rock",
+        RockPeriod,
+        static (a, phase) => a.transform.localRotation = Rotations.AngleAxis(RockAmplitude * MathF.Sin(2f * MathF.PI * phase), Vector3.UnitZ));
+
+    /// <summary>A swing set at <paramref name="at"/>, its seat swinging along its Z axis; returns the swinging pivot.</summary>
+    public static GameObject SwingSet(Engine engine, Vector3 at, float yaw)
+    {
+        var set = engine.Create("SwingSet");
+        set.transform.SetPositionAndRotation(at, Parts.Yaw(yaw));
+        var t = set.transform;
+        foreach (float side in new[] { -1.9f, 1.9f })
+        {
+            foreach (float lean in new[] { -14f, 14f })
+            {
+                var legAt = new Vector3(side, SwingBarHeight * 0.5f, -MathF.Tan(lean * Rotations.Deg2Rad) * SwingBarHeight * 0.5f);
+                Parts.Shape(engine, "Leg", t, Shape.Cylinder, legAt, new Vector3(0.12f, SwingBarHeight / MathF.Cos(lean * Rotations.Deg2Rad), 0.12f), Frame, Parts.Pitch(lean));
+            }
+
+            var foot = engine.Create("Foot", t);
+            foot.transform.localPosition = new Vector3(side, SwingBarHeight * 0.5f, 0f);
+            var box = foot.AddComponent<BoxCollider>();
+            box.size = new Vector3(0.3f, SwingBarHeight, 1.4f);
+            var obstacle = foot.AddComponent<NavMeshObstacle>();
+            obstacle.size = new Vector3(0.35f, SwingBarHeight, 1.45f);
+        }
+
+        Parts.Shape(engine, "TopBar", t, Shape.Cylinder, new Vector3(0f, SwingBarHeight, 0f), new Vector3(0.14f, 4f, 0.14f), Frame, Parts.Roll(90f));
+
+        var pivot = Parts.Pivot(engine, "Swing", t, new Vector3(0f, SwingBarHeight - 0.05f, 0f));
+        foreach (float side in new[] { -0.32f, 0.32f })
+        {
+            Parts.Shape(engine, "Chain", pivot.transform, Shape.Cylinder, new Vector3(side, -ChainLength * 0.5f, 0f), new Vector3(0.03f, ChainLength, 0.03f), Chain);
+        }
+
+        Parts.Shape(engine, "Seat", pivot.transform, Shape.Cube, new Vector3(0f, -ChainLength, 0f), new Vector3(0.75f, 0.06f, 0.32f), Seat, shadow: true);
+        pivot.AddComponent<Animator>().controller = Swinging;
+        return pivot;
+    }
+
+    /// <summary>The place of a swing rider on the swing's pivot.</summary>
+    public static Vector3 SwingSeat => new(0f, -ChainLength + 0.03f, -0.04f);
+
+    /// <summary>A seesaw at <paramref name="at"/> with its plank along its X axis; returns the rocking pivot (with its rider count).</summary>
+    public static GameObject SeaSaw(Engine engine, Vector3 at, float yaw)
+    {
+        var root = engine.Create("SeaSawStand");
+        root.transform.SetPositionAndRotation(at, Parts.Yaw(yaw));
+        var t = root.transform;
+        Parts.Shape(engine, "Base", t, Shape.Cube, new Vector3(0f, 0.22f, 0f), new Vector3(0.5f, 0.44f, 0.6f), Stand, shadow: true);
+        Parts.Shape(engine, "Axle", t, Shape.Cylinder, new Vector3(0f, AxleHeight - 0.05f, 0f), new Vector3(0.14f, 0.7f, 0.14f), Chain, Parts.Pitch(90f));
+        var box = root.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, 0.3f, 0f);
+        box.size = new Vector3(0.5f, 0.6f, 0.6f);
+        var obstacle = root.AddComponent<NavMeshObstacle>();
+        obstacle.center = new Vector3(0f, 0.3f, 0f);
+        obstacle.size = new Vector3(0.6f, 0.6f, 0.7f);
+
+        var pivot = Parts.Pivot(engine, "SeaSaw", t, new Vector3(0f, AxleHeight, 0f));
+        var p = pivot.transform;
+        Parts.Shape(engine, "Plank", p, Shape.Cube, Vector3.Zero, new Vector3(4.3f, 0.08f, 0.36f), Plank, shadow: true);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float x = side * (SeatOffset - 0.45f);
+            Parts.Shape(engine, "HandlePost", p, Shape.Cylinder, new Vector3(x, 0.2f, 0f), new Vector3(0.05f, 0.36f, 0.05f), Frame);
+            Parts.Shape(engine, "Handle", p, Shape.Cylinder, new Vector3(x, 0.38f, 0f), new Vector3(0.05f, 0.32f, 0.05f), Frame, Parts.Pitch(90f));
+        }
+
+        pivot.AddComponent<Animator>().controller = Rocking;
+        pivot.AddComponent<SeaSawScript>();
+        return pivot;
+    }
+
+    /// <summary>The place of a seesaw rider on the pivot: side -1 or +1, facing the middle.</summary>
+    public static Vector3 SeaSawSeat(float side) => new(side * SeatOffset, 0.04f, 0f);
+}

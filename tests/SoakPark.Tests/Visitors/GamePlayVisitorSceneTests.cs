@@ -1,0 +1,65 @@
+using SoakPark.FrontEnd;
+using SoakPark.Match;
+using SoakPark.Platform.Ads;
+using SoakPark.Platform.Core;
+using SoakPark.Platform.Storage;
+using SoakPark.Scenes.GamePlay;
+using SoakPark.Tests.Support;
+using SoakPark.Visitors;
+
+namespace SoakPark.Tests.Visitors;
+
+public sealed class GamePlayVisitorSceneTests
+{
+    [Fact]
+    public void Three_counted_soakings_anger_a_visitor_that_then_chases_and_punches_the_standing_player()
+    {
+        var store = new MemorySettingsStore();
+        FirstValues.Ensure(store);
+        store.SetInt(SettingKeys.IsLevelMode, 1);
+        store.SetInt(SettingKeys.Level, 2);
+        store.SetInt(SettingKeys.DontShow, 1);
+        var engine = new Engine(new EngineOptions { Seed = 11, Store = store });
+        engine.GetSystem<AdsService>().rewardedVideoProvider = new ScriptedRewardedVideoProvider();
+        GamePlayScene.Register(engine);
+        engine.scenes.LoadNow(GamePlayScene.Name);
+        engine.Step(Engine.DefaultFrameTime);
+        var gm = GameManager.GMInstance!;
+        gm.MissionMenuClose();
+
+        var visitor = engine.Find("Visitor0")!.GetComponent<AIPLayer>()!;
+        var jet = engine.Create("Jet");
+        for (int hit = 1; hit <= 3; hit++)
+        {
+            Assert.True(engine.RunUntil(() => visitor.IsAction, 60f), $"the visitor never came home before hit {hit}");
+            visitor.OnParticleCollision(jet);
+            Assert.Equal(hit < 3 ? 0 : 1, gm.AngerCounter);
+            engine.Step(Engine.DefaultFrameTime);
+        }
+
+        Assert.True(visitor.Fight);
+        Assert.True(engine.RunUntil(() => visitor.CountTime, 20f), "the visitor never reached the player");
+
+        var drops = new List<(float Time, int Health)>();
+        int last = gm.PlayerHealth;
+        engine.RunUntil(
+            () =>
+            {
+                if (gm.PlayerHealth != last)
+                {
+                    drops.Add((engine.time.time, last - gm.PlayerHealth));
+                    last = gm.PlayerHealth;
+                }
+
+                return drops.Count == 3;
+            },
+            15f);
+
+        Assert.Equal(3, drops.Count);
+        Assert.All(drops, d => Assert.Equal(5, d.Health));
+        for (int i = 1; i < drops.Count; i++)
+        {
+            Assert.InRange(drops[i].Time - drops[i - 1].Time, 4.15f, 4.15f + 0.05f);
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using SoakPark.Platform.Animation;
+using SoakPark.Platform.Physics;
+using SoakPark.Visitors;
+
+namespace SoakPark.Tests.Visitors;
+
+public sealed class PunchTests
+{
+    [Theory]
+    [InlineData(true, 10)]
+    [InlineData(false, 5)]
+    public void A_punch_lands_a_second_and_015_s_after_the_strike_begins(bool guard, int damage)
+    {
+        var park = new VisitorPark();
+        VisitorLocomotionTests.Striking(park, guard);
+
+        park.RunFor(1.1f);
+        Assert.Equal(100, park.Gm.PlayerHealth);
+
+        park.RunFor(0.1f);
+        Assert.Equal(100 - damage, park.Gm.PlayerHealth);
+        Assert.Equal((100 - damage).ToString(System.Globalization.CultureInfo.InvariantCulture), park.Gm.HealthText.text);
+        Assert.Equal((100 - damage) / 100f, park.Gm.HealthBar.fillAmount);
+        Assert.Equal(1, park.Played("Punch"));
+    }
+
+    [Fact]
+    public void Two_player_colliders_in_reach_are_each_punched_015_s_apart()
+    {
+        var park = new VisitorPark();
+        var pack = park.Engine.Create("Backpack", park.Player.transform);
+        pack.tag = "Player";
+        pack.transform.localPosition = new Vector3(0f, 1.2f, 0f);
+        pack.AddComponent<SphereCollider>().radius = 0.2f;
+        VisitorLocomotionTests.Striking(park);
+
+        park.RunFor(1.2f);
+        Assert.Equal(95, park.Gm.PlayerHealth);
+        park.RunFor(0.15f);
+        Assert.Equal(90, park.Gm.PlayerHealth);
+    }
+
+    [Fact]
+    public void After_an_outcome_punches_still_swing_and_sound_but_do_no_harm()
+    {
+        var park = new VisitorPark();
+        park.Gm.IsMissionFailed = true;
+        var visitor = VisitorLocomotionTests.Striking(park);
+
+        park.RunFor(1.3f);
+
+        Assert.Equal(100, park.Gm.PlayerHealth);
+        Assert.Equal("100", park.Gm.HealthText.text);
+        Assert.Equal(1, park.Played("Punch"));
+        Assert.Contains(visitor.Anim.currentStateName, new[] { CharacterAnimation.PunchLeftState, CharacterAnimation.PunchRightState });
+        Assert.False(park.CameraShake.enabled);
+    }
+
+    [Fact]
+    public void A_punch_past_the_last_health_shows_the_negative_value_until_the_match_clamps_it()
+    {
+        var park = new VisitorPark();
+        park.Gm.PlayerHealth = 5;
+
+        park.Player.GetComponent<FirstPersonController>()!.DeductHealth(10);
+
+        Assert.Equal(-5, park.Gm.PlayerHealth);
+        Assert.Equal("-5", park.Gm.HealthText.text);
+        Assert.Equal(0f, park.Gm.HealthBar.fillAmount);
+        park.Frame();
+        Assert.Equal(0, park.Gm.PlayerHealth);
+    }
+
+    [Fact]
+    public void Overlapping_camera_shakes_are_not_merged_the_first_to_end_stops_the_shake()
+    {
+        var park = new VisitorPark();
+        var player = park.Player.GetComponent<FirstPersonController>()!;
+        var shake = park.CameraShake;
+
+        player.DeductHealth(5);
+        park.RunFor(0.3f);
+        Assert.True(shake.enabled);
+        Assert.True(shake.GetBool("Hit"));
+        player.DeductHealth(5);
+
+        park.RunFor(0.5f);
+        Assert.False(shake.enabled);
+        Assert.False(shake.GetBool("Hit"));
+        Assert.Equal(2, park.Played("Hurt"));
+    }
+}
