@@ -36,6 +36,7 @@ internal sealed class PlayerMatch
             var context = new GamePlayContext(e);
             e.Create("Ground").AddComponent<GroundCollider>();
             context.guards = e.Create("Guards");
+            context.balloonSplash = SplashTemplate.Create(e);
             PlayerBuilder.Build(context);
             MatchBuilder.Build(context);
             built = context;

@@ -1,10 +1,11 @@
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Physics;
+using SoakPark.Tests.Support;
 using SoakPark.WaterGun;
 
 namespace SoakPark.Tests.WaterGun;
 
-public class PlayerWaterGunTests
+public class PlayerWaterGunTests : ResetsSharedInput
 {
     [Theory]
     [InlineData(0, 21)]

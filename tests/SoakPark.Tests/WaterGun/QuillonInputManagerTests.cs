@@ -1,9 +1,10 @@
 using SoakPark.Platform.Input;
 using SoakPark.Platform.Shooter;
+using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.WaterGun;
 
-public class QuillonInputManagerTests
+public class QuillonInputManagerTests : ResetsSharedInput
 {
     [Theory]
     [InlineData("complete")]

@@ -1,8 +1,9 @@
+using SoakPark.Tests.Support;
 using SoakPark.WaterGun;
 
 namespace SoakPark.Tests.WaterGun;
 
-public class WeaponClipTests
+public class WeaponClipTests : ResetsSharedInput
 {
     [Fact]
     public void The_fire_clip_cuts_the_reload_clip_off_and_the_reload_clip_fades_in_over_a_third_of_a_second()

@@ -1,11 +1,12 @@
 using System.Numerics;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Shooter;
+using SoakPark.Tests.Support;
 using SoakPark.WaterGun;
 
 namespace SoakPark.Tests.WaterGun;
 
-public class WeaponSwayTests
+public class WeaponSwayTests : ResetsSharedInput
 {
     // One frame's step of the divider at 60 frames per second (milliseconds).
     private const float Step = 1000f / 60f;

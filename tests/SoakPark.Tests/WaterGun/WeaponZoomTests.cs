@@ -1,10 +1,11 @@
 using System.Numerics;
 using SoakPark.Platform.Shooter;
+using SoakPark.Tests.Support;
 using SoakPark.WaterGun;
 
 namespace SoakPark.Tests.WaterGun;
 
-public class WeaponZoomTests
+public class WeaponZoomTests : ResetsSharedInput
 {
     private static readonly Vector3 ZoomPos = new(-0.2f, 0.1f, 0f);
 

@@ -80,7 +80,7 @@ public static class PlayerBuilder
         var balloons = new GameObject[BalloonColours.Length];
         for (int i = 0; i < balloons.Length; i++)
         {
-            balloons[i] = BalloonTemplate(engine, i);
+            balloons[i] = BalloonTemplate(engine, i, context.balloonSplash, bank);
         }
 
         var weapons = engine.Create("Weapons", cameraObject.transform).AddComponent<WeaponManager>();
@@ -109,7 +109,7 @@ public static class PlayerBuilder
         shake.enabled = false;
     }
 
-    private static GameObject BalloonTemplate(Engine engine, int colour)
+    private static GameObject BalloonTemplate(Engine engine, int colour, GameObject? splash, SoundBank bank)
     {
         var balloon = engine.CreateTemplate($"Balloon{colour}");
         balloon.transform.localScale = new Vector3(0.26f);
@@ -118,10 +118,11 @@ public static class PlayerBuilder
         look.color = BalloonColours[colour];
         look.castsBlobShadow = true;
         balloon.AddComponent<SphereCollider>().radius = 0.5f;
-        balloon.AddComponent<Rigidbody>().mass = 0.4f;
-
-        // TODO(balloon): balloon.AddComponent<Visitors.BallonScript>() once the balloon's own script is on main;
-        // it launches the copy along its forward and splashes on impact.
+        // The launch push of 800 to 999 N over one physics step sends 1.2 kg off at 13 to 17 m/s.
+        balloon.AddComponent<Rigidbody>().mass = 1.2f;
+        var script = balloon.AddComponent<Visitors.BallonScript>();
+        script.SplashEffect = splash!;
+        script.BallonSplash = bank.Get("Splash");
         return balloon;
     }
 

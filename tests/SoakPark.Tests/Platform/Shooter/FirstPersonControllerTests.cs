@@ -6,7 +6,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Platform.Shooter;
 
-public class FirstPersonControllerTests
+public class FirstPersonControllerTests : ResetsSharedInput
 {
     private readonly Engine engine;
     private readonly Walker walker;

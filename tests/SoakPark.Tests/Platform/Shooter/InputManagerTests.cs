@@ -5,7 +5,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Platform.Shooter;
 
-public class InputManagerTests
+public class InputManagerTests : ResetsSharedInput
 {
     private readonly Engine engine = TestEngine.Create();
     private readonly InputManager input;
