@@ -20,6 +20,21 @@ internal enum BindingKind
 
     /// <summary>A key captures or frees the mouse cursor.</summary>
     CaptureToggle,
+
+    /// <summary>A key or a gamepad button holds the input manager's run action (the game runs forward while it is held).</summary>
+    Run,
+
+    /// <summary>A gamepad button holds the control.</summary>
+    PadButton,
+
+    /// <summary>A gamepad trigger pulled past half way holds the control.</summary>
+    PadTrigger,
+
+    /// <summary>A gamepad stick (<see cref="ControlBinding.axis"/> is its X axis) pushes the joystick.</summary>
+    PadStick,
+
+    /// <summary>A gamepad stick (<see cref="ControlBinding.axis"/> is its X axis) drags the touchpad.</summary>
+    PadLook,
 }
 
 /// <summary>One row of <see cref="ControlBindings.Table"/>.</summary>
@@ -29,4 +44,6 @@ internal readonly record struct ControlBinding(
     KeyboardKey key = KeyboardKey.Null,
     MouseButton button = MouseButton.Left,
     Vector2 direction = default,
-    bool onlyWhenCaptured = false);
+    bool onlyWhenCaptured = false,
+    GamepadButton pad = GamepadButton.Unknown,
+    GamepadAxis axis = GamepadAxis.LeftX);

@@ -27,11 +27,26 @@ internal static class ControlBindings
         new("FireBallon", BindingKind.Key, KeyboardKey.E),
         new("Jump", BindingKind.Key, KeyboardKey.Space),
         new("Crouch", BindingKind.Key, KeyboardKey.C),
-        new("Run", BindingKind.Key, KeyboardKey.LeftShift),
-        new("Zoom", BindingKind.Key, KeyboardKey.Z),
-        new("Pause", BindingKind.Key, KeyboardKey.P),
+        new("", BindingKind.Run, KeyboardKey.LeftShift),
+        new("", BindingKind.Run, KeyboardKey.RightShift),
         new("", BindingKind.CaptureToggle, KeyboardKey.Tab),
+
+        // Gamepad 0; Start pauses through the pause button, like Esc.
+        new(MoveJoystick, BindingKind.PadStick, axis: GamepadAxis.LeftX),
+        new(LookTouchpad, BindingKind.PadLook, axis: GamepadAxis.RightX),
+        new("Fire", BindingKind.PadTrigger, axis: GamepadAxis.RightTrigger),
+        new("FireBallon", BindingKind.PadButton, pad: GamepadButton.RightTrigger1),
+        new("FireBallon", BindingKind.PadButton, pad: GamepadButton.LeftTrigger1),
+        new("Jump", BindingKind.PadButton, pad: GamepadButton.RightFaceDown),
+        new("Crouch", BindingKind.PadButton, pad: GamepadButton.RightFaceRight),
+        new("", BindingKind.Run, pad: GamepadButton.LeftThumb),
     };
+
+    /// <summary>Stick deflection below which a gamepad stick counts as centred.</summary>
+    public const float PadDeadZone = 0.18f;
+
+    /// <summary>Look speed of the right stick at full deflection, in canvas pixels of drag per second.</summary>
+    public const float PadLookSpeed = 520f;
 
     /// <summary>Short labels for drawn buttons; other names are drawn as they are.</summary>
     public static string Label(string control) => control switch

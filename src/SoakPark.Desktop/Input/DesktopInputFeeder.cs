@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using SoakPark.Platform.Input;
+using SoakPark.Platform.Shooter;
 using static Raylib_cs.Raylib;
 
 namespace SoakPark.Desktop.Input;
@@ -13,6 +14,7 @@ namespace SoakPark.Desktop.Input;
 internal sealed class DesktopInputFeeder
 {
     private const int MousePointer = -1;
+    private const int Pad = 0;
 
     // The first mouse delta after capturing the cursor is the jump to the window centre, not movement.
     private const int FramesToSkipAfterCapture = 2;
@@ -54,12 +56,35 @@ internal sealed class DesktopInputFeeder
     public void Feed(TouchControls controls, CanvasMapping canvas)
     {
         bool focused = IsWindowFocused();
+        bool pad = focused && IsGamepadAvailable(Pad);
+        bool run = false;
         heldByName.Clear();
         stickByName.Clear();
         foreach (var b in ControlBindings.Table)
         {
             switch (b.kind)
             {
+                case BindingKind.Run:
+                    run |= b.pad == GamepadButton.Unknown ? focused && IsKeyDown(b.key) : pad && IsGamepadButtonDown(Pad, b.pad);
+                    break;
+                case BindingKind.PadButton:
+                    Hold(b.control, pad && IsGamepadButtonDown(Pad, b.pad));
+                    break;
+                case BindingKind.PadTrigger:
+                    // A trigger rests at -1 (and reads -1 with no pad at all).
+                    Hold(b.control, pad && GetGamepadAxisMovement(Pad, b.axis) > 0f);
+                    break;
+                case BindingKind.PadStick:
+                    stickByName[b.control] = stickByName.GetValueOrDefault(b.control) + (pad ? PadStick(b.axis) : Vector2.Zero);
+                    break;
+                case BindingKind.PadLook:
+                    if (pad && PadStick(b.axis) is var look && look != Vector2.Zero)
+                    {
+                        // Down on the stick is down on the touchpad (canvas y grows downwards).
+                        controls.FeedAxis(b.control, new Vector2(look.X, -look.Y) * ControlBindings.PadLookSpeed * GetFrameTime());
+                    }
+
+                    break;
                 case BindingKind.CaptureToggle:
                     if (focused && IsKeyPressed(b.key))
                     {
@@ -82,6 +107,8 @@ internal sealed class DesktopInputFeeder
             }
         }
 
+        // The touch reading never sets the run action; it reads it (and runs forward while it is held).
+        InputManager.runAction = run;
         foreach (var (name, held) in heldByName)
         {
             controls.FeedButton(name, held);
@@ -93,6 +120,20 @@ internal sealed class DesktopInputFeeder
         }
 
         FeedPointers(controls, canvas, focused);
+    }
+
+    /// <summary>A stick's deflection with the dead zone taken out, up positive; <paramref name="xAxis"/> is the stick's X axis.</summary>
+    private static Vector2 PadStick(GamepadAxis xAxis)
+    {
+        var v = new Vector2(GetGamepadAxisMovement(Pad, xAxis), -GetGamepadAxisMovement(Pad, xAxis + 1));
+        float length = v.Length();
+        if (length < ControlBindings.PadDeadZone)
+        {
+            return Vector2.Zero;
+        }
+
+        float scaled = MathF.Min(1f, (length - ControlBindings.PadDeadZone) / (1f - ControlBindings.PadDeadZone));
+        return v / length * scaled;
     }
 
     private void Hold(string control, bool held) => heldByName[control] = heldByName.GetValueOrDefault(control) || held;

@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 namespace SoakPark.Desktop.Input;
 
 /// <summary>
-/// Esc presses the on-screen pause button, or the resume button while the pause panel is up,
+/// Esc (or a gamepad's Start) presses the on-screen pause button, or the resume button while the pause panel is up,
 /// so the keyboard goes through the same buttons as a finger would.
 /// </summary>
 internal sealed class EscapeKeyFeeder : IInputFeeder
@@ -15,7 +15,8 @@ internal sealed class EscapeKeyFeeder : IInputFeeder
 
     public void Feed(Engine engine)
     {
-        if (!IsWindowFocused() || !IsKeyPressed(Raylib_cs.KeyboardKey.Escape))
+        bool start = IsGamepadAvailable(0) && IsGamepadButtonPressed(0, Raylib_cs.GamepadButton.MiddleRight);
+        if (!IsWindowFocused() || !(IsKeyPressed(Raylib_cs.KeyboardKey.Escape) || start))
         {
             return;
         }
