@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using SoakPark.Platform.Core;
+using SoakPark.Platform.Particles;
 using SoakPark.Platform.Rendering;
 using static Raylib_cs.Raylib;
 using Camera = SoakPark.Platform.Rendering.Camera;
@@ -227,6 +228,9 @@ internal sealed class WorldRenderer : IDisposable
                     case Label3D label when label.enabled && !label.IsDestroyed && label.text.Length > 0:
                         labels.Add(label);
                         break;
+                    case ParticleSystem particles when particles.enabled && !particles.IsDestroyed:
+                        AddParticles(particles);
+                        break;
                 }
             }
 
@@ -260,6 +264,30 @@ internal sealed class WorldRenderer : IDisposable
         if (renderer.castsBlobShadow && renderer.layerMask == 0)
         {
             AddShadow(t.position, t.lossyScale);
+        }
+    }
+
+    /// <summary>Each live particle is a small lit sphere of its size and colour, drawn by the world camera.</summary>
+    private void AddParticles(ParticleSystem system)
+    {
+        var live = system.particles;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var p = live[i];
+            var color = RaylibSpace.Color(p.color);
+            if (color.A == 0 || !(p.size > 0f))
+            {
+                continue;
+            }
+
+            var key = new GroupKey(Shape.Sphere, color, true, 0);
+            if (!groups.TryGetValue(key, out var list))
+            {
+                list = new List<Matrix4x4>();
+                groups[key] = list;
+            }
+
+            list.Add(RaylibSpace.Model(Matrix4x4.CreateScale(p.size) * Matrix4x4.CreateTranslation(p.position)));
         }
     }
 

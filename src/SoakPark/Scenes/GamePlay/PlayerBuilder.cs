@@ -22,7 +22,10 @@ public static class PlayerBuilder
     public const int WeaponLayer = 1;
 
     /// <summary>Where the held gun sits in front of the eye (metres, camera space).</summary>
-    public static readonly Vector3 GunOffset = new(0.2f, -0.21f, 0.42f);
+    public static readonly Vector3 GunOffset = new(0.16f, -0.16f, 0.5f);
+
+    /// <summary>Size of the gun models against the sizes in <see cref="GunLook"/>.</summary>
+    public const float GunScale = 0.6f;
 
     private static readonly Color Glass = Color.FromHex(0xD8ECF7);
     private static readonly Color WaterColour = Color.FromHex(0x1E88E5);
@@ -135,6 +138,7 @@ public static class PlayerBuilder
 
         var model = engine.Create(look.name, pivot.transform);
         var body = engine.Create("Rig", model.transform);
+        body.transform.localScale = new Vector3(GunScale);
         Part(engine, body.transform, "Body", Shape.Cube, look.body, look.bodySize, Vector3.Zero, Vector3.Zero);
         Part(engine, body.transform, "Grip", Shape.Cube, Color.Lerp(look.accent, Color.black, 0.25f), new Vector3(0.045f, 0.12f, 0.06f), new Vector3(0f, -0.1f, -look.bodySize.Z * 0.25f), new Vector3(14f, 0f, 0f));
         Part(engine, body.transform, "Trigger", Shape.Cube, Color.FromHex(0x333333), new Vector3(0.012f, 0.04f, 0.02f), new Vector3(0f, -0.065f, -look.bodySize.Z * 0.08f), Vector3.Zero);
@@ -157,10 +161,10 @@ public static class PlayerBuilder
         jet.playOnAwake = false;
         jet.Stop();
         jet.loop = true;
-        jet.emissionRate = 45f;
+        jet.emissionRate = 60f;
         jet.startSpeed = 15f;
         jet.startLifetime = 1.4f;
-        jet.startSize = 0.07f;
+        jet.startSize = 0.035f;
         jet.startColor = Color.FromHex(0x7FC8FF);
         jet.gravityModifier = 0.35f;
         jet.shapeAngle = 2.5f;
@@ -178,8 +182,8 @@ public static class PlayerBuilder
         float r = look.reloadSeconds;
         var reload = new AnimationClip("Reload", r)
             .AddKey(0f, Vector3.Zero, Vector3.Zero)
-            .AddKey(0.45f, new Vector3(-0.03f, -0.1f, -0.02f), new Vector3(30f, -12f, 25f))
-            .AddKey(r - 0.5f, new Vector3(-0.03f, -0.1f, -0.02f), new Vector3(30f, -12f, 25f))
+            .AddKey(0.45f, new Vector3(-0.02f, -0.05f, -0.02f), new Vector3(24f, -10f, 18f))
+            .AddKey(r - 0.5f, new Vector3(-0.02f, -0.05f, -0.02f), new Vector3(24f, -10f, 18f))
             .AddKey(r, Vector3.Zero, Vector3.Zero);
         var clips = model.AddComponent<Platform.Animation.Animation>();
         clips.target = body.transform;
