@@ -87,6 +87,7 @@ public static class PlayerBuilder
         }
 
         var weapons = engine.Create("Weapons", cameraObject.transform).AddComponent<WeaponManager>();
+        weapons.onDisabled = FirstPersonWeaponSway.FullReset;
         for (int i = 0; i < GunLook.All.Length; i++)
         {
             context.guns.Add(BuildGun(engine, weapons.transform, cameraObject.transform, i, GunLook.All[i], spawn.transform, balloons, bank));
