@@ -25,8 +25,17 @@ internal static class DiagnosticScenes
     /// <summary>The real match with every level's targets already met, to reach the completion screens quickly.</summary>
     public const string QuickWinCheck = "DesktopQuickWin";
 
+    /// <summary>Free play in which one visitor is soaked until angry and the player keeps facing it: the chase and the punches.</summary>
+    public const string ChaseCheck = "DesktopChaseCheck";
+
     public static void RegisterAll(Engine engine)
     {
+        engine.scenes.Register(ChaseCheck, 1004, e => BuildQuickMatch(e, _ =>
+        {
+            var driver = e.Create("Chase Driver").AddComponent<ChaseDriver>();
+            driver.visitor = e.FindObjectOfType<SoakPark.Visitors.AIPLayer>(includeInactive: true)!;
+            driver.player = e.FindObjectOfType<SoakPark.Visitors.FirstPersonController>(includeInactive: true)!;
+        }));
         engine.scenes.Register(AxisCheck, 1000, BuildAxisCheck);
         engine.scenes.Register(CrowdCheck, 1001, BuildCrowdCheck);
         engine.scenes.Register(QuickFailCheck, 1002, e => BuildQuickMatch(e, gm =>

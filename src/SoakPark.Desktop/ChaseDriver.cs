@@ -1,0 +1,32 @@
+using SoakPark.Platform.Core;
+using SoakPark.Platform.Mathematics;
+using SoakPark.Visitors;
+
+namespace SoakPark.Desktop;
+
+/// <summary>
+/// Drives the chase-check scene: soaks one visitor three times, each time it is back home, then
+/// keeps the player facing it so the chase and the punches are in view.
+/// </summary>
+internal sealed class ChaseDriver : Behaviour
+{
+    public AIPLayer visitor = null!;
+    public FirstPersonController player = null!;
+
+    private int hits;
+    private GameObject? hose;
+
+    protected internal override void Update()
+    {
+        hose ??= engine.Create("Check Hose");
+        if (hits < 3 && visitor.IsAction)
+        {
+            visitor.OnParticleCollision(hose);
+            hits++;
+        }
+
+        var to = visitor.transform.position - player.transform.position;
+        float yaw = MathF.Atan2(to.X, to.Z) * Rotations.Rad2Deg;
+        player.SetLook(yaw, 8f);
+    }
+}
