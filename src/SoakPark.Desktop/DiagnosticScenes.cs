@@ -33,8 +33,13 @@ internal static class DiagnosticScenes
         engine.scenes.Register(ChaseCheck, 1004, e => BuildQuickMatch(e, _ =>
         {
             var driver = e.Create("Chase Driver").AddComponent<ChaseDriver>();
-            driver.visitor = e.FindObjectOfType<SoakPark.Visitors.AIPLayer>(includeInactive: true)!;
             driver.player = e.FindObjectOfType<SoakPark.Visitors.FirstPersonController>(includeInactive: true)!;
+            var start = driver.player.transform.position;
+
+            // The nearest ordinary visitor on foot: within chase range of the player's start.
+            driver.visitor = e.FindObjectsOfType<SoakPark.Visitors.AIPLayer>(includeInactive: true)
+                .Where(v => !v.IsGuard && !v.IsSwingPlayer && !v.IsSeaSawPlayer)
+                .MinBy(v => System.Numerics.Vector3.Distance(v.transform.position, start))!;
         }));
         engine.scenes.Register(AxisCheck, 1000, BuildAxisCheck);
         engine.scenes.Register(CrowdCheck, 1001, BuildCrowdCheck);
