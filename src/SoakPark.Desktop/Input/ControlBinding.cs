@@ -18,9 +18,6 @@ internal enum BindingKind
     /// <summary>Mouse movement while the cursor is captured drags the touchpad.</summary>
     MouseLook,
 
-    /// <summary>A key captures or frees the mouse cursor.</summary>
-    CaptureToggle,
-
     /// <summary>A key or a gamepad button holds the input manager's run action (the game runs forward while it is held).</summary>
     Run,
 

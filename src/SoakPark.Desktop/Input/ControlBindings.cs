@@ -29,7 +29,6 @@ internal static class ControlBindings
         new("Crouch", BindingKind.Key, KeyboardKey.C),
         new("", BindingKind.Run, KeyboardKey.LeftShift),
         new("", BindingKind.Run, KeyboardKey.RightShift),
-        new("", BindingKind.CaptureToggle, KeyboardKey.Tab),
 
         // Gamepad 0; Start pauses through the pause button, like Esc.
         new(MoveJoystick, BindingKind.PadStick, axis: GamepadAxis.LeftX),

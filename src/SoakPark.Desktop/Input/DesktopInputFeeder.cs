@@ -85,13 +85,6 @@ internal sealed class DesktopInputFeeder
                     }
 
                     break;
-                case BindingKind.CaptureToggle:
-                    if (focused && IsKeyPressed(b.key))
-                    {
-                        SetCaptured(!captured);
-                    }
-
-                    break;
                 case BindingKind.Key:
                     Hold(b.control, focused && IsKeyDown(b.key));
                     break;

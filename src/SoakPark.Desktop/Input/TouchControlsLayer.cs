@@ -15,6 +15,9 @@ internal sealed class TouchControlsLayer : IInputFeeder, IOverlay
     private readonly DesktopInputFeeder feeder = new();
     private readonly TouchControlsOverlay overlay = new();
 
+    // Tab frees the cursor by hand during play; the next panel or a second Tab takes it back.
+    private bool freedByPlayer;
+
     public TouchControlsLayer() => overlay.drawnByUi = c => c.GetComponent<Image>() != null;
 
     public void Feed(Engine engine)
@@ -22,7 +25,17 @@ internal sealed class TouchControlsLayer : IInputFeeder, IOverlay
         var controls = engine.GetSystem<TouchControls>();
         var ui = engine.GetSystem<UiSystem>();
         var canvas = CanvasMapping.ForScreen(GetScreenWidth(), GetScreenHeight());
-        feeder.SetCaptured(WantsCapture(engine, controls, ui));
+        bool wanted = WantsCapture(engine, controls, ui);
+        if (!wanted)
+        {
+            freedByPlayer = false;
+        }
+        else if (IsKeyPressed(Raylib_cs.KeyboardKey.Tab))
+        {
+            freedByPlayer = !freedByPlayer;
+        }
+
+        feeder.SetCaptured(wanted && !freedByPlayer);
         feeder.Feed(controls, canvas);
     }
 
