@@ -51,11 +51,8 @@ public static class MatchBuilder
         // Health: bar and number, top left.
         var healthBack = Box(engine, "HealthBack", main.transform, Ink.WithAlpha(0.7f), 14f);
         healthBack.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0f, 1f), new Vector2(24f, -22f), new Vector2(340f, 40f));
-        var heart = Box(engine, "Heart", healthBack.transform, Color.clear);
-        heart.icon = UiIcon.Star;
-        heart.iconColor = Berry;
-        heart.raycastTarget = false;
-        heart.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(30f, 30f));
+        var heart = Label(engine, "Heart", healthBack.transform, "\u2665", 30f, Berry, TextAnchor.MiddleCenter, bold: true);
+        heart.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(32f, 32f));
         var health = Box(engine, "HealthBar", healthBack.transform, Leaf, 10f);
         health.GetComponent<RectTransform>()!.SetStretch(42f, 6f, 6f, 6f);
         health.type = ImageType.Filled;
