@@ -10,7 +10,7 @@ public class QuillonInputManagerTests : ResetsSharedInput
     [InlineData("complete")]
     [InlineData("failed")]
     [InlineData("over")]
-    public void After_an_outcome_movement_look_and_fire_keep_their_last_values_while_the_balloon_still_goes(string outcome)
+    public void After_an_outcome_movement_look_and_fire_keep_their_last_values_while_balloon_and_crouch_still_go(string outcome)
     {
         var m = new PlayerMatch();
         var stick = m.Control<TouchJoystick>("Move Joystick");
@@ -36,7 +36,9 @@ public class QuillonInputManagerTests : ResetsSharedInput
         stick.SetAxis(-1f, 0f);
         pad.AddDelta(new(-40f, 20f));
         m.Hold("FireBallon", true);
+        m.Hold("Crouch", true);
         m.Frames(1);
+        Assert.True(m.context.player!.GetComponent<SoakPark.Visitors.FirstPersonController>()!.isCrouched, "crouch still answers");
         Assert.Equal(0.5f, InputManager.moveHorizontal);
         Assert.Equal(0.8f, InputManager.moveVertical);
         Assert.Equal(lookX, InputManager.lookHorizontal);

@@ -79,6 +79,35 @@ public class WeaponSwayTests : ResetsSharedInput
         Assert.True(Vector3.Distance(worldBefore, rig.model.transform.position) < 0.02f, "the gun itself stays where it was");
     }
 
+    [Theory]
+    [InlineData(false, false, false, true, false, 1f)]
+    [InlineData(true, false, false, true, false, 1.85f)]
+    [InlineData(false, true, false, true, false, 1.4f)]
+    [InlineData(true, false, true, true, false, 3f)]
+    [InlineData(false, false, false, false, false, 2.15f)]
+    [InlineData(true, true, false, true, true, 2.25f * 0.55f)]
+    public void The_spread_settles_at_the_weapon_spread_times_the_sum_of_its_terms(bool moving, bool looking, bool running, bool grounded, bool crouched, float factor)
+    {
+        var rig = new WeaponRig();
+        rig.player.Set(moving, running, grounded, crouched);
+        InputManager.lookVertical = looking ? 0.3f : 0f;
+        rig.Frames(120);
+        Assert.Equal(factor, rig.sway.multiplier, 0.001f);
+        Assert.Equal(50f * factor, rig.Dispersion, 0.05f);
+        Assert.Equal(rig.Dispersion, rig.manager.crosshair!.spread);
+    }
+
+    [Fact]
+    public void A_weapon_without_a_projectile_weapon_keeps_a_spread_factor_of_one_but_still_drifts()
+    {
+        var rig = new WeaponRig(firearm: false);
+        rig.player.Set(moving: true, running: true);
+        var start = rig.pivot.localPosition;
+        rig.Frames(60);
+        Assert.Equal(1f, rig.sway.multiplier);
+        Assert.NotEqual(start, rig.pivot.localPosition);
+    }
+
     /// <summary>Signed turn of the weapon from the camera (degrees, right positive) one frame after it was thrown 170 degrees off.</summary>
     private static float TrailAfterOneFrame(float look)
     {

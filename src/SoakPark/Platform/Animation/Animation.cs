@@ -121,7 +121,15 @@ public sealed class Animation : Behaviour, ITemplateAware
         {
             if (other != state && other.enabled && Stops(mode, state, other))
             {
-                FadeTo(other, 0f, fadeLength);
+                // A clip that has not faded in at all has nothing to fade out, and would otherwise play on unseen.
+                if (other.weight <= 0f)
+                {
+                    other.Halt();
+                }
+                else
+                {
+                    FadeTo(other, 0f, fadeLength);
+                }
             }
         }
 

@@ -22,10 +22,10 @@ public static class PlayerBuilder
     public const int WeaponLayer = 1;
 
     /// <summary>Where the held gun sits in front of the eye (metres, camera space).</summary>
-    public static readonly Vector3 GunOffset = new(0.16f, -0.16f, 0.5f);
+    public static readonly Vector3 GunOffset = new(0.21f, -0.19f, 0.55f);
 
     /// <summary>Size of the gun models against the sizes in <see cref="GunLook"/>.</summary>
-    public const float GunScale = 0.6f;
+    public const float GunScale = 0.5f;
 
     private static readonly Color Glass = Color.FromHex(0xD8ECF7);
     private static readonly Color WaterColour = Color.FromHex(0x1E88E5);

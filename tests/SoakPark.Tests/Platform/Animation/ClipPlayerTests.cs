@@ -56,4 +56,15 @@ public class ClipPlayerTests
         Assert.False(player.isPlaying);
         Assert.False(player.Play("Missing"));
     }
+
+    [Fact]
+    public void A_cross_fade_away_from_a_clip_that_has_only_just_begun_to_fade_in_stops_it()
+    {
+        player.CrossFade("Spin", 0.3f, PlayMode.StopAll);
+        player.CrossFade("Kick", 0.3f, PlayMode.StopAll);
+        Assert.False(player.IsPlaying("Spin"));
+
+        engine.RunFrames(40);
+        Assert.False(player.isPlaying);
+    }
 }
