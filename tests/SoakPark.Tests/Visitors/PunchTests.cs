@@ -1,11 +1,13 @@
 using System.Numerics;
 using SoakPark.Platform.Animation;
 using SoakPark.Platform.Physics;
+using SoakPark.Platform.Shooter;
+using SoakPark.Tests.Support;
 using SoakPark.Visitors;
 
 namespace SoakPark.Tests.Visitors;
 
-public sealed class PunchTests
+public sealed class PunchTests : ResetsSharedInput
 {
     [Theory]
     [InlineData(true, 10)]
@@ -89,5 +91,39 @@ public sealed class PunchTests
         Assert.False(shake.enabled);
         Assert.False(shake.GetBool("Hit"));
         Assert.Equal(2, park.Played("Hurt"));
+    }
+
+    public enum Outcome
+    {
+        None,
+        MissionFailed,
+        MissionComplete,
+        GameOver,
+    }
+
+    [Theory]
+    [InlineData(Outcome.None)]
+    [InlineData(Outcome.MissionFailed)]
+    [InlineData(Outcome.MissionComplete)]
+    [InlineData(Outcome.GameOver)]
+    public void Once_the_match_has_an_outcome_the_player_neither_looks_nor_moves(Outcome outcome)
+    {
+        var park = new VisitorPark();
+        var gm = park.Gm;
+        gm.IsMissionFailed = outcome == Outcome.MissionFailed;
+        gm.IsMissionComplete = outcome == Outcome.MissionComplete;
+        gm.IsGameOver = outcome == Outcome.GameOver;
+        var player = park.Player.transform;
+        park.RunFor(0.5f);
+        var start = player.position;
+        var facing = player.rotation;
+
+        InputManager.moveVertical = 1f;
+        InputManager.lookHorizontal = 5f;
+        park.RunFor(0.5f);
+
+        bool frozen = outcome != Outcome.None;
+        Assert.Equal(frozen, Vector3.Distance(start, player.position) < 0.01f);
+        Assert.Equal(frozen, MathF.Abs(Quaternion.Dot(facing, player.rotation)) > 0.99999f);
     }
 }
