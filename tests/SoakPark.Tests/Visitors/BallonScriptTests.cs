@@ -12,15 +12,16 @@ namespace SoakPark.Tests.Visitors;
 public sealed class BallonScriptTests
 {
     [Theory]
-    [InlineData(0f, 2f, CharacterAnimation.HitFrontState)]
-    [InlineData(0f, -2f, CharacterAnimation.HitBackState)]
-    [InlineData(2f, 0f, CharacterAnimation.HitBackState)]
-    [InlineData(-2f, 0f, CharacterAnimation.HitBackState)]
-    public void A_balloon_knocks_a_visitor_back_by_the_side_it_came_from_and_exactly_sideways_counts_as_behind(float x, float z, string reaction)
+    [InlineData(0f, 2f, false, CharacterAnimation.HitFrontState)]
+    [InlineData(0f, -2f, false, CharacterAnimation.HitBackState)]
+    [InlineData(2f, 0f, false, CharacterAnimation.HitBackState)]
+    [InlineData(-2f, 0f, false, CharacterAnimation.HitBackState)]
+    [InlineData(0f, 2f, true, CharacterAnimation.IdleState)]
+    public void A_balloon_splashes_on_a_visitor_and_knocks_it_back_from_the_side_it_came_sideways_as_from_behind_unless_it_rests(float x, float z, bool resting, string reaction)
     {
         var park = new VisitorPark();
         var visitor = park.Visitor(Vector3.Zero);
-        visitor.IsAction = false;
+        visitor.IsAction = resting;
         var template = SplashTemplate.Create(park.Engine);
         var from = new Vector3(x, 1.1f, z);
         var balloon = Throw(park.Engine, template, from, -new Vector3(x, 0f, z));
@@ -28,7 +29,7 @@ public sealed class BallonScriptTests
         Assert.True(park.Engine.RunUntil(() => balloon.destroyed, 2f), "the balloon never burst");
         park.Frame();
 
-        Assert.True(visitor.BallonHit);
+        Assert.Equal(!resting, visitor.BallonHit);
         Assert.Equal(reaction, visitor.Anim.currentStateName);
         var splash = park.Engine.FindObjectsOfType<SplashFade>().Single();
         Assert.Same(visitor.transform, splash.transform.parent);

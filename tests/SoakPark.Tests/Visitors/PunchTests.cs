@@ -27,6 +27,52 @@ public sealed class PunchTests : ResetsSharedInput
         Assert.Equal(1, park.Played("Punch"));
     }
 
+    [Theory]
+    [InlineData("calms down")]
+    [InlineData("is knocked back")]
+    public void A_visitor_that_stops_fighting_mid_sequence_still_completes_it(string how)
+    {
+        var park = new VisitorPark();
+        var visitor = VisitorLocomotionTests.Striking(park);
+        if (how == "calms down")
+        {
+            visitor.Timer = 10.95f;
+        }
+        else
+        {
+            visitor.BallonHitFront();
+        }
+
+        park.RunFor(0.5f);
+        Assert.True(how == "calms down" ? !visitor.Fight : visitor.BallonHit);
+        Assert.True(visitor.RandNo);
+
+        park.RunFor(0.8f);
+        Assert.Equal(1, park.Played("Punch"));
+        Assert.True(visitor.RandNo);
+
+        park.RunFor(3f);
+        Assert.False(visitor.RandNo);
+    }
+
+    [Fact]
+    public void A_water_hit_that_restarts_the_fight_lets_a_second_sequence_run_beside_the_first()
+    {
+        var park = new VisitorPark();
+        var visitor = VisitorLocomotionTests.Striking(park);
+        visitor.HitCount = 3;
+        park.RunFor(0.5f);
+
+        park.SoakCounted(visitor);
+        Assert.False(visitor.RandNo);
+        park.RunFor(0.8f);
+        Assert.Equal(1, park.Played("Punch"));
+        park.RunFor(0.5f);
+
+        Assert.Equal(2, park.Played("Punch"));
+        Assert.Equal(90, park.Gm.PlayerHealth);
+    }
+
     [Fact]
     public void Two_player_colliders_in_reach_are_each_punched_015_s_apart()
     {
