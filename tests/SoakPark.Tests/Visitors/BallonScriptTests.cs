@@ -60,7 +60,7 @@ public sealed class BallonScriptTests
     }
 
     [Fact]
-    public void The_launch_force_is_a_whole_number_from_800_to_999_and_never_1000()
+    public void The_launch_pushes_along_the_balloons_facing_with_a_whole_number_from_800_to_999_and_never_1000()
     {
         var engine = new Engine(new EngineOptions { Seed = 99 });
         var template = engine.CreateTemplate("Balloon");
@@ -70,8 +70,11 @@ public sealed class BallonScriptTests
         var forces = new HashSet<int>();
         for (int i = 0; i < 6000; i++)
         {
-            var copy = engine.Instantiate(template, new Vector3(i, 50f, 0f), Quaternion.Identity);
-            float f = copy.GetComponent<Rigidbody>()!.pendingForce.Z;
+            // Turned to face +X: the push follows the balloon's facing.
+            var copy = engine.Instantiate(template, new Vector3(i, 50f, 0f), Rotations.Euler(0f, 90f, 0f));
+            var push = copy.GetComponent<Rigidbody>()!.pendingForce;
+            float f = MathF.Round(push.X, 2);
+            Assert.Equal(0f, new Vector2(push.Y, push.Z).Length(), 1);
             Assert.Equal(MathF.Round(f), f);
             forces.Add((int)f);
             engine.Destroy(copy);
