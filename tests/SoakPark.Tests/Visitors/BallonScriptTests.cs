@@ -12,15 +12,16 @@ namespace SoakPark.Tests.Visitors;
 public sealed class BallonScriptTests
 {
     [Theory]
-    [InlineData(0f, 2f, CharacterAnimation.HitFrontState)]
-    [InlineData(0f, -2f, CharacterAnimation.HitBackState)]
-    [InlineData(2f, 0f, CharacterAnimation.HitBackState)]
-    [InlineData(-2f, 0f, CharacterAnimation.HitBackState)]
-    public void A_balloon_knocks_a_visitor_back_by_the_side_it_came_from_and_exactly_sideways_counts_as_behind(float x, float z, string reaction)
+    [InlineData(0f, 2f, false, CharacterAnimation.HitFrontState)]
+    [InlineData(0f, -2f, false, CharacterAnimation.HitBackState)]
+    [InlineData(2f, 0f, false, CharacterAnimation.HitBackState)]
+    [InlineData(-2f, 0f, false, CharacterAnimation.HitBackState)]
+    [InlineData(0f, 2f, true, CharacterAnimation.IdleState)]
+    public void A_balloon_splashes_on_a_visitor_and_knocks_it_back_from_the_side_it_came_sideways_as_from_behind_unless_it_rests(float x, float z, bool resting, string reaction)
     {
         var park = new VisitorPark();
         var visitor = park.Visitor(Vector3.Zero);
-        visitor.IsAction = false;
+        visitor.IsAction = resting;
         var template = SplashTemplate.Create(park.Engine);
         var from = new Vector3(x, 1.1f, z);
         var balloon = Throw(park.Engine, template, from, -new Vector3(x, 0f, z));
@@ -28,7 +29,7 @@ public sealed class BallonScriptTests
         Assert.True(park.Engine.RunUntil(() => balloon.destroyed, 2f), "the balloon never burst");
         park.Frame();
 
-        Assert.True(visitor.BallonHit);
+        Assert.Equal(!resting, visitor.BallonHit);
         Assert.Equal(reaction, visitor.Anim.currentStateName);
         var splash = park.Engine.FindObjectsOfType<SplashFade>().Single();
         Assert.Same(visitor.transform, splash.transform.parent);
@@ -59,7 +60,7 @@ public sealed class BallonScriptTests
     }
 
     [Fact]
-    public void The_launch_force_is_a_whole_number_from_800_to_999_and_never_1000()
+    public void The_launch_pushes_along_the_balloons_facing_with_a_whole_number_from_800_to_999_and_never_1000()
     {
         var engine = new Engine(new EngineOptions { Seed = 99 });
         var template = engine.CreateTemplate("Balloon");
@@ -69,8 +70,11 @@ public sealed class BallonScriptTests
         var forces = new HashSet<int>();
         for (int i = 0; i < 6000; i++)
         {
-            var copy = engine.Instantiate(template, new Vector3(i, 50f, 0f), Quaternion.Identity);
-            float f = copy.GetComponent<Rigidbody>()!.pendingForce.Z;
+            // Turned to face +X: the push follows the balloon's facing.
+            var copy = engine.Instantiate(template, new Vector3(i, 50f, 0f), Rotations.Euler(0f, 90f, 0f));
+            var push = copy.GetComponent<Rigidbody>()!.pendingForce;
+            float f = MathF.Round(push.X, 2);
+            Assert.Equal(0f, new Vector2(push.Y, push.Z).Length(), 1);
             Assert.Equal(MathF.Round(f), f);
             forces.Add((int)f);
             engine.Destroy(copy);

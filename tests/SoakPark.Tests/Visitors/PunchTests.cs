@@ -1,11 +1,13 @@
 using System.Numerics;
 using SoakPark.Platform.Animation;
 using SoakPark.Platform.Physics;
+using SoakPark.Platform.Shooter;
+using SoakPark.Tests.Support;
 using SoakPark.Visitors;
 
 namespace SoakPark.Tests.Visitors;
 
-public sealed class PunchTests
+public sealed class PunchTests : ResetsSharedInput
 {
     [Theory]
     [InlineData(true, 10)]
@@ -23,6 +25,52 @@ public sealed class PunchTests
         Assert.Equal((100 - damage).ToString(System.Globalization.CultureInfo.InvariantCulture), park.Gm.HealthText.text);
         Assert.Equal((100 - damage) / 100f, park.Gm.HealthBar.fillAmount);
         Assert.Equal(1, park.Played("Punch"));
+    }
+
+    [Theory]
+    [InlineData("calms down")]
+    [InlineData("is knocked back")]
+    public void A_visitor_that_stops_fighting_mid_sequence_still_completes_it(string how)
+    {
+        var park = new VisitorPark();
+        var visitor = VisitorLocomotionTests.Striking(park);
+        if (how == "calms down")
+        {
+            visitor.Timer = 10.95f;
+        }
+        else
+        {
+            visitor.BallonHitFront();
+        }
+
+        park.RunFor(0.5f);
+        Assert.True(how == "calms down" ? !visitor.Fight : visitor.BallonHit);
+        Assert.True(visitor.RandNo);
+
+        park.RunFor(0.8f);
+        Assert.Equal(1, park.Played("Punch"));
+        Assert.True(visitor.RandNo);
+
+        park.RunFor(3f);
+        Assert.False(visitor.RandNo);
+    }
+
+    [Fact]
+    public void A_water_hit_that_restarts_the_fight_lets_a_second_sequence_run_beside_the_first()
+    {
+        var park = new VisitorPark();
+        var visitor = VisitorLocomotionTests.Striking(park);
+        visitor.HitCount = 3;
+        park.RunFor(0.5f);
+
+        park.SoakCounted(visitor);
+        Assert.False(visitor.RandNo);
+        park.RunFor(0.8f);
+        Assert.Equal(1, park.Played("Punch"));
+        park.RunFor(0.5f);
+
+        Assert.Equal(2, park.Played("Punch"));
+        Assert.Equal(90, park.Gm.PlayerHealth);
     }
 
     [Fact]
@@ -89,5 +137,39 @@ public sealed class PunchTests
         Assert.False(shake.enabled);
         Assert.False(shake.GetBool("Hit"));
         Assert.Equal(2, park.Played("Hurt"));
+    }
+
+    public enum Outcome
+    {
+        None,
+        MissionFailed,
+        MissionComplete,
+        GameOver,
+    }
+
+    [Theory]
+    [InlineData(Outcome.None)]
+    [InlineData(Outcome.MissionFailed)]
+    [InlineData(Outcome.MissionComplete)]
+    [InlineData(Outcome.GameOver)]
+    public void Once_the_match_has_an_outcome_the_player_neither_looks_nor_moves(Outcome outcome)
+    {
+        var park = new VisitorPark();
+        var gm = park.Gm;
+        gm.IsMissionFailed = outcome == Outcome.MissionFailed;
+        gm.IsMissionComplete = outcome == Outcome.MissionComplete;
+        gm.IsGameOver = outcome == Outcome.GameOver;
+        var player = park.Player.transform;
+        park.RunFor(0.5f);
+        var start = player.position;
+        var facing = player.rotation;
+
+        InputManager.moveVertical = 1f;
+        InputManager.lookHorizontal = 5f;
+        park.RunFor(0.5f);
+
+        bool frozen = outcome != Outcome.None;
+        Assert.Equal(frozen, Vector3.Distance(start, player.position) < 0.01f);
+        Assert.Equal(frozen, MathF.Abs(Quaternion.Dot(facing, player.rotation)) > 0.99999f);
     }
 }
