@@ -77,6 +77,7 @@ public class MatchStartTests
 
         Assert.Equal(0, match.Gm.LevelNo);
         Assert.Equal(match.Gm.Missions[0], match.Gm.MissionText.text);
+        Assert.Contains(match.Gm.MissionMenu.GetComponentsInChildren<SoakPark.Platform.UI.Text>(), t => t.text == "Level 1");
         Assert.Single(match.Engine.log.Messages, m => m.Contains("level 42", StringComparison.Ordinal));
     }
 

@@ -149,7 +149,9 @@ public static class MatchBuilder
         // Briefing.
         var mission = Group(engine, "MissionMenu", canvas);
         var missionCard = Panel(engine, mission, new Vector2(760f, 460f), Water);
-        int shownLevel = Math.Clamp(engine.store.GetInt(SettingKeys.Level), 0, LevelTable.Count - 1) + 1;
+        // The same level the match controller plays: one outside the tables falls back to the first.
+        int stored = engine.store.GetInt(SettingKeys.Level);
+        int shownLevel = (stored >= 0 && stored < LevelTable.Count ? stored : 0) + 1;
         Title(engine, missionCard.transform, string.Format(CultureInfo.InvariantCulture, "Level {0}", shownLevel), Water);
         var missionText = Label(engine, "MissionText", missionCard.transform, "", 28f, Ink, TextAnchor.UpperCenter);
         missionText.GetComponent<RectTransform>()!.SetStretch(48f, 120f, 48f, 100f);
@@ -254,7 +256,7 @@ public static class MatchBuilder
         watchVideo = null;
         if (name == "MissionCompleteMenu")
         {
-            var praise = Label(engine, "Praise", card.transform, "Great soaking! The next level is open in the menu.", 26f, Ink.WithAlpha(0.8f), TextAnchor.MiddleCenter);
+            var praise = Label(engine, "Praise", card.transform, "Great soaking! Pick your next level in the menu.", 26f, Ink.WithAlpha(0.8f), TextAnchor.MiddleCenter);
             praise.GetComponent<RectTransform>()!.SetCentered(new Vector2(0f, -60f), new Vector2(600f, 50f));
         }
         else
