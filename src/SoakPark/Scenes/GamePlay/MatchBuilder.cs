@@ -39,11 +39,11 @@ public static class MatchBuilder
 
         var hud = Canvas(engine, "HUD", 0);
         var menus = Canvas(engine, "Menus", 10);
-        BuildHud(engine, gm, hud.transform);
+        BuildHud(engine, gm, context, hud.transform);
         BuildPanels(engine, gm, menus.transform);
     }
 
-    private static void BuildHud(Engine engine, GameManager gm, Transform canvas)
+    private static void BuildHud(Engine engine, GameManager gm, GamePlayContext context, Transform canvas)
     {
         var main = Group(engine, "MainMenu", canvas);
         gm.MainMenu = main;
@@ -94,12 +94,8 @@ public static class MatchBuilder
         pauseButton.GetComponent<RectTransform>()!.SetAnchored(new Vector2(1f, 1f), new Vector2(-22f, -20f), new Vector2(72f, 72f));
         pauseButton.onClick.AddListener(gm.pause);
 
-        // Crosshair.
-        var cross = Box(engine, "Crosshair", main.transform, Color.white.WithAlpha(0.9f), 4f);
-        cross.GetComponent<RectTransform>()!.SetCentered(Vector2.Zero, new Vector2(8f, 8f));
-        cross.outlineColor = Ink.WithAlpha(0.6f);
-        cross.outlineWidth = 2f;
-        cross.raycastTarget = false;
+        // Crosshair: a point and four lines that spread with the weapon.
+        BuildCrosshair(engine, context, main.transform);
 
         // Touch controls: joystick bottom left, look pad over the right half, action buttons bottom right.
         var joystick = engine.Create("Move Joystick", main.transform).AddComponent<TouchJoystick>();
@@ -133,6 +129,37 @@ public static class MatchBuilder
         bar.controller = AnimatorControllers.TriggerOnce("Empty", "Empty", 1f, (_, _) => ring.fillAmount = 0f);
         bar.enabled = false;
         gm.FireBallonBar = ring;
+    }
+
+    private static void BuildCrosshair(Engine engine, GamePlayContext context, Transform parent)
+    {
+        var root = Group(engine, "Crosshair", parent);
+        var point = Box(engine, "Point", root.transform, Color.white.WithAlpha(0.95f), 3f);
+        point.GetComponent<RectTransform>()!.SetCentered(Vector2.Zero, new Vector2(6f, 6f));
+        point.outlineColor = Ink.WithAlpha(0.6f);
+        point.outlineWidth = 1.5f;
+        point.raycastTarget = false;
+        var lines = new RectTransform[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var line = Box(engine, "Line" + i, root.transform, Color.white.WithAlpha(0.9f), 1f);
+            line.raycastTarget = false;
+            line.outlineColor = Ink.WithAlpha(0.5f);
+            line.outlineWidth = 1f;
+            var size = i % 2 == 0 ? new Vector2(3f, 12f) : new Vector2(12f, 3f);
+            lines[i] = line.GetComponent<RectTransform>()!.SetCentered(Vector2.Zero, size);
+        }
+
+        var crosshair = root.AddComponent<Platform.Shooter.Crosshair>();
+        var display = root.AddComponent<CrosshairDisplay>();
+        display.crosshair = crosshair;
+        display.point = point;
+        display.lines = lines;
+        var weapons = context.player?.GetComponentInChildren<Platform.Shooter.WeaponManager>(includeInactive: true);
+        if (weapons != null)
+        {
+            weapons.crosshair = crosshair;
+        }
     }
 
     private static void TouchButton(string name, Transform parent, Engine engine, Vector2 offsetFromBottomRight, float size)
