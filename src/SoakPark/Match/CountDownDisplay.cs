@@ -14,9 +14,9 @@ public sealed class CountDownDisplay : Behaviour
 
     private double shownAt;
 
-    protected internal override void OnEnable() => shownAt = Time.realtimeAsDouble;
+    protected override void OnEnable() => shownAt = Time.realtimeAsDouble;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         double left = Seconds - (Time.realtimeAsDouble - shownAt);
         Label.text = left > 0.0

@@ -103,7 +103,7 @@ public sealed class GameManager : Behaviour
 
     private bool LevelMode => IsLevelMode == 1;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         GMInstance = this;
         Time.timeScale = 1f;
@@ -179,7 +179,7 @@ public sealed class GameManager : Behaviour
         StartupSettiong();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (Store.GetInt(SettingKeys.IsRatingCompleted) == 0)
         {
@@ -201,7 +201,7 @@ public sealed class GameManager : Behaviour
         RequestRewardBasedVideo();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         // Only the current match listens to the shared video object.
         if (rewardBasedVideo != null)
@@ -249,7 +249,7 @@ public sealed class GameManager : Behaviour
         Tutorial.SetActive(Showtutorial);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (PlayerHealth <= 0)
         {

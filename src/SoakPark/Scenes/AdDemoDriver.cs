@@ -12,7 +12,7 @@ public sealed class AdDemoDriver : Behaviour
     /// <summary>Rewards received so far.</summary>
     public int rewards;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var music = gameObject.AddComponent<AudioSource>();
         music.playOnAwake = false;
@@ -28,7 +28,7 @@ public sealed class AdDemoDriver : Behaviour
         video.LoadAd(new AdRequest.Builder().Build(), AdUnits.RewardedVideo);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         // The video outlives the scene; only this scene's driver may hear it.
         if (video != null)

@@ -16,7 +16,7 @@ public sealed class SliderReadout : Behaviour
         show = display;
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (slider != null && show != null && slider.value != shown)
         {

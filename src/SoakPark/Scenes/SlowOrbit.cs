@@ -21,9 +21,9 @@ public sealed class SlowOrbit : Behaviour
     /// <summary>Current angle around the centre in degrees; 0 is straight behind (-Z).</summary>
     public float angle;
 
-    protected internal override void Start() => Place();
+    protected override void Start() => Place();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         angle = (angle + (degreesPerSecond * engine.time.deltaTime)) % 360f;
         Place();

@@ -11,7 +11,7 @@ public sealed class UiDemoPulse : Behaviour
     /// <summary>Seconds for one round.</summary>
     public float period = 3f;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (image != null && period > 0f)
         {

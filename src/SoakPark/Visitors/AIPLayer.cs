@@ -88,7 +88,7 @@ public sealed class AIPLayer : Behaviour, IParticleCollisionHandler
 
     private bool OnSeaSaw => IsSeaSawPlayer && SeaSaw != null && transform.parent == SeaSaw.transform;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Timer = 0f;
         StartPos = transform.position;
@@ -104,7 +104,7 @@ public sealed class AIPLayer : Behaviour, IParticleCollisionHandler
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (CountTime && Fight)
         {

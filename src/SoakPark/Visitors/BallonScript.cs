@@ -18,7 +18,7 @@ public sealed class BallonScript : Behaviour, ICollisionEnterHandler
 
     private bool burst;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         int force = Random.Range(MinimumLaunchForce, LaunchForceLimit);
         GetComponent<Rigidbody>()?.AddForce(transform.forward * force, ForceMode.Force);

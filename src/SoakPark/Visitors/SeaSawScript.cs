@@ -10,7 +10,7 @@ public sealed class SeaSawScript : Behaviour
 
     private Animator? rocking;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         rocking ??= GetComponent<Animator>();
         if (rocking != null)

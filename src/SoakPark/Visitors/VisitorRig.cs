@@ -48,7 +48,7 @@ public sealed class VisitorRig : Behaviour
     /// <summary>Horizontal speed the rig has measured (metres per second, smoothed).</summary>
     public float measuredSpeed => groundSpeed;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         float dt = Time.deltaTime;
         MeasureSpeed(dt);

@@ -29,7 +29,7 @@ public sealed class BottleWater : Behaviour
     /// <summary>Share of the bottle filled with water now, 0..1.</summary>
     public float share { get; private set; }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         var material = bottle != null ? bottle.sharedMaterial : null;
         if (material == null)

@@ -205,7 +205,7 @@ public sealed class FirstPersonWeaponSway : Behaviour
         isChanging = false;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         isChanging = false;
         ironsightZooming = false;
@@ -257,13 +257,13 @@ public sealed class FirstPersonWeaponSway : Behaviour
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         moveSpeed = useSway ? fpMoveSpeed : 1f;
         instance = this;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (camera == null)
         {
@@ -277,7 +277,7 @@ public sealed class FirstPersonWeaponSway : Behaviour
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (useIronsighting && !meleeWeapon && !isPlaying && !isChanging)
         {
@@ -290,7 +290,7 @@ public sealed class FirstPersonWeaponSway : Behaviour
         }
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         Sway();
         if (!meleeWeapon && useIronsighting)

@@ -36,14 +36,14 @@ public sealed class PlayerWaterGun : Behaviour
     public bool EmptyBottle2;
     public FirstPersonWeaponSway fpWeaponSway = null!;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         GunSound = GetComponent<AudioSource>()!;
         Anim = GetComponent<Platform.Animation.Animation>()!;
         DecreaseTimeRandom = Random.Range(0f, 0.25f);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var gm = GameManager.GMInstance;
         if (gm == null || gm.Reload)

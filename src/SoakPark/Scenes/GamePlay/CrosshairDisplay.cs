@@ -19,7 +19,7 @@ public sealed class CrosshairDisplay : Behaviour
     /// <summary>Gap between the centre and each line when the weapon is steady (canvas pixels).</summary>
     public float baseGap = 9f;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         bool showPoint = crosshair.view is CrosshairView.OnlyPoint or CrosshairView.All;
         bool showLines = crosshair.view is CrosshairView.OnlyCross or CrosshairView.All;

@@ -43,7 +43,7 @@ public static class ParkViewScenes
         public Vector3 at;
         public Vector3 look;
 
-        protected internal override void Start()
+        protected override void Start()
         {
             var gm = GameManager.GMInstance;
             if (gm != null)
@@ -66,7 +66,7 @@ public static class ParkViewScenes
             }
         }
 
-        protected internal override void LateUpdate()
+        protected override void LateUpdate()
         {
             var camera = GameManager.GMInstance?.Cam ?? engine.Find("Main Camera");
             camera?.transform.SetPositionAndRotation(at, Rotations.LookRotation(look - at));

@@ -21,7 +21,7 @@ public sealed class SplashFade : Behaviour
     private Vector3[] outward = Array.Empty<Vector3>();
     private float[] startAlpha = Array.Empty<float>();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         renderers = GetComponentsInChildren<ShapeRenderer>();
         outward = new Vector3[renderers.Length];
@@ -35,7 +35,7 @@ public sealed class SplashFade : Behaviour
         Destroy(gameObject, lifetime);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         age += Time.deltaTime;
         float t = Math.Clamp(age / lifetime, 0f, 1f);
