@@ -13,7 +13,7 @@ public sealed class ScriptedRewardedVideoProvider : IRewardedVideoProvider
 
     public bool IsLoaded { get; private set; }
 
-    public void Bind(IAdListener target) => listener = target;
+    public void Bind(IAdListener listener) => this.listener = listener;
 
     public void Load(AdRequest request, string adUnitId) => LoadRequests.Add(adUnitId);
 
