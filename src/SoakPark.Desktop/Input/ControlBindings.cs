@@ -9,6 +9,9 @@ internal static class ControlBindings
     public const string MoveJoystick = "Move Joystick";
     public const string LookTouchpad = "Look Touchpad";
 
+    /// <summary>The input manager's run action (the game runs forward while it is held).</summary>
+    public const string Run = "Run";
+
     public static readonly ControlBinding[] Table =
     {
         new(MoveJoystick, BindingKind.StickKey, KeyboardKey.W, direction: new Vector2(0f, 1f)),
@@ -27,8 +30,8 @@ internal static class ControlBindings
         new("FireBallon", BindingKind.Key, KeyboardKey.E),
         new("Jump", BindingKind.Key, KeyboardKey.Space),
         new("Crouch", BindingKind.Key, KeyboardKey.C),
-        new("", BindingKind.Run, KeyboardKey.LeftShift),
-        new("", BindingKind.Run, KeyboardKey.RightShift),
+        new(Run, BindingKind.Key, KeyboardKey.LeftShift),
+        new(Run, BindingKind.Key, KeyboardKey.RightShift),
 
         // Gamepad 0; Start pauses through the pause button, like Esc.
         new(MoveJoystick, BindingKind.PadStick, axis: GamepadAxis.LeftX),
@@ -38,7 +41,7 @@ internal static class ControlBindings
         new("FireBallon", BindingKind.PadButton, pad: GamepadButton.LeftTrigger1),
         new("Jump", BindingKind.PadButton, pad: GamepadButton.RightFaceDown),
         new("Crouch", BindingKind.PadButton, pad: GamepadButton.RightFaceRight),
-        new("", BindingKind.Run, pad: GamepadButton.LeftThumb),
+        new(Run, BindingKind.PadButton, pad: GamepadButton.LeftThumb),
     };
 
     /// <summary>Stick deflection below which a gamepad stick counts as centred.</summary>

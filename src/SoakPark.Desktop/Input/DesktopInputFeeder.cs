@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using SoakPark.Platform.Input;
-using SoakPark.Platform.Shooter;
 using static Raylib_cs.Raylib;
 
 namespace SoakPark.Desktop.Input;
@@ -57,16 +56,12 @@ internal sealed class DesktopInputFeeder
     {
         bool focused = IsWindowFocused();
         bool pad = focused && IsGamepadAvailable(Pad);
-        bool run = false;
         heldByName.Clear();
         stickByName.Clear();
         foreach (var b in ControlBindings.Table)
         {
             switch (b.kind)
             {
-                case BindingKind.Run:
-                    run |= b.pad == GamepadButton.Unknown ? focused && IsKeyDown(b.key) : pad && IsGamepadButtonDown(Pad, b.pad);
-                    break;
                 case BindingKind.PadButton:
                     Hold(b.control, pad && IsGamepadButtonDown(Pad, b.pad));
                     break;
@@ -100,8 +95,6 @@ internal sealed class DesktopInputFeeder
             }
         }
 
-        // The touch reading never sets the run action; it reads it (and runs forward while it is held).
-        InputManager.runAction = run;
         foreach (var (name, held) in heldByName)
         {
             controls.FeedButton(name, held);
