@@ -50,6 +50,23 @@ internal static class ControlBindings
     /// <summary>Look speed of the right stick at full deflection, in canvas pixels of drag per second.</summary>
     public const float PadLookSpeed = 520f;
 
+    /// <summary>
+    /// A stick's deflection with the dead zone taken out and rescaled so that full deflection stays 1, up
+    /// positive, from the device's axes (<paramref name="x"/> right, <paramref name="y"/> down, each -1..1).
+    /// </summary>
+    public static Vector2 PadStick(float x, float y)
+    {
+        var v = new Vector2(x, -y);
+        float length = v.Length();
+        if (length < PadDeadZone)
+        {
+            return Vector2.Zero;
+        }
+
+        float scaled = MathF.Min(1f, (length - PadDeadZone) / (1f - PadDeadZone));
+        return v / length * scaled;
+    }
+
     /// <summary>Short labels for drawn buttons; other names are drawn as they are.</summary>
     public static string Label(string control) => control switch
     {
