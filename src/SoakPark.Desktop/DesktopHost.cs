@@ -36,6 +36,9 @@ internal sealed class DesktopHost : IDisposable
 
     public WorldRenderer World { get; }
 
+    /// <summary>Frame-rate cap from the command line (frames per second, 0 uncapped); null follows the game's target frame rate.</summary>
+    public int? FrameRateCap { get; init; }
+
     /// <summary>Called in order at the start of each frame, before the engine steps.</summary>
     public List<IInputFeeder> InputFeeders { get; } = new();
 
@@ -111,16 +114,15 @@ internal sealed class DesktopHost : IDisposable
 
     private void ApplyFrameRate()
     {
-        int wanted = Engine.time.targetFrameRate;
+        // Vsync is only a hint (a virtual screen ignores it), so the game's "no preference" still caps
+        // at 60 rather than spinning a core.
+        int wanted = FrameRateCap ?? (Engine.time.targetFrameRate > 0 ? Engine.time.targetFrameRate : 60);
         if (wanted == appliedFrameRate)
         {
             return;
         }
 
         appliedFrameRate = wanted;
-
-        // Vsync is only a hint (a virtual screen ignores it), so "no preference" still caps at 60
-        // rather than spinning a core.
-        SetTargetFPS(wanted > 0 ? wanted : 60);
+        SetTargetFPS(wanted);
     }
 }

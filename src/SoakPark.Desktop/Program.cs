@@ -13,18 +13,10 @@ using SoakPark.Scenes;
 using static Raylib_cs.Raylib;
 
 // Options.
-var options = DesktopOptions.Parse(args, out string? optionError);
+var options = DesktopCommandLine.Read(args, Console.Out, Console.Error, out int answeredExitCode);
 if (options == null)
 {
-    Console.Error.WriteLine($"soakpark: {optionError}");
-    Console.Error.WriteLine("Try 'SoakPark.Desktop --help' for the options.");
-    return 2;
-}
-
-if (options.ShowHelp)
-{
-    Console.WriteLine(DesktopOptions.Usage);
-    return 0;
+    return answeredExitCode;
 }
 
 // Data folder and log.
@@ -60,7 +52,7 @@ string firstScene = options.Scene ?? GameScenes.FirstScene;
 if (!engine.scenes.Exists(firstScene))
 {
     Console.Error.WriteLine($"soakpark: no scene named '{firstScene}'; scenes: {string.Join(", ", engine.scenes.SceneNames)}");
-    return 2;
+    return DesktopCommandLine.BadCommandLine;
 }
 
 string? displayProblem = DisplayCheck.FindProblem();
@@ -77,7 +69,8 @@ hostLog.Info($"SoakPark starting; data folder {data.Path}, seed {options.Seed}, 
 // Window.
 RaylibLog.Attach(hostLog);
 // No MSAA: under software GL it cost 60 % more time per frame (80 against 130 fps in the park).
-SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
+// An asked-for frame rate is kept to exactly, so vsync only paces the game's own.
+SetConfigFlags((options.Fps == null ? ConfigFlags.VSyncHint : 0) | ConfigFlags.ResizableWindow);
 InitWindow(1280, 720, "SoakPark");
 SetWindowMinSize(640, 360);
 SetExitKey(KeyboardKey.Null);
@@ -88,7 +81,7 @@ var fonts = Fonts.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")
 DesktopHost? host = null;
 try
 {
-    host = new DesktopHost(engine, data, fonts);
+    host = new DesktopHost(engine, data, fonts) { FrameRateCap = options.Fps };
 
     // Further layers plug in here, in the order they run and draw:
     // host.InputFeeders.Add(...), host.FrameHooks.Add(...), host.Overlays.Add(...).

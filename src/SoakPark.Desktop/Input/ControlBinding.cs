@@ -18,9 +18,6 @@ internal enum BindingKind
     /// <summary>Mouse movement while the cursor is captured drags the touchpad.</summary>
     MouseLook,
 
-    /// <summary>A key or a gamepad button holds the input manager's run action (the game runs forward while it is held).</summary>
-    Run,
-
     /// <summary>A gamepad button holds the control.</summary>
     PadButton,
 

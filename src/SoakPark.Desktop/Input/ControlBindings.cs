@@ -9,6 +9,9 @@ internal static class ControlBindings
     public const string MoveJoystick = "Move Joystick";
     public const string LookTouchpad = "Look Touchpad";
 
+    /// <summary>The input manager's run action (the game runs forward while it is held).</summary>
+    public const string Run = "Run";
+
     public static readonly ControlBinding[] Table =
     {
         new(MoveJoystick, BindingKind.StickKey, KeyboardKey.W, direction: new Vector2(0f, 1f)),
@@ -27,8 +30,8 @@ internal static class ControlBindings
         new("FireBallon", BindingKind.Key, KeyboardKey.E),
         new("Jump", BindingKind.Key, KeyboardKey.Space),
         new("Crouch", BindingKind.Key, KeyboardKey.C),
-        new("", BindingKind.Run, KeyboardKey.LeftShift),
-        new("", BindingKind.Run, KeyboardKey.RightShift),
+        new(Run, BindingKind.Key, KeyboardKey.LeftShift),
+        new(Run, BindingKind.Key, KeyboardKey.RightShift),
 
         // Gamepad 0; Start pauses through the pause button, like Esc.
         new(MoveJoystick, BindingKind.PadStick, axis: GamepadAxis.LeftX),
@@ -38,7 +41,7 @@ internal static class ControlBindings
         new("FireBallon", BindingKind.PadButton, pad: GamepadButton.LeftTrigger1),
         new("Jump", BindingKind.PadButton, pad: GamepadButton.RightFaceDown),
         new("Crouch", BindingKind.PadButton, pad: GamepadButton.RightFaceRight),
-        new("", BindingKind.Run, pad: GamepadButton.LeftThumb),
+        new(Run, BindingKind.PadButton, pad: GamepadButton.LeftThumb),
     };
 
     /// <summary>Stick deflection below which a gamepad stick counts as centred.</summary>
@@ -46,6 +49,23 @@ internal static class ControlBindings
 
     /// <summary>Look speed of the right stick at full deflection, in canvas pixels of drag per second.</summary>
     public const float PadLookSpeed = 520f;
+
+    /// <summary>
+    /// A stick's deflection with the dead zone taken out and rescaled so that full deflection stays 1, up
+    /// positive, from the device's axes (<paramref name="x"/> right, <paramref name="y"/> down, each -1..1).
+    /// </summary>
+    public static Vector2 PadStick(float x, float y)
+    {
+        var v = new Vector2(x, -y);
+        float length = v.Length();
+        if (length < PadDeadZone)
+        {
+            return Vector2.Zero;
+        }
+
+        float scaled = MathF.Min(1f, (length - PadDeadZone) / (1f - PadDeadZone));
+        return v / length * scaled;
+    }
 
     /// <summary>Short labels for drawn buttons; other names are drawn as they are.</summary>
     public static string Label(string control) => control switch

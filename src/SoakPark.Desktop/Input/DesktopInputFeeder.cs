@@ -1,29 +1,24 @@
 using System.Numerics;
 using Raylib_cs;
 using SoakPark.Platform.Input;
-using SoakPark.Platform.Shooter;
 using static Raylib_cs.Raylib;
 
 namespace SoakPark.Desktop.Input;
 
 /// <summary>
-/// Feeds the game's on-screen controls from the desktop once per frame, before the engine steps: keys and
-/// mouse through <see cref="ControlBindings.Table"/>, and mouse or touch presses that land on a drawn control
-/// as touches of that control.
+/// Feeds the game's on-screen controls from the desktop once per frame, before the engine steps: the devices
+/// are read once into a <see cref="DeviceSnapshot"/>; keys, mouse and gamepad go through
+/// <see cref="ControlBindings.Table"/>, and mouse or touch presses that land on a drawn control are touches
+/// of that control.
 /// </summary>
 internal sealed class DesktopInputFeeder
 {
     private const int MousePointer = -1;
-    private const int Pad = 0;
 
-    // The first mouse delta after capturing the cursor is the jump to the window centre, not movement.
-    private const int FramesToSkipAfterCapture = 2;
-
+    private readonly DeviceSnapshot devices = new();
+    private readonly BoundControls bound = new();
     private readonly Dictionary<int, TouchControl> pointerOwners = new();
-    private readonly Dictionary<string, bool> heldByName = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Vector2> stickByName = new(StringComparer.Ordinal);
     private readonly HashSet<int> liveTouches = new();
-    private int skipLookFrames;
 
     /// <summary>The mouse cursor is hidden and locked: the mouse looks and the left button fires.</summary>
     public bool captured { get; private set; }
@@ -40,7 +35,7 @@ internal sealed class DesktopInputFeeder
         if (value)
         {
             DisableCursor();
-            skipLookFrames = FramesToSkipAfterCapture;
+            bound.CursorCaptured();
             ReleasePointer(MousePointer);
         }
         else
@@ -55,107 +50,31 @@ internal sealed class DesktopInputFeeder
     /// <summary>Reads the devices and feeds <paramref name="controls"/>.</summary>
     public void Feed(TouchControls controls, CanvasMapping canvas)
     {
-        bool focused = IsWindowFocused();
-        bool pad = focused && IsGamepadAvailable(Pad);
-        bool run = false;
-        heldByName.Clear();
-        stickByName.Clear();
-        foreach (var b in ControlBindings.Table)
+        RaylibDevices.Read(devices);
+        bound.Read(ControlBindings.Table, devices, captured, canvas.scale);
+        foreach (var (name, drag) in bound.Looks)
         {
-            switch (b.kind)
-            {
-                case BindingKind.Run:
-                    run |= b.pad == GamepadButton.Unknown ? focused && IsKeyDown(b.key) : pad && IsGamepadButtonDown(Pad, b.pad);
-                    break;
-                case BindingKind.PadButton:
-                    Hold(b.control, pad && IsGamepadButtonDown(Pad, b.pad));
-                    break;
-                case BindingKind.PadTrigger:
-                    // A trigger rests at -1 (and reads -1 with no pad at all).
-                    Hold(b.control, pad && GetGamepadAxisMovement(Pad, b.axis) > 0f);
-                    break;
-                case BindingKind.PadStick:
-                    stickByName[b.control] = stickByName.GetValueOrDefault(b.control) + (pad ? PadStick(b.axis) : Vector2.Zero);
-                    break;
-                case BindingKind.PadLook:
-                    if (pad && PadStick(b.axis) is var look && look != Vector2.Zero)
-                    {
-                        // Down on the stick is down on the touchpad (canvas y grows downwards).
-                        controls.FeedAxis(b.control, new Vector2(look.X, -look.Y) * ControlBindings.PadLookSpeed * GetFrameTime());
-                    }
-
-                    break;
-                case BindingKind.Key:
-                    Hold(b.control, focused && IsKeyDown(b.key));
-                    break;
-                case BindingKind.MouseButton:
-                    Hold(b.control, focused && (captured || !b.onlyWhenCaptured) && IsMouseButtonDown(b.button));
-                    break;
-                case BindingKind.StickKey:
-                    stickByName[b.control] = stickByName.GetValueOrDefault(b.control) + (focused && IsKeyDown(b.key) ? b.direction : Vector2.Zero);
-                    break;
-                case BindingKind.MouseLook:
-                    FeedLook(controls, b.control, canvas, focused);
-                    break;
-            }
+            controls.FeedAxis(name, drag);
         }
 
-        // The touch reading never sets the run action; it reads it (and runs forward while it is held).
-        InputManager.runAction = run;
-        foreach (var (name, held) in heldByName)
+        foreach (var (name, held) in bound.Held)
         {
             controls.FeedButton(name, held);
         }
 
-        foreach (var (name, v) in stickByName)
+        foreach (var (name, v) in bound.Sticks)
         {
-            controls.FeedAxis(name, v.LengthSquared() > 1f ? Vector2.Normalize(v) : v);
+            controls.FeedAxis(name, v);
         }
 
-        FeedPointers(controls, canvas, focused);
+        FeedPointers(controls, canvas);
     }
 
-    /// <summary>A stick's deflection with the dead zone taken out, up positive; <paramref name="xAxis"/> is the stick's X axis.</summary>
-    private static Vector2 PadStick(GamepadAxis xAxis)
+    private void FeedPointers(TouchControls controls, CanvasMapping canvas)
     {
-        var v = new Vector2(GetGamepadAxisMovement(Pad, xAxis), -GetGamepadAxisMovement(Pad, xAxis + 1));
-        float length = v.Length();
-        if (length < ControlBindings.PadDeadZone)
+        if (!captured && devices.focused)
         {
-            return Vector2.Zero;
-        }
-
-        float scaled = MathF.Min(1f, (length - ControlBindings.PadDeadZone) / (1f - ControlBindings.PadDeadZone));
-        return v / length * scaled;
-    }
-
-    private void Hold(string control, bool held) => heldByName[control] = heldByName.GetValueOrDefault(control) || held;
-
-    private void FeedLook(TouchControls controls, string control, CanvasMapping canvas, bool focused)
-    {
-        var delta = GetMouseDelta();
-        if (!captured || !focused)
-        {
-            return;
-        }
-
-        if (skipLookFrames > 0)
-        {
-            skipLookFrames--;
-            return;
-        }
-
-        if (delta != Vector2.Zero)
-        {
-            controls.FeedAxis(control, delta / canvas.scale);
-        }
-    }
-
-    private void FeedPointers(TouchControls controls, CanvasMapping canvas, bool focused)
-    {
-        if (!captured && focused)
-        {
-            Track(controls, canvas, MousePointer, IsMouseButtonDown(MouseButton.Left), GetMousePosition());
+            Track(controls, canvas, MousePointer, devices.mouseDown.Contains(MouseButton.Left), devices.mousePosition);
         }
         else
         {
@@ -164,17 +83,15 @@ internal sealed class DesktopInputFeeder
 
         // The desktop GLFW backend reports no touch points; a touch screen host does.
         liveTouches.Clear();
-        int count = GetTouchPointCount();
-        for (int i = 0; i < count; i++)
+        foreach (var (id, position) in devices.touches)
         {
-            int id = GetTouchPointId(i);
             if (id == MousePointer)
             {
                 continue;
             }
 
             liveTouches.Add(id);
-            Track(controls, canvas, id, true, GetTouchPosition(i));
+            Track(controls, canvas, id, true, position);
         }
 
         foreach (var id in pointerOwners.Keys.ToArray())
@@ -207,7 +124,7 @@ internal sealed class DesktopInputFeeder
         }
 
         // A press only starts on the frame it begins, on the topmost control under it.
-        if (id == MousePointer && !IsMouseButtonPressed(MouseButton.Left))
+        if (id == MousePointer && !devices.mousePressed.Contains(MouseButton.Left))
         {
             return;
         }

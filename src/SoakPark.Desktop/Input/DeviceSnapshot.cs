@@ -1,0 +1,60 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace SoakPark.Desktop.Input;
+
+/// <summary>
+/// The desktop devices as they stood at the start of one frame, read once by <see cref="RaylibDevices.Read"/>;
+/// everything that turns them into the game's controls works from this, so it runs without a window.
+/// </summary>
+internal sealed class DeviceSnapshot
+{
+    /// <summary>The window has the keyboard focus; without it no key, button or pad counts.</summary>
+    public bool focused { get; set; }
+
+    /// <summary>Length of the last frame, in seconds.</summary>
+    public float frameTime { get; set; }
+
+    public HashSet<KeyboardKey> keysDown { get; } = new();
+
+    public HashSet<MouseButton> mouseDown { get; } = new();
+
+    /// <summary>Mouse buttons that went down this frame.</summary>
+    public HashSet<MouseButton> mousePressed { get; } = new();
+
+    /// <summary>Cursor position, in screen pixels.</summary>
+    public Vector2 mousePosition { get; set; }
+
+    /// <summary>Cursor movement since the last frame, in screen pixels.</summary>
+    public Vector2 mouseDelta { get; set; }
+
+    /// <summary>Gamepad 0 is connected.</summary>
+    public bool padAvailable { get; set; }
+
+    public HashSet<GamepadButton> padDown { get; } = new();
+
+    /// <summary>Gamepad 0's axes as the device reports them: sticks -1..1 with y down, triggers -1 (rest) .. 1.</summary>
+    public Dictionary<GamepadAxis, float> padAxes { get; } = new();
+
+    /// <summary>Touch points by id, in screen pixels.</summary>
+    public List<(int id, Vector2 position)> touches { get; } = new();
+
+    /// <summary>An axis of gamepad 0; 0 when it was not read.</summary>
+    public float PadAxis(GamepadAxis axis) => padAxes.GetValueOrDefault(axis);
+
+    /// <summary>Empties the snapshot for the next read.</summary>
+    public void Clear()
+    {
+        focused = false;
+        frameTime = 0f;
+        keysDown.Clear();
+        mouseDown.Clear();
+        mousePressed.Clear();
+        mousePosition = Vector2.Zero;
+        mouseDelta = Vector2.Zero;
+        padAvailable = false;
+        padDown.Clear();
+        padAxes.Clear();
+        touches.Clear();
+    }
+}
