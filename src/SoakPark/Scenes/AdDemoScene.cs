@@ -13,13 +13,6 @@ public static class AdDemoScene
 {
     public const string Name = "AdDemo";
 
-    public const int BuildIndex = 91;
-
-    public static void Register(Engine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        engine.scenes.Register(Name, BuildIndex, Build);
-    }
 
     public static void Build(Engine engine)
     {

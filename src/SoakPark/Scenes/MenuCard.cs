@@ -64,6 +64,6 @@ public static class MenuCard
         store.SetInt(SettingKeys.IsFreeMode, levelMode ? 0 : 1);
         store.SetInt(SettingKeys.Level, level);
         engine.time.timeScale = 1f;
-        engine.scenes.LoadSceneAsync(GamePlayScene.BuildIndex);
+        engine.scenes.LoadSceneAsync(GameScenes.BuildIndexOf(GamePlayScene.Name));
     }
 }

@@ -11,6 +11,8 @@ namespace SoakPark.Scenes;
 /// </summary>
 public static class PlaceholderScene
 {
+    public const string Name = "MainMenu";
+
     private static readonly Color Grass = Color.FromHex(0x6CC24A);
     private static readonly Color PathSand = Color.FromHex(0xE6CF9A);
     private static readonly Color Stone = Color.FromHex(0xC9D1D6);

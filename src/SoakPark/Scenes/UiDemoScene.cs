@@ -15,15 +15,6 @@ public static class UiDemoScene
 {
     public const string Name = "UiDemo";
 
-    public const int BuildIndex = 90;
-
-
-    public static void Register(Engine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        engine.scenes.Register(Name, BuildIndex, Build);
-    }
-
     public static void Build(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);

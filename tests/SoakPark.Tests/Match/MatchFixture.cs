@@ -4,6 +4,7 @@ using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Storage;
 using SoakPark.Scenes.GamePlay;
+using SoakPark.Scenes;
 using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Match;
@@ -25,8 +26,8 @@ internal sealed class MatchFixture
         Engine = new Engine(new EngineOptions { Seed = seed, Store = Store });
         Video = new ScriptedRewardedVideoProvider();
         Engine.GetSystem<AdsService>().rewardedVideoProvider = Video;
-        Engine.scenes.Register(GamePlayScene.Name, GamePlayScene.BuildIndex, Build);
-        Engine.scenes.Register("MainMenu", 0, _ => { });
+        GameScenes.Register(Engine, GamePlayScene.Name, Build);
+        GameScenes.Register(Engine, PlaceholderScene.Name, _ => { });
         Engine.scenes.LoadNow(GamePlayScene.Name);
         Engine.Step(Engine.DefaultFrameTime);
     }

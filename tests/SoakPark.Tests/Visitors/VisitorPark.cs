@@ -1,3 +1,4 @@
+using SoakPark.Scenes;
 using System.Numerics;
 using SoakPark.FrontEnd;
 using SoakPark.Match;
@@ -35,7 +36,7 @@ internal sealed class VisitorPark
         Engine.GetSystem<AdsService>().rewardedVideoProvider = new ScriptedRewardedVideoProvider();
         Sound = new RecordingAudioOutput();
         Engine.GetSystem<AudioSystem>().output = Sound;
-        Engine.scenes.Register(GamePlayScene.Name, GamePlayScene.BuildIndex, Build);
+        GameScenes.Register(Engine, GamePlayScene.Name, Build);
         Engine.scenes.LoadNow(GamePlayScene.Name);
         signs = new MoodSigns(Engine);
         Engine.Step(Engine.DefaultFrameTime);
