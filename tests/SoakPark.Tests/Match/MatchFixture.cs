@@ -42,17 +42,9 @@ internal sealed class MatchFixture
 
     public static void Build(Engine engine)
     {
-        var context = new GamePlayContext(engine)
-        {
-            playerCamera = engine.Create("Main Camera"),
-            guards = engine.Create("Guards"),
-        };
-        for (int i = 0; i < 4; i++)
-        {
-            context.guns.Add(engine.Create($"WaterGun{i}"));
-        }
-
-        MatchBuilder.Build(context);
+        var camera = engine.Create("Main Camera");
+        var park = StandIns.Park(engine);
+        MatchBuilder.Build(engine, park, StandIns.Player(engine, engine.Create("Player"), camera));
     }
 
     /// <summary>Closes the briefing (level mode) so play runs.</summary>

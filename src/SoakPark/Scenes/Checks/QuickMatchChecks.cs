@@ -1,5 +1,4 @@
 using System.Numerics;
-using SoakPark.Match;
 using SoakPark.Platform.Core;
 using SoakPark.Scenes.GamePlay;
 using SoakPark.Visitors;
@@ -23,7 +22,7 @@ public static class QuickMatchChecks
 
     public static void BuildQuickFail(Engine engine)
     {
-        var gm = BuildMatch(engine);
+        var gm = GamePlayScene.Create(engine).Match;
         for (int i = 0; i < gm.LevelTimer.Count; i++)
         {
             gm.LevelTimer[i] = QuickFailSeconds;
@@ -32,7 +31,7 @@ public static class QuickMatchChecks
 
     public static void BuildQuickWin(Engine engine)
     {
-        var gm = BuildMatch(engine);
+        var gm = GamePlayScene.Create(engine).Match;
         for (int i = 0; i < gm.LevelAngerAI.Count; i++)
         {
             gm.LevelAngerAI[i] = 0;
@@ -42,21 +41,14 @@ public static class QuickMatchChecks
 
     public static void BuildChase(Engine engine)
     {
-        BuildMatch(engine);
+        var scene = GamePlayScene.Create(engine);
         var driver = engine.Create("Chase Driver").AddComponent<ChaseDriver>();
-        driver.player = engine.FindObjectOfType<FirstPersonController>(includeInactive: true)!;
-        var start = driver.player.transform.position;
+        driver.player = scene.Player.Root.GetComponent<FirstPersonController>()!;
+        var start = scene.Park.PlayerStart;
 
         // The nearest ordinary visitor on foot: within chase range of the player's start.
-        driver.visitor = engine.FindObjectsOfType<AIPLayer>(includeInactive: true)
+        driver.visitor = scene.Park.Visitors
             .Where(v => !v.IsGuard && !v.IsSwingPlayer && !v.IsSeaSawPlayer)
             .MinBy(v => Vector3.Distance(v.transform.position, start))!;
-    }
-
-    private static GameManager BuildMatch(Engine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        GamePlayScene.Build(engine);
-        return engine.FindObjectOfType<GameManager>(includeInactive: true)!;
     }
 }

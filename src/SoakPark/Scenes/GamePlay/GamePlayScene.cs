@@ -6,12 +6,16 @@ namespace SoakPark.Scenes.GamePlay;
 public static class GamePlayScene
 {
     public const string Name = "GamePlay";
-    public static void Build(Engine engine)
+
+    public static void Build(Engine engine) => Create(engine);
+
+    /// <summary>Builds the scene and hands back its parts, for scenes that adjust the match.</summary>
+    public static GamePlayObjects Create(Engine engine)
     {
-        var context = new GamePlayContext(engine);
-        ParkBuilder.Build(context);
-        PlayerBuilder.Build(context);
-        ParkBuilder.WirePlayer(context);
-        MatchBuilder.Build(context);
+        ArgumentNullException.ThrowIfNull(engine);
+        var park = ParkBuilder.Build(engine);
+        var player = PlayerBuilder.Build(engine, park);
+        var match = MatchBuilder.Build(engine, park, player);
+        return new GamePlayObjects(park, player, match);
     }
 }

@@ -31,15 +31,15 @@ public static class PlayerBuilder
     private static readonly Color WaterColour = Color.FromHex(0x1E88E5);
     private static readonly Color[] BalloonColours = { Color.FromHex(0xFF4D6D), Color.FromHex(0xFFD23F), Color.FromHex(0x5BD96B) };
 
-    public static void Build(GamePlayContext context)
+    public static PlayerObjects Build(Engine engine, ParkObjects park)
     {
-        var engine = context.engine;
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(park);
         var bank = engine.GetSystem<AudioSystem>().bank;
         var player = engine.Create("Player");
         player.tag = "Player";
-        player.transform.position = context.playerStart;
+        player.transform.position = park.PlayerStart;
         player.transform.rotation = Quaternion.Identity;
-        context.player = player;
 
         // Punches reach this capsule; the body moves it, so it is kinematic.
         var capsule = player.AddComponent<CapsuleCollider>();
@@ -75,7 +75,6 @@ public static class PlayerBuilder
         rig.secondCamera = weaponCamera;
         controller.playerCamera = rig;
         AddHitShake(cameraObject, rig);
-        context.playerCamera = cameraObject;
 
         var spawn = engine.Create("BallonSpawn", cameraObject.transform);
         spawn.transform.localPosition = new Vector3(0.15f, -0.1f, 0.8f);
@@ -83,17 +82,25 @@ public static class PlayerBuilder
         var balloons = new GameObject[BalloonColours.Length];
         for (int i = 0; i < balloons.Length; i++)
         {
-            balloons[i] = BalloonTemplate(engine, i, context.balloonSplash, bank);
+            balloons[i] = BalloonTemplate(engine, i, park.BalloonSplash, bank);
         }
 
         var weapons = engine.Create("Weapons", cameraObject.transform).AddComponent<WeaponManager>();
         weapons.onDisabled = FirstPersonWeaponSway.FullReset;
-        for (int i = 0; i < GunLook.All.Length; i++)
+        var guns = new GameObject[GunLook.All.Length];
+        for (int i = 0; i < guns.Length; i++)
         {
-            context.guns.Add(BuildGun(engine, weapons.transform, cameraObject.transform, i, GunLook.All[i], spawn.transform, balloons, bank));
+            guns[i] = BuildGun(engine, weapons.transform, cameraObject.transform, i, GunLook.All[i], spawn.transform, balloons, bank);
         }
 
         controller.SetLook(0f, 0f);
+
+        foreach (var visitor in park.Visitors)
+        {
+            visitor.Player = player;
+        }
+
+        return new PlayerObjects(player, cameraObject, weapons, guns);
     }
 
     /// <summary>The camera's "Hit" shake: a short wobble of the view while the bool is set.</summary>
@@ -113,7 +120,7 @@ public static class PlayerBuilder
         shake.enabled = false;
     }
 
-    private static GameObject BalloonTemplate(Engine engine, int colour, GameObject? splash, SoundBank bank)
+    private static GameObject BalloonTemplate(Engine engine, int colour, GameObject splash, SoundBank bank)
     {
         var balloon = engine.CreateTemplate($"Balloon{colour}");
         balloon.transform.localScale = new Vector3(0.26f);
@@ -125,7 +132,7 @@ public static class PlayerBuilder
         // The launch push of 800 to 999 N over one physics step sends 1.2 kg off at 13 to 17 m/s.
         balloon.AddComponent<Rigidbody>().mass = 1.2f;
         var script = balloon.AddComponent<Visitors.BallonScript>();
-        script.SplashEffect = splash!;
+        script.SplashEffect = splash;
         script.BallonSplash = bank.Get("Splash");
         return balloon;
     }
