@@ -6,6 +6,7 @@ using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.UI;
 using SoakPark.Scenes.GamePlay;
+using static SoakPark.Scenes.Palette;
 using static SoakPark.Scenes.UiKit;
 
 namespace SoakPark.Scenes;

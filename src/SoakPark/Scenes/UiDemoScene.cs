@@ -2,6 +2,7 @@ using System.Numerics;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.UI;
+using static SoakPark.Scenes.Palette;
 using static SoakPark.Scenes.UiKit;
 
 namespace SoakPark.Scenes;
@@ -126,9 +127,6 @@ public static class UiDemoScene
         balloon.onClick.AddListener(() => health.fillAmount -= 0.1f);
         balloon.onClick.AddListener(() => healthText.text = MathF.Round(health.fillAmount * 100f).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
-
-
-
 
     private static Button TextButton(Engine engine, Transform parent, string text, Color color, Vector2 position)
     {

@@ -19,15 +19,14 @@ public static class CrowdCheckScene
         camera.transform.LookAt(Vector3.Zero);
         var ground = engine.Create("Ground").AddComponent<ShapeRenderer>();
         ground.shape = Shape.Plane;
-        ground.color = Color.FromHex(0x6CC24A);
+        ground.color = Palette.Lawn;
         ground.transform.localScale = new Vector3(80f, 1f, 80f);
         var shapes = Enum.GetValues<Shape>().Where(s => s != Shape.Plane).ToArray();
-        uint[] colors = [0xFF7043, 0x8E5BD6, 0xFFD54F, 0x4FC3F7, 0xE91E63, 0x8BC34A, 0xFFFFFF, 0x795548];
         for (int i = 0; i < 900; i++)
         {
             var r = engine.Create("Crowd").AddComponent<ShapeRenderer>();
             r.shape = shapes[i % shapes.Length];
-            r.color = Color.FromHex(colors[i / 7 % colors.Length]);
+            r.color = Palette.Crowd[i / 7 % Palette.Crowd.Count];
             r.castsBlobShadow = true;
             r.transform.position = new Vector3((i % 30) - 14.5f, 0.5f + (i % 3 * 0.5f), (i / 30) - 14.5f);
             r.transform.rotation = Rotations.Euler(0f, i * 17f, 0f);
