@@ -1,3 +1,4 @@
+using SoakPark.Scenes;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using SoakPark.FrontEnd;
@@ -35,7 +36,7 @@ public class GamePlayBenchmarks
         store.SetInt(SettingKeys.IsLevelMode, 0);
         store.SetInt(SettingKeys.DontShow, 1);
         engine = new Engine(new EngineOptions { Seed = 4, Store = store });
-        GamePlayScene.Register(engine);
+        GameScenes.Register(engine, GamePlayScene.Name);
         engine.scenes.LoadNow(GamePlayScene.Name);
         engine.Step(Engine.DefaultFrameTime);
 

@@ -47,7 +47,6 @@ ISettingsStore store = new FileSettingsStore(data.SettingsFile, hostLog, wallClo
 // One log for the host, the store and the game.
 var engine = new Engine(new EngineOptions { Seed = options.Seed, Store = store, Log = hostLog, CatchComponentErrors = true });
 GameScenes.RegisterAll(engine);
-DiagnosticScenes.RegisterAll(engine);
 string firstScene = options.Scene ?? GameScenes.FirstScene;
 if (!engine.scenes.Exists(firstScene))
 {

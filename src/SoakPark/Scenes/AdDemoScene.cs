@@ -13,14 +13,6 @@ public static class AdDemoScene
 {
     public const string Name = "AdDemo";
 
-    public const int BuildIndex = 91;
-
-    public static void Register(Engine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        engine.scenes.Register(Name, BuildIndex, Build);
-    }
-
     public static void Build(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -28,18 +20,18 @@ public static class AdDemoScene
         sun.transform.rotation = Rotations.Euler(50f, -30f, 0f);
 
         var camera = engine.Create("Main Camera").AddComponent<Camera>();
-        camera.backgroundColor = Color.FromHex(0x8FD3FF);
+        camera.backgroundColor = Palette.Sky;
         camera.transform.position = new Vector3(0f, 2f, -8f);
         camera.transform.LookAt(new Vector3(0f, 1f, 0f));
 
         var ground = engine.Create("Ground").AddComponent<ShapeRenderer>();
         ground.shape = Shape.Plane;
-        ground.color = Color.FromHex(0x6CC24A);
+        ground.color = Palette.Lawn;
         ground.transform.localScale = new Vector3(60f, 1f, 60f);
 
         var ball = engine.Create("Balloon").AddComponent<ShapeRenderer>();
         ball.shape = Shape.Sphere;
-        ball.color = Color.FromHex(0xFF5A8C);
+        ball.color = Palette.Ball;
         ball.castsBlobShadow = true;
         ball.transform.position = new Vector3(0f, 1f, 0f);
 

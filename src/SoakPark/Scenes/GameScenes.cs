@@ -1,4 +1,6 @@
 using SoakPark.Platform.Core;
+using SoakPark.Scenes.Checks;
+using SoakPark.Scenes.GamePlay;
 
 namespace SoakPark.Scenes;
 
@@ -6,15 +8,48 @@ namespace SoakPark.Scenes;
 public static class GameScenes
 {
     /// <summary>The scene the game opens in.</summary>
-    public const string FirstScene = "MainMenu";
+    public const string FirstScene = PlaceholderScene.Name;
+
+    /// <summary>
+    /// The scene table. The menu loads the match by its index, so 0 and 1 stay the game's own;
+    /// the demos, the park views and the checks are started by name with --scene.
+    /// </summary>
+    public static IReadOnlyList<SceneEntry> All { get; } =
+    [
+        new(PlaceholderScene.Name, 0, PlaceholderScene.Build),
+        new(GamePlayScene.Name, 1, GamePlayScene.Build),
+        new(UiDemoScene.Name, 90, UiDemoScene.Build),
+        new(AdDemoScene.Name, 91, AdDemoScene.Build),
+        new(ParkViewScenes.Overview, 900, ParkViewScenes.BuildOverview),
+        new(ParkViewScenes.CloseUp, 901, ParkViewScenes.BuildCloseUp),
+        new(ParkViewScenes.Rides, 902, ParkViewScenes.BuildRides),
+        new(AxisCheckScene.Name, 1000, AxisCheckScene.Build),
+        new(CrowdCheckScene.Name, 1001, CrowdCheckScene.Build),
+        new(QuickMatchChecks.QuickFail, 1002, QuickMatchChecks.BuildQuickFail),
+        new(QuickMatchChecks.QuickWin, 1003, QuickMatchChecks.BuildQuickWin),
+        new(QuickMatchChecks.Chase, 1004, QuickMatchChecks.BuildChase),
+    ];
+
+    /// <summary>The table's row for <paramref name="name"/>.</summary>
+    public static SceneEntry Entry(string name) =>
+        All.FirstOrDefault(e => e.Name == name) ?? throw new ArgumentException($"no scene named '{name}' in the table", nameof(name));
+
+    public static int BuildIndexOf(string name) => Entry(name).BuildIndex;
 
     public static void RegisterAll(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.scenes.Register(FirstScene, 0, PlaceholderScene.Build);
-        GamePlay.GamePlayScene.Register(engine);
-        GamePlay.ParkViewScenes.Register(engine);
-        UiDemoScene.Register(engine);
-        AdDemoScene.Register(engine);
+        foreach (var entry in All)
+        {
+            engine.scenes.Register(entry.Name, entry.BuildIndex, entry.Build);
+        }
+    }
+
+    /// <summary>Registers one scene of the table, built as the table builds it or, for a fixture, by <paramref name="build"/>.</summary>
+    public static void Register(Engine engine, string name, Action<Engine>? build = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var entry = Entry(name);
+        engine.scenes.Register(entry.Name, entry.BuildIndex, build ?? entry.Build);
     }
 }

@@ -6,6 +6,7 @@ using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.UI;
 using SoakPark.Scenes.GamePlay;
+using static SoakPark.Scenes.Palette;
 using static SoakPark.Scenes.UiKit;
 
 namespace SoakPark.Scenes;
@@ -64,6 +65,6 @@ public static class MenuCard
         store.SetInt(SettingKeys.IsFreeMode, levelMode ? 0 : 1);
         store.SetInt(SettingKeys.Level, level);
         engine.time.timeScale = 1f;
-        engine.scenes.LoadSceneAsync(GamePlayScene.BuildIndex);
+        engine.scenes.LoadSceneAsync(GameScenes.BuildIndexOf(GamePlayScene.Name));
     }
 }

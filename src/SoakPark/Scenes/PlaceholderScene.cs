@@ -11,29 +11,21 @@ namespace SoakPark.Scenes;
 /// </summary>
 public static class PlaceholderScene
 {
-    private static readonly Color Grass = Color.FromHex(0x6CC24A);
-    private static readonly Color PathSand = Color.FromHex(0xE6CF9A);
-    private static readonly Color Stone = Color.FromHex(0xC9D1D6);
-    private static readonly Color Water = Color.FromHex(0x3FB6F2);
-    private static readonly Color Bark = Color.FromHex(0x8B5A2B);
-    private static readonly Color Leaves = Color.FromHex(0x2E9B43);
-    private static readonly Color Pine = Color.FromHex(0x1F7A3A);
-    private static readonly Color Wood = Color.FromHex(0xD9853B);
-    private static readonly Color Iron = Color.FromHex(0x3B3F45);
+    public const string Name = "MainMenu";
 
     public static void Build(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var sun = engine.Create("Sun").AddComponent<Light>();
         sun.transform.rotation = Rotations.Euler(50f, -30f, 0f);
-        sun.color = Color.FromHex(0xFFF4E0);
-        sun.ambient = new Color(0.42f, 0.46f, 0.55f);
-        sun.fogColor = Color.FromHex(0xCFE8F7);
+        sun.color = Palette.Sunlight;
+        sun.ambient = Palette.Ambient;
+        sun.fogColor = Palette.Fog;
         sun.fogStart = 30f;
         sun.fogEnd = 140f;
 
         var camera = engine.Create("Main Camera");
-        camera.AddComponent<Camera>().backgroundColor = Color.FromHex(0x8FD3FF);
+        camera.AddComponent<Camera>().backgroundColor = Palette.Sky;
         var orbit = camera.AddComponent<SlowOrbit>();
         orbit.angle = 20f;
 
@@ -41,9 +33,9 @@ public static class PlaceholderScene
         orbit.radius = 17f;
         orbit.height = 7f;
 
-        Solid(engine, "Ground", Shape.Plane, Grass, Vector3.Zero, new Vector3(160f, 1f, 160f));
-        Solid(engine, "Path North", Shape.Plane, PathSand, new Vector3(0f, 0.01f, 0f), new Vector3(3f, 1f, 60f));
-        Solid(engine, "Path East", Shape.Plane, PathSand, new Vector3(0f, 0.011f, 0f), new Vector3(60f, 1f, 3f));
+        Solid(engine, "Ground", Shape.Plane, Palette.Lawn, Vector3.Zero, new Vector3(160f, 1f, 160f));
+        Solid(engine, "Path North", Shape.Plane, Palette.MenuPath, new Vector3(0f, 0.01f, 0f), new Vector3(3f, 1f, 60f));
+        Solid(engine, "Path East", Shape.Plane, Palette.MenuPath, new Vector3(0f, 0.011f, 0f), new Vector3(60f, 1f, 3f));
 
         BuildFountain(engine);
 
@@ -63,23 +55,23 @@ public static class PlaceholderScene
         BuildBench(engine, new Vector3(4.5f, 0f, -3.5f), 45f);
         BuildBench(engine, new Vector3(4.5f, 0f, 4.5f), 135f);
 
-        BuildVisitor(engine, new Vector3(-2.5f, 0f, 5f), Color.FromHex(0xFF7043));
-        BuildVisitor(engine, new Vector3(3f, 0f, -5.5f), Color.FromHex(0x8E5BD6));
-        BuildVisitor(engine, new Vector3(6f, 0f, 1.5f), Color.FromHex(0xFFD54F));
+        BuildVisitor(engine, new Vector3(-2.5f, 0f, 5f), Palette.MenuShirts[0]);
+        BuildVisitor(engine, new Vector3(3f, 0f, -5.5f), Palette.MenuShirts[1]);
+        BuildVisitor(engine, new Vector3(6f, 0f, 1.5f), Palette.MenuShirts[2]);
 
-        var flowers = new[] { 0xFF4D6D, 0xFFE14D, 0xFF8AD8, 0xFFFFFF, 0xFF9F1C };
+        var flowers = Palette.MenuFlowers;
         for (int i = 0; i < 24; i++)
         {
             float a = i * 15f * Rotations.Deg2Rad;
             var place = new Vector3(MathF.Sin(a) * 3.6f, 0.12f, MathF.Cos(a) * 3.6f);
-            Solid(engine, "Flower", Shape.Sphere, Color.FromHex((uint)flowers[i % flowers.Length]), place, new Vector3(0.3f));
+            Solid(engine, "Flower", Shape.Sphere, flowers[i % flowers.Count], place, new Vector3(0.3f));
         }
 
         var title = engine.Create("Title").AddComponent<Label3D>();
         title.transform.position = new Vector3(0f, 5.2f, 0f);
         title.text = "SoakPark";
         title.size = 96f;
-        title.color = Color.FromHex(0xFFF3B0);
+        title.color = Palette.WarmGlow;
 
         MenuCard.Build(engine);
     }
@@ -87,28 +79,28 @@ public static class PlaceholderScene
     private static void BuildFountain(Engine engine)
     {
         var fountain = engine.Create("Fountain").transform;
-        Solid(engine, "Basin", Shape.Cylinder, Stone, new Vector3(0f, 0.35f, 0f), new Vector3(5f, 0.7f, 5f), fountain, shadow: true);
-        Solid(engine, "Pool", Shape.Cylinder, Water, new Vector3(0f, 0.66f, 0f), new Vector3(4.5f, 0.1f, 4.5f), fountain);
-        Solid(engine, "Column", Shape.Cylinder, Stone, new Vector3(0f, 1.3f, 0f), new Vector3(0.6f, 1.6f, 0.6f), fountain);
-        Solid(engine, "Bowl", Shape.Cylinder, Stone, new Vector3(0f, 2.15f, 0f), new Vector3(1.8f, 0.25f, 1.8f), fountain);
-        Solid(engine, "Spout", Shape.Sphere, Water, new Vector3(0f, 2.6f, 0f), new Vector3(0.7f, 0.9f, 0.7f), fountain);
-        Solid(engine, "Jet", Shape.Capsule, Water.WithAlpha(0.8f), new Vector3(0f, 3.2f, 0f), new Vector3(0.25f, 1.2f, 0.25f), fountain);
+        Solid(engine, "Basin", Shape.Cylinder, Palette.MenuStone, new Vector3(0f, 0.35f, 0f), new Vector3(5f, 0.7f, 5f), fountain, shadow: true);
+        Solid(engine, "Pool", Shape.Cylinder, Palette.FountainWater, new Vector3(0f, 0.66f, 0f), new Vector3(4.5f, 0.1f, 4.5f), fountain);
+        Solid(engine, "Column", Shape.Cylinder, Palette.MenuStone, new Vector3(0f, 1.3f, 0f), new Vector3(0.6f, 1.6f, 0.6f), fountain);
+        Solid(engine, "Bowl", Shape.Cylinder, Palette.MenuStone, new Vector3(0f, 2.15f, 0f), new Vector3(1.8f, 0.25f, 1.8f), fountain);
+        Solid(engine, "Spout", Shape.Sphere, Palette.FountainWater, new Vector3(0f, 2.6f, 0f), new Vector3(0.7f, 0.9f, 0.7f), fountain);
+        Solid(engine, "Jet", Shape.Capsule, Palette.FountainWater.WithAlpha(0.8f), new Vector3(0f, 3.2f, 0f), new Vector3(0.25f, 1.2f, 0.25f), fountain);
     }
 
     private static void BuildTree(Engine engine, Vector3 place)
     {
         var tree = engine.Create("Tree").transform;
         tree.position = place;
-        Solid(engine, "Trunk", Shape.Cylinder, Bark, new Vector3(0f, 1.1f, 0f), new Vector3(0.45f, 2.2f, 0.45f), tree, shadow: true);
-        Solid(engine, "Crown", Shape.Sphere, Leaves, new Vector3(0f, 3.2f, 0f), new Vector3(2.8f, 2.5f, 2.8f), tree, shadow: true);
+        Solid(engine, "Trunk", Shape.Cylinder, Palette.MenuBark, new Vector3(0f, 1.1f, 0f), new Vector3(0.45f, 2.2f, 0.45f), tree, shadow: true);
+        Solid(engine, "Crown", Shape.Sphere, Palette.MenuLeaves, new Vector3(0f, 3.2f, 0f), new Vector3(2.8f, 2.5f, 2.8f), tree, shadow: true);
     }
 
     private static void BuildPine(Engine engine, Vector3 place)
     {
         var pine = engine.Create("Pine").transform;
         pine.position = place;
-        Solid(engine, "Trunk", Shape.Cylinder, Bark, new Vector3(0f, 0.5f, 0f), new Vector3(0.4f, 1f, 0.4f), pine);
-        Solid(engine, "Needles", Shape.Cone, Pine, new Vector3(0f, 2.5f, 0f), new Vector3(2.6f, 3.5f, 2.6f), pine, shadow: true);
+        Solid(engine, "Trunk", Shape.Cylinder, Palette.MenuBark, new Vector3(0f, 0.5f, 0f), new Vector3(0.4f, 1f, 0.4f), pine);
+        Solid(engine, "Needles", Shape.Cone, Palette.MenuPine, new Vector3(0f, 2.5f, 0f), new Vector3(2.6f, 3.5f, 2.6f), pine, shadow: true);
     }
 
     private static void BuildBench(Engine engine, Vector3 place, float yaw)
@@ -116,13 +108,13 @@ public static class PlaceholderScene
         var bench = engine.Create("Bench").transform;
         bench.position = place;
         bench.rotation = Rotations.Euler(0f, yaw, 0f);
-        Solid(engine, "Seat", Shape.Cube, Wood, new Vector3(0f, 0.5f, 0f), new Vector3(2f, 0.1f, 0.6f), bench, shadow: true);
-        Solid(engine, "Back", Shape.Cube, Wood, new Vector3(0f, 0.9f, -0.27f), new Vector3(2f, 0.45f, 0.08f), bench);
+        Solid(engine, "Seat", Shape.Cube, Palette.MenuWood, new Vector3(0f, 0.5f, 0f), new Vector3(2f, 0.1f, 0.6f), bench, shadow: true);
+        Solid(engine, "Back", Shape.Cube, Palette.MenuWood, new Vector3(0f, 0.9f, -0.27f), new Vector3(2f, 0.45f, 0.08f), bench);
         foreach (float x in new[] { -0.85f, 0.85f })
         {
             foreach (float z in new[] { -0.22f, 0.22f })
             {
-                Solid(engine, "Leg", Shape.Cube, Iron, new Vector3(x, 0.25f, z), new Vector3(0.08f, 0.5f, 0.08f), bench);
+                Solid(engine, "Leg", Shape.Cube, Palette.MenuIron, new Vector3(x, 0.25f, z), new Vector3(0.08f, 0.5f, 0.08f), bench);
             }
         }
     }
@@ -132,7 +124,7 @@ public static class PlaceholderScene
         var visitor = engine.Create("Visitor").transform;
         visitor.position = place;
         Solid(engine, "Body", Shape.Capsule, clothes, new Vector3(0f, 0.75f, 0f), new Vector3(0.55f, 1.5f, 0.45f), visitor, shadow: true);
-        Solid(engine, "Head", Shape.Sphere, Color.FromHex(0xF2C6A0), new Vector3(0f, 1.72f, 0f), new Vector3(0.42f), visitor);
+        Solid(engine, "Head", Shape.Sphere, Palette.MenuSkin, new Vector3(0f, 1.72f, 0f), new Vector3(0.42f), visitor);
     }
 
     private static void Solid(Engine engine, string name, Shape shape, Color color, Vector3 localPosition, Vector3 scale, Transform? parent = null, bool shadow = false)

@@ -2,6 +2,7 @@ using System.Numerics;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.UI;
+using static SoakPark.Scenes.Palette;
 using static SoakPark.Scenes.UiKit;
 
 namespace SoakPark.Scenes;
@@ -14,15 +15,6 @@ namespace SoakPark.Scenes;
 public static class UiDemoScene
 {
     public const string Name = "UiDemo";
-
-    public const int BuildIndex = 90;
-
-
-    public static void Register(Engine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        engine.scenes.Register(Name, BuildIndex, Build);
-    }
 
     public static void Build(Engine engine)
     {
@@ -135,9 +127,6 @@ public static class UiDemoScene
         balloon.onClick.AddListener(() => health.fillAmount -= 0.1f);
         balloon.onClick.AddListener(() => healthText.text = MathF.Round(health.fillAmount * 100f).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
-
-
-
 
     private static Button TextButton(Engine engine, Transform parent, string text, Color color, Vector2 position)
     {

@@ -2,19 +2,13 @@ using System.Numerics;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.UI;
+using static SoakPark.Scenes.Palette;
 
 namespace SoakPark.Scenes;
 
-/// <summary>Small builders for the widgets the scenes put together, in the game's colours.</summary>
+/// <summary>Small builders for the widgets the scenes put together, in the game's colours (<see cref="Palette"/>).</summary>
 public static class UiKit
 {
-    public static readonly Color Ink = Color.FromHex(0x1E2A33);
-    public static readonly Color Paper = Color.FromHex(0xF6F4EC);
-    public static readonly Color Water = Color.FromHex(0x2FA8E0);
-    public static readonly Color Leaf = Color.FromHex(0x3BAA4A);
-    public static readonly Color Berry = Color.FromHex(0xE0493A);
-    public static readonly Color Sun = Color.FromHex(0xF5B82E);
-
     public static Canvas Canvas(Engine engine, string name, int sortingOrder)
     {
         var canvas = engine.Create(name).AddComponent<Canvas>();

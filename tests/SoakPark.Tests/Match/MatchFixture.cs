@@ -4,6 +4,7 @@ using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Storage;
 using SoakPark.Scenes.GamePlay;
+using SoakPark.Scenes;
 using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Match;
@@ -25,8 +26,8 @@ internal sealed class MatchFixture
         Engine = new Engine(new EngineOptions { Seed = seed, Store = Store });
         Video = new ScriptedRewardedVideoProvider();
         Engine.GetSystem<AdsService>().rewardedVideoProvider = Video;
-        Engine.scenes.Register(GamePlayScene.Name, GamePlayScene.BuildIndex, Build);
-        Engine.scenes.Register("MainMenu", 0, _ => { });
+        GameScenes.Register(Engine, GamePlayScene.Name, Build);
+        GameScenes.Register(Engine, PlaceholderScene.Name, _ => { });
         Engine.scenes.LoadNow(GamePlayScene.Name);
         Engine.Step(Engine.DefaultFrameTime);
     }
@@ -41,17 +42,9 @@ internal sealed class MatchFixture
 
     public static void Build(Engine engine)
     {
-        var context = new GamePlayContext(engine)
-        {
-            playerCamera = engine.Create("Main Camera"),
-            guards = engine.Create("Guards"),
-        };
-        for (int i = 0; i < 4; i++)
-        {
-            context.guns.Add(engine.Create($"WaterGun{i}"));
-        }
-
-        MatchBuilder.Build(context);
+        var camera = engine.Create("Main Camera");
+        var park = StandIns.Park(engine);
+        MatchBuilder.Build(engine, park, StandIns.Player(engine, engine.Create("Player"), camera));
     }
 
     /// <summary>Closes the briefing (level mode) so play runs.</summary>

@@ -14,7 +14,7 @@ public class AdDemoSceneTests
         var engine = new Engine();
         var output = new RecordingAudioOutput();
         engine.GetSystem<AudioSystem>().output = output;
-        AdDemoScene.Register(engine);
+        GameScenes.Register(engine, AdDemoScene.Name);
         engine.scenes.LoadNow(AdDemoScene.Name);
         var ads = engine.GetSystem<AdsService>();
 

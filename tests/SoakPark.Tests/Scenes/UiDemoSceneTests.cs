@@ -11,7 +11,7 @@ public class UiDemoSceneTests
     public void Resume_closes_the_settings_panel_and_the_pause_button_opens_it_again()
     {
         var engine = new Engine();
-        UiDemoScene.Register(engine);
+        GameScenes.Register(engine, UiDemoScene.Name);
         engine.scenes.LoadNow(UiDemoScene.Name);
         var ui = engine.GetSystem<UiSystem>();
         var menu = engine.Find("SettingMenu")!;

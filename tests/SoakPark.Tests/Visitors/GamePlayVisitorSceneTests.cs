@@ -4,6 +4,7 @@ using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Storage;
 using SoakPark.Scenes.GamePlay;
+using SoakPark.Scenes;
 using SoakPark.Tests.Support;
 using SoakPark.Visitors;
 
@@ -21,7 +22,7 @@ public sealed class GamePlayVisitorSceneTests
         store.SetInt(SettingKeys.DontShow, 1);
         var engine = new Engine(new EngineOptions { Seed = 11, Store = store });
         engine.GetSystem<AdsService>().rewardedVideoProvider = new ScriptedRewardedVideoProvider();
-        GamePlayScene.Register(engine);
+        GameScenes.Register(engine, GamePlayScene.Name);
         engine.scenes.LoadNow(GamePlayScene.Name);
         engine.Step(Engine.DefaultFrameTime);
         var gm = GameManager.GMInstance!;

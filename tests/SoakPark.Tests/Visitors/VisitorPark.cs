@@ -1,3 +1,4 @@
+using SoakPark.Scenes;
 using System.Numerics;
 using SoakPark.FrontEnd;
 using SoakPark.Match;
@@ -35,7 +36,7 @@ internal sealed class VisitorPark
         Engine.GetSystem<AdsService>().rewardedVideoProvider = new ScriptedRewardedVideoProvider();
         Sound = new RecordingAudioOutput();
         Engine.GetSystem<AudioSystem>().output = Sound;
-        Engine.scenes.Register(GamePlayScene.Name, GamePlayScene.BuildIndex, Build);
+        GameScenes.Register(Engine, GamePlayScene.Name, Build);
         Engine.scenes.LoadNow(GamePlayScene.Name);
         signs = new MoodSigns(Engine);
         Engine.Step(Engine.DefaultFrameTime);
@@ -72,13 +73,7 @@ internal sealed class VisitorPark
         CameraShake.controller = AnimatorControllers.WhileBool("Hit", "Shake", 0.5f);
         CameraShake.enabled = false;
 
-        var context = new GamePlayContext(engine) { player = Player, playerCamera = camera, guards = engine.Create("Guards") };
-        for (int i = 0; i < 4; i++)
-        {
-            context.guns.Add(engine.Create($"WaterGun{i}"));
-        }
-
-        MatchBuilder.Build(context);
+        MatchBuilder.Build(engine, StandIns.Park(engine), StandIns.Player(engine, Player, camera));
         engine.GetSystem<NavigationSystem>().Bake(new Vector3(-50f, 0f, -50f), new Vector3(50f, 3f, 50f), 0.5f, 0.35f);
     }
 

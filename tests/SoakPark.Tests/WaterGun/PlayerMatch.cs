@@ -30,34 +30,32 @@ internal sealed class PlayerMatch
         store.SetInt(SettingKeys.GunNo, gunNo);
         engine = new Engine(new EngineOptions { Seed = seed, Store = store });
         engine.GetSystem<AdsService>().rewardedVideoProvider = new ScriptedRewardedVideoProvider();
-        GamePlayContext? built = null;
+        PlayerObjects? built = null;
         engine.LoadScene(e =>
         {
-            var context = new GamePlayContext(e);
             e.Create("Ground").AddComponent<GroundCollider>();
-            context.guards = e.Create("Guards");
-            context.balloonSplash = SplashTemplate.Create(e);
-            PlayerBuilder.Build(context);
-            MatchBuilder.Build(context);
-            built = context;
+            var guards = e.Create("Guards");
+            var park = new ParkObjects(guards, SplashTemplate.Create(e), [], ParkBuilder.PlayerStart);
+            built = PlayerBuilder.Build(e, park);
+            MatchBuilder.Build(e, park, built);
         }, GamePlayScene.Name);
-        context = built!;
+        objects = built!;
         engine.Step(Engine.DefaultFrameTime);
     }
 
     public Engine engine { get; }
 
-    public GamePlayContext context { get; }
+    public PlayerObjects objects { get; }
 
     public GameManager gm => GameManager.GMInstance!;
 
-    public GameObject gunObject => context.guns[gm.GunNo];
+    public GameObject gunObject => objects.Guns[gm.GunNo];
 
     public PlayerWaterGun gun => gunObject.GetComponentInChildren<PlayerWaterGun>()!;
 
     public TouchControls controls => engine.GetSystem<TouchControls>();
 
-    public Transform player => context.player!.transform;
+    public Transform player => objects.Root.transform;
 
     public T Control<T>(string name) where T : TouchControl => (T)controls.Find(name)!;
 

@@ -38,7 +38,7 @@ public class QuillonInputManagerTests : ResetsSharedInput
         m.Hold("FireBallon", true);
         m.Hold("Crouch", true);
         m.Frames(1);
-        Assert.True(m.context.player!.GetComponent<SoakPark.Visitors.FirstPersonController>()!.isCrouched, "crouch still answers");
+        Assert.True(m.objects.Root.GetComponent<SoakPark.Visitors.FirstPersonController>()!.isCrouched, "crouch still answers");
         Assert.Equal(0.5f, InputManager.moveHorizontal);
         Assert.Equal(0.8f, InputManager.moveVertical);
         Assert.Equal(lookX, InputManager.lookHorizontal);
@@ -50,7 +50,7 @@ public class QuillonInputManagerTests : ResetsSharedInput
     public void While_paused_nothing_is_read_and_the_toggle_shows_the_panel_again()
     {
         var m = new PlayerMatch();
-        var input = m.context.player!.GetComponent<SoakPark.WaterGun.QuillonInputManager>()!;
+        var input = m.objects.Root.GetComponent<SoakPark.WaterGun.QuillonInputManager>()!;
         input.Pause();
         Assert.True(InputManager.gameIsPaused);
         Assert.Equal(0f, m.engine.time.timeScale);
@@ -80,7 +80,7 @@ public class QuillonInputManagerTests : ResetsSharedInput
     public void The_pause_toggle_does_nothing_once_the_player_is_dead()
     {
         var m = new PlayerMatch();
-        var input = m.context.player!.GetComponent<SoakPark.WaterGun.QuillonInputManager>()!;
+        var input = m.objects.Root.GetComponent<SoakPark.WaterGun.QuillonInputManager>()!;
         m.gm.PlayerHealth = 0;
         input.Pause();
         Assert.False(InputManager.gameIsPaused);

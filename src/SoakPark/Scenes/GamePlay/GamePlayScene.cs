@@ -2,20 +2,20 @@ using SoakPark.Platform.Core;
 
 namespace SoakPark.Scenes.GamePlay;
 
-/// <summary>The gameplay scene ("GamePlay", build index 1): the park, its visitors, the player and the match HUD.</summary>
+/// <summary>The gameplay scene: the park, its visitors, the player and the match HUD.</summary>
 public static class GamePlayScene
 {
     public const string Name = "GamePlay";
-    public const int BuildIndex = 1;
 
-    public static void Register(Engine engine) => engine.scenes.Register(Name, BuildIndex, Build);
+    public static void Build(Engine engine) => Create(engine);
 
-    public static void Build(Engine engine)
+    /// <summary>Builds the scene and hands back its parts, for scenes that adjust the match.</summary>
+    public static GamePlayObjects Create(Engine engine)
     {
-        var context = new GamePlayContext(engine);
-        ParkBuilder.Build(context);
-        PlayerBuilder.Build(context);
-        ParkBuilder.WirePlayer(context);
-        MatchBuilder.Build(context);
+        ArgumentNullException.ThrowIfNull(engine);
+        var park = ParkBuilder.Build(engine);
+        var player = PlayerBuilder.Build(engine, park);
+        var match = MatchBuilder.Build(engine, park, player);
+        return new GamePlayObjects(park, player, match);
     }
 }

@@ -28,9 +28,9 @@ internal readonly record struct GunLook(
 {
     public static readonly GunLook[] All =
     {
-        new("Splasher", Color.FromHex(0x2E86DE), Color.FromHex(0xFFD23F), new Vector3(0.085f, 0.1f, 0.32f), 0.2f, new Vector3(0.055f, 0.13f, 0.055f), 2, 0.47f, 0.54f, 3.5f),
-        new("Squirter", Color.FromHex(0xFF8C42), Color.FromHex(0x17BEBB), new Vector3(0.065f, 0.085f, 0.22f), 0.11f, new Vector3(0.06f, 0.1f, 0.06f), 1, 0.41f, 0.55f, 3.1f),
-        new("Soaker", Color.FromHex(0x3BB273), Color.FromHex(0xF5F5F5), new Vector3(0.075f, 0.095f, 0.42f), 0.32f, new Vector3(0.075f, 0.16f, 0.075f), 1, 0.41f, 0.61f, 3.3f),
-        new("HydroBlaster", Color.FromHex(0x8E44AD), Color.FromHex(0xFF6FB5), new Vector3(0.12f, 0.125f, 0.38f), 0.24f, new Vector3(0.065f, 0.16f, 0.065f), 2, 0.47f, 0.54f, 4.9f),
+        new("Splasher", Palette.SplasherBody, Palette.SplasherAccent, new Vector3(0.085f, 0.1f, 0.32f), 0.2f, new Vector3(0.055f, 0.13f, 0.055f), 2, 0.47f, 0.54f, 3.5f),
+        new("Squirter", Palette.SquirterBody, Palette.SquirterAccent, new Vector3(0.065f, 0.085f, 0.22f), 0.11f, new Vector3(0.06f, 0.1f, 0.06f), 1, 0.41f, 0.55f, 3.1f),
+        new("Soaker", Palette.SoakerBody, Palette.SoakerAccent, new Vector3(0.075f, 0.095f, 0.42f), 0.32f, new Vector3(0.075f, 0.16f, 0.075f), 1, 0.41f, 0.61f, 3.3f),
+        new("HydroBlaster", Palette.HydroBlasterBody, Palette.HydroBlasterAccent, new Vector3(0.12f, 0.125f, 0.38f), 0.24f, new Vector3(0.065f, 0.16f, 0.065f), 2, 0.47f, 0.54f, 4.9f),
     };
 }

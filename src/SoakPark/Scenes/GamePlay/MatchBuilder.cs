@@ -6,6 +6,7 @@ using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.UI;
+using static SoakPark.Scenes.Palette;
 using static SoakPark.Scenes.UiKit;
 
 namespace SoakPark.Scenes.GamePlay;
@@ -13,12 +14,12 @@ namespace SoakPark.Scenes.GamePlay;
 /// <summary>The match controller with its HUD, panels and per-level tables.</summary>
 public static class MatchBuilder
 {
-    public static void Build(GamePlayContext context)
+    public static GameManager Build(Engine engine, ParkObjects park, PlayerObjects player)
     {
-        var engine = context.engine;
-        var managerObject = engine.Create("GameManager");
-        context.gameManagerObject = managerObject;
-        var gm = managerObject.AddComponent<GameManager>();
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(park);
+        ArgumentNullException.ThrowIfNull(player);
+        var gm = engine.Create("GameManager").AddComponent<GameManager>();
 
         foreach (var level in LevelTable.Levels)
         {
@@ -32,18 +33,19 @@ public static class MatchBuilder
             gm.Missions.Add(LevelTable.MissionText(i));
         }
 
-        gm.Cam = context.playerCamera!;
-        gm.Guards = context.guards!;
-        gm.Guns.AddRange(context.guns);
-        MatchSounds.Build(context, gm);
+        gm.Cam = player.Camera;
+        gm.Guards = park.Guards;
+        gm.Guns.AddRange(player.Guns);
+        MatchSounds.Build(engine, gm);
 
         var hud = Canvas(engine, "HUD", 0);
         var menus = Canvas(engine, "Menus", 10);
-        BuildHud(engine, gm, context, hud.transform);
+        BuildHud(engine, gm, player.Weapons, hud.transform);
         BuildPanels(engine, gm, menus.transform);
+        return gm;
     }
 
-    private static void BuildHud(Engine engine, GameManager gm, GamePlayContext context, Transform canvas)
+    private static void BuildHud(Engine engine, GameManager gm, Platform.Shooter.WeaponManager weapons, Transform canvas)
     {
         var main = Group(engine, "MainMenu", canvas);
         gm.MainMenu = main;
@@ -95,7 +97,7 @@ public static class MatchBuilder
         pauseButton.onClick.AddListener(gm.pause);
 
         // Crosshair: a point and four lines that spread with the weapon.
-        BuildCrosshair(engine, context, main.transform);
+        BuildCrosshair(engine, weapons, main.transform);
 
         // Touch controls: joystick bottom left, look pad over the right half, action buttons bottom right.
         var joystick = engine.Create("Move Joystick", main.transform).AddComponent<TouchJoystick>();
@@ -131,7 +133,7 @@ public static class MatchBuilder
         gm.FireBallonBar = ring;
     }
 
-    private static void BuildCrosshair(Engine engine, GamePlayContext context, Transform parent)
+    private static void BuildCrosshair(Engine engine, Platform.Shooter.WeaponManager weapons, Transform parent)
     {
         var root = Group(engine, "Crosshair", parent);
         var point = Box(engine, "Point", root.transform, Color.white.WithAlpha(0.95f), 3f);
@@ -155,11 +157,7 @@ public static class MatchBuilder
         display.crosshair = crosshair;
         display.point = point;
         display.lines = lines;
-        var weapons = context.player?.GetComponentInChildren<Platform.Shooter.WeaponManager>(includeInactive: true);
-        if (weapons != null)
-        {
-            weapons.crosshair = crosshair;
-        }
+        weapons.crosshair = crosshair;
     }
 
     private static void TouchButton(string name, Transform parent, Engine engine, Vector2 offsetFromBottomRight, float size)

@@ -7,9 +7,8 @@ namespace SoakPark.Scenes.GamePlay;
 /// <summary>The match controller's sound players: music, effects, the balloon splash, the player's hurt and the clock's warning.</summary>
 public static class MatchSounds
 {
-    public static void Build(GamePlayContext context, GameManager gm)
+    public static void Build(Engine engine, GameManager gm)
     {
-        var engine = context.engine;
         var bank = engine.GetSystem<AudioSystem>().bank;
         var root = engine.Create("Sounds");
         gm.Music = Source(engine, root, "Music", bank.Get("Music"), loop: true, playOnAwake: true);

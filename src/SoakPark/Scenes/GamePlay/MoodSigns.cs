@@ -13,12 +13,12 @@ namespace SoakPark.Scenes.GamePlay;
 internal sealed class MoodSigns
 {
     private readonly Engine engine;
-    private readonly Material calm = Glow("Calm", Color.FromHex(0x52D273));
-    private readonly Material annoyed = Glow("Annoyed", Color.FromHex(0xFFD60A));
-    private readonly Material upset = Glow("Upset", Color.FromHex(0xFF8C1A));
-    private readonly Material angry = Glow("Angry", Color.FromHex(0xE5202E));
-    private readonly Material ink = Glow("Ink", Color.FromHex(0x1A1A1A));
-    private readonly Material drop = Glow("Drop", Color.FromHex(0x7CC6FE));
+    private readonly Material calm = Glow("Calm", Palette.MoodCalm);
+    private readonly Material annoyed = Glow("Annoyed", Palette.MoodAnnoyed);
+    private readonly Material upset = Glow("Upset", Palette.MoodUpset);
+    private readonly Material angry = Glow("Angry", Palette.MoodAngry);
+    private readonly Material ink = Glow("Ink", Palette.MoodInk);
+    private readonly Material drop = Glow("Drop", Palette.MoodDrop);
 
     public MoodSigns(Engine engine) => this.engine = engine;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Navigation;
-using SoakPark.Platform.Physics;
 using SoakPark.Platform.Rendering;
 using SoakPark.Visitors;
 
@@ -47,14 +46,17 @@ public static class ParkBuilder
         new(-6f, 0f, -30f), new(6f, 0f, -36f), new(-31f, 0f, 16f), new(31f, 0f, 20f), new(-19f, 0f, 26f), new(19f, 0f, 28f),
     };
 
-    public static void Build(GamePlayContext context)
+    /// <summary>Where the player starts.</summary>
+    public static readonly Vector3 PlayerStart = new(0f, 0f, -6f);
+
+    public static ParkObjects Build(Engine engine)
     {
-        var engine = context.engine;
+        ArgumentNullException.ThrowIfNull(engine);
         var sun = engine.Create("Sun");
         sun.transform.rotation = Rotations.Euler(50f, -30f, 0f);
         sun.AddComponent<Light>();
 
-        ParkScenery.Build(engine, KeepClear(context.playerStart));
+        ParkScenery.Build(engine, KeepClear(PlayerStart));
         var swing = Playground.SwingSet(engine, SwingSetPosition, 0f);
         var seaSaw = Playground.SeaSaw(engine, SeaSawPosition, 0f);
 
@@ -66,6 +68,7 @@ public static class ParkBuilder
         }
 
         var signs = new MoodSigns(engine);
+        var built = new List<AIPLayer>();
         var visitors = engine.Create("Visitors");
         for (int i = 0; i < Homes.Length; i++)
         {
@@ -73,6 +76,7 @@ public static class ParkBuilder
             var spec = new VisitorFigure.Spec { name = $"Visitor{i}", position = at, yaw = yaw, look = i, walkTargetDistance = HomeRadius };
             var visitor = VisitorFigure.Build(engine, visitors.transform, spec, signs);
             visitor.Target = NearestSpots(spotObjects, at, 3 + (i % 3));
+            built.Add(visitor);
         }
 
         var swingRider = VisitorFigure.Build(
@@ -87,6 +91,7 @@ public static class ParkBuilder
         swingRider.IsSwingPlayer = true;
         swingRider.Swing = swing;
         swingRider.Target = NearestSpots(spotObjects, SwingSetPosition, 3);
+        built.Add(swingRider);
 
         foreach (float side in new[] { -1f, 1f })
         {
@@ -102,44 +107,23 @@ public static class ParkBuilder
             rider.IsSeaSawPlayer = true;
             rider.SeaSaw = seaSaw;
             rider.Target = NearestSpots(spotObjects, SeaSawPosition + new Vector3(side * 2f, 0f, 0f), 3 + (side > 0f ? 1 : 0));
+            built.Add(rider);
         }
 
         var guards = engine.Create("Guards");
-        context.guards = guards;
         for (int i = 0; i < GuardPosts.Length; i++)
         {
             var (at, yaw) = GuardPosts[i];
             var spec = new VisitorFigure.Spec { name = $"Guard{i}", position = at, yaw = yaw, look = i, guard = true, walkTargetDistance = HomeRadius };
             var guard = VisitorFigure.Build(engine, guards.transform, spec, signs);
             guard.Target = NearestSpots(spotObjects, at, 3);
+            built.Add(guard);
         }
 
-        context.balloonSplash = SplashTemplate.Create(engine);
+        var splash = SplashTemplate.Create(engine);
 
         engine.GetSystem<NavigationSystem>().Bake(NavigationMin, NavigationMax, NavigationCell, AgentRadius);
-    }
-
-    /// <summary>Points every visitor at the player; call once the player exists.</summary>
-    public static void WirePlayer(GamePlayContext context)
-    {
-        if (context.player == null)
-        {
-            return;
-        }
-
-        foreach (var visitor in context.engine.FindObjectsOfType<AIPLayer>(includeInactive: true))
-        {
-            visitor.Player = context.player;
-        }
-
-        // Punches reach the player's "Player" colliders; a player built without a body still gets one to be hit on.
-        if (context.player.GetComponentInChildren<Collider>(includeInactive: true) == null)
-        {
-            var body = context.player.AddComponent<CapsuleCollider>();
-            body.center = new Vector3(0f, 0.9f, 0f);
-            body.radius = 0.35f;
-            body.height = 1.8f;
-        }
+        return new ParkObjects(guards, splash, built, PlayerStart);
     }
 
     /// <summary>The <paramref name="count"/> run spots nearest <paramref name="home"/>, nearest first.</summary>

@@ -25,21 +25,6 @@ internal static class ParkScenery
     public const float CrossPathZ = 8f;
     public const float PathHalfWidth = 1.6f;
 
-    private static readonly Color Grass = Color.FromHex(0x6DBE45);
-    private static readonly Color GrassDark = Color.FromHex(0x5AA83A);
-    private static readonly Color Path = Color.FromHex(0xE9D8A6);
-    private static readonly Color Paving = Color.FromHex(0xD6CCC2);
-    private static readonly Color Stone = Color.FromHex(0xB8B8B8);
-    private static readonly Color Water = new(0.35f, 0.65f, 0.95f, 0.85f);
-    private static readonly Color Bark = Color.FromHex(0x7B4B2A);
-    private static readonly Color[] Leaves = { Color.FromHex(0x2D6A4F), Color.FromHex(0x40916C), Color.FromHex(0x52B788), Color.FromHex(0x386641) };
-    private static readonly Color Bush = Color.FromHex(0x4F772D);
-    private static readonly Color Wood = Color.FromHex(0xA0522D);
-    private static readonly Color Iron = Color.FromHex(0x343A40);
-    private static readonly Color FenceWood = Color.FromHex(0xF1E3C8);
-    private static readonly Color LampGlow = Color.FromHex(0xFFF3B0);
-    private static readonly Color[] Flowers = { Color.FromHex(0xFF595E), Color.FromHex(0xFFCA3A), Color.FromHex(0xFFFFFF), Color.FromHex(0xC77DFF), Color.FromHex(0xFF87AB) };
-
     public static void Build(Engine engine, IReadOnlyList<Vector3> keepClear)
     {
         Ground(engine);
@@ -129,40 +114,40 @@ internal static class ParkScenery
         ground.transform.localScale = new Vector3(140f, 1f, 140f);
         var grass = ground.AddComponent<ShapeRenderer>();
         grass.shape = Shape.Plane;
-        grass.color = Grass;
+        grass.color = Palette.Grass;
         ground.AddComponent<GroundCollider>();
 
         // Mown stripes give the lawn some depth.
         for (int i = -4; i <= 4; i += 2)
         {
-            Parts.Shape(engine, "Stripe", null, Shape.Plane, new Vector3(i * 10f + 5f, 0.004f, 0f), new Vector3(10f, 1f, 2f * FenceHalf), GrassDark);
+            Parts.Shape(engine, "Stripe", null, Shape.Plane, new Vector3(i * 10f + 5f, 0.004f, 0f), new Vector3(10f, 1f, 2f * FenceHalf), Palette.GrassDark);
         }
     }
 
     private static void Paths(Engine engine)
     {
         float length = 2f * FenceHalf;
-        Parts.Shape(engine, "MainPath", null, Shape.Plane, new Vector3(0f, 0.01f, 0f), new Vector3(2f * PathHalfWidth, 1f, length), Path);
-        Parts.Shape(engine, "CrossPath", null, Shape.Plane, new Vector3(0f, 0.012f, CrossPathZ), new Vector3(length, 1f, 2f * PathHalfWidth), Path);
+        Parts.Shape(engine, "MainPath", null, Shape.Plane, new Vector3(0f, 0.01f, 0f), new Vector3(2f * PathHalfWidth, 1f, length), Palette.Path);
+        Parts.Shape(engine, "CrossPath", null, Shape.Plane, new Vector3(0f, 0.012f, CrossPathZ), new Vector3(length, 1f, 2f * PathHalfWidth), Palette.Path);
     }
 
     private static void FountainAndPlaza(Engine engine)
     {
-        Parts.Shape(engine, "Plaza", null, Shape.Cylinder, Fountain + new Vector3(0f, 0.007f, 0f), new Vector3(2f * PlazaRadius, 0.02f, 2f * PlazaRadius), Paving);
+        Parts.Shape(engine, "Plaza", null, Shape.Cylinder, Fountain + new Vector3(0f, 0.007f, 0f), new Vector3(2f * PlazaRadius, 0.02f, 2f * PlazaRadius), Palette.Paving);
         var f = engine.Create("Fountain");
         f.transform.position = Fountain;
         var t = f.transform;
-        Parts.Shape(engine, "Basin", t, Shape.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(6f, 0.6f, 6f), Stone, shadow: true);
-        Parts.Shape(engine, "Pool", t, Shape.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(5.4f, 0.1f, 5.4f), Water);
-        Parts.Shape(engine, "Column", t, Shape.Cylinder, new Vector3(0f, 1.1f, 0f), new Vector3(0.5f, 1.4f, 0.5f), Stone);
-        Parts.Shape(engine, "Bowl", t, Shape.Cylinder, new Vector3(0f, 1.85f, 0f), new Vector3(2.2f, 0.25f, 2.2f), Stone);
-        Parts.Shape(engine, "BowlWater", t, Shape.Cylinder, new Vector3(0f, 1.98f, 0f), new Vector3(1.9f, 0.05f, 1.9f), Water);
-        Parts.Shape(engine, "Jet", t, Shape.Capsule, new Vector3(0f, 2.5f, 0f), new Vector3(0.18f, 1.1f, 0.18f), Water);
+        Parts.Shape(engine, "Basin", t, Shape.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(6f, 0.6f, 6f), Palette.Stone, shadow: true);
+        Parts.Shape(engine, "Pool", t, Shape.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(5.4f, 0.1f, 5.4f), Palette.PondWater);
+        Parts.Shape(engine, "Column", t, Shape.Cylinder, new Vector3(0f, 1.1f, 0f), new Vector3(0.5f, 1.4f, 0.5f), Palette.Stone);
+        Parts.Shape(engine, "Bowl", t, Shape.Cylinder, new Vector3(0f, 1.85f, 0f), new Vector3(2.2f, 0.25f, 2.2f), Palette.Stone);
+        Parts.Shape(engine, "BowlWater", t, Shape.Cylinder, new Vector3(0f, 1.98f, 0f), new Vector3(1.9f, 0.05f, 1.9f), Palette.PondWater);
+        Parts.Shape(engine, "Jet", t, Shape.Capsule, new Vector3(0f, 2.5f, 0f), new Vector3(0.18f, 1.1f, 0.18f), Palette.PondWater);
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.PI / 3f;
             var spout = new Vector3(MathF.Cos(a) * 1.7f, 1.2f, MathF.Sin(a) * 1.7f);
-            Parts.Shape(engine, "Arc", t, Shape.Capsule, spout, new Vector3(0.08f, 1.2f, 0.08f), Water, Rotations.LookRotation(new Vector3(MathF.Cos(a), 0f, MathF.Sin(a))) * Parts.Pitch(35f));
+            Parts.Shape(engine, "Arc", t, Shape.Capsule, spout, new Vector3(0.08f, 1.2f, 0.08f), Palette.PondWater, Rotations.LookRotation(new Vector3(MathF.Cos(a), 0f, MathF.Sin(a))) * Parts.Pitch(35f));
         }
 
         var basin = f.AddComponent<BoxCollider>();
@@ -191,12 +176,12 @@ internal static class ParkScenery
             var line = across * (side % 2 == 0 ? -h : h);
             for (float s = -h; s <= h + 0.01f; s += 3f)
             {
-                Parts.Shape(engine, "Post", fence.transform, Shape.Cube, line + (along * s) + new Vector3(0f, 0.55f, 0f), new Vector3(0.14f, 1.1f, 0.14f), FenceWood);
+                Parts.Shape(engine, "Post", fence.transform, Shape.Cube, line + (along * s) + new Vector3(0f, 0.55f, 0f), new Vector3(0.14f, 1.1f, 0.14f), Palette.FenceWood);
             }
 
             var railSize = (along * 2f * h) + (across * 0.06f) + new Vector3(0f, 0.1f, 0f);
-            Parts.Shape(engine, "RailHigh", fence.transform, Shape.Cube, line + new Vector3(0f, 0.9f, 0f), railSize, FenceWood);
-            Parts.Shape(engine, "RailLow", fence.transform, Shape.Cube, line + new Vector3(0f, 0.45f, 0f), railSize, FenceWood);
+            Parts.Shape(engine, "RailHigh", fence.transform, Shape.Cube, line + new Vector3(0f, 0.9f, 0f), railSize, Palette.FenceWood);
+            Parts.Shape(engine, "RailLow", fence.transform, Shape.Cube, line + new Vector3(0f, 0.45f, 0f), railSize, Palette.FenceWood);
 
             var wall = Parts.Pivot(engine, "FenceSide", fence.transform, line + new Vector3(0f, 0.6f, 0f));
             var box = wall.AddComponent<BoxCollider>();
@@ -213,8 +198,8 @@ internal static class ParkScenery
         var t = tree.transform;
         float height = 2.6f + (random * 1.6f);
         float crown = 1.6f + (random * 0.9f);
-        var leaves = Leaves[index % Leaves.Length];
-        Parts.Shape(engine, "Trunk", t, Shape.Cylinder, new Vector3(0f, height * 0.5f, 0f), new Vector3(0.38f, height, 0.38f), Bark, shadow: true);
+        var leaves = Palette.Leaves[index % Palette.Leaves.Count];
+        Parts.Shape(engine, "Trunk", t, Shape.Cylinder, new Vector3(0f, height * 0.5f, 0f), new Vector3(0.38f, height, 0.38f), Palette.Bark, shadow: true);
         if (index % 3 == 2)
         {
             // A fir: stacked cones.
@@ -227,8 +212,8 @@ internal static class ParkScenery
         else
         {
             Parts.Shape(engine, "Crown", t, Shape.Sphere, new Vector3(0f, height + (crown * 0.45f), 0f), new Vector3(crown * 2f, crown * 1.7f, crown * 2f), leaves, shadow: true);
-            Parts.Shape(engine, "CrownSide", t, Shape.Sphere, new Vector3(crown * 0.6f, height + (crown * 0.1f), crown * 0.2f), new Vector3(crown * 1.3f), Leaves[(index + 1) % Leaves.Length]);
-            Parts.Shape(engine, "CrownTop", t, Shape.Sphere, new Vector3(-crown * 0.35f, height + (crown * 0.95f), -crown * 0.3f), new Vector3(crown * 1.2f), Leaves[(index + 2) % Leaves.Length]);
+            Parts.Shape(engine, "CrownSide", t, Shape.Sphere, new Vector3(crown * 0.6f, height + (crown * 0.1f), crown * 0.2f), new Vector3(crown * 1.3f), Palette.Leaves[(index + 1) % Palette.Leaves.Count]);
+            Parts.Shape(engine, "CrownTop", t, Shape.Sphere, new Vector3(-crown * 0.35f, height + (crown * 0.95f), -crown * 0.3f), new Vector3(crown * 1.2f), Palette.Leaves[(index + 2) % Palette.Leaves.Count]);
         }
 
         var trunk = tree.AddComponent<CapsuleCollider>();
@@ -247,8 +232,8 @@ internal static class ParkScenery
         var bush = engine.Create("Bush");
         bush.transform.SetPositionAndRotation(at, Parts.Yaw(random * 360f));
         float size = 1f + (random * 0.8f);
-        Parts.Shape(engine, "Leaves", bush.transform, Shape.Sphere, new Vector3(0f, size * 0.35f, 0f), new Vector3(size * 1.4f, size * 0.9f, size * 1.2f), Bush, shadow: true);
-        Parts.Shape(engine, "Leaves2", bush.transform, Shape.Sphere, new Vector3(size * 0.4f, size * 0.3f, 0.1f), new Vector3(size * 0.9f, size * 0.7f, size * 0.9f), Leaves[1]);
+        Parts.Shape(engine, "Leaves", bush.transform, Shape.Sphere, new Vector3(0f, size * 0.35f, 0f), new Vector3(size * 1.4f, size * 0.9f, size * 1.2f), Palette.Bush, shadow: true);
+        Parts.Shape(engine, "Leaves2", bush.transform, Shape.Sphere, new Vector3(size * 0.4f, size * 0.3f, 0.1f), new Vector3(size * 0.9f, size * 0.7f, size * 0.9f), Palette.Leaves[1]);
         var box = bush.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, size * 0.35f, 0f);
         box.size = new Vector3(size * 1.3f, size * 0.8f, size * 1.1f);
@@ -261,11 +246,11 @@ internal static class ParkScenery
     {
         var bed = engine.Create("FlowerBed");
         bed.transform.position = at;
-        Parts.Shape(engine, "Soil", bed.transform, Shape.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(2.2f, 0.12f, 2.2f), Color.FromHex(0x6B4226));
+        Parts.Shape(engine, "Soil", bed.transform, Shape.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(2.2f, 0.12f, 2.2f), Palette.Soil);
         for (int i = 0; i < 9; i++)
         {
             var p = new Vector3((scatter.Next() - 0.5f) * 1.7f, 0.2f, (scatter.Next() - 0.5f) * 1.7f);
-            Parts.Shape(engine, "Flower", bed.transform, Shape.Sphere, p, new Vector3(0.2f), Flowers[(index + i) % Flowers.Length]);
+            Parts.Shape(engine, "Flower", bed.transform, Shape.Sphere, p, new Vector3(0.2f), Palette.Flowers[(index + i) % Palette.Flowers.Count]);
         }
 
         var obstacle = bed.AddComponent<NavMeshObstacle>();
@@ -280,12 +265,12 @@ internal static class ParkScenery
         var bench = engine.Create("Bench");
         bench.transform.SetPositionAndRotation(at, Parts.Yaw(yaw));
         var t = bench.transform;
-        Parts.Shape(engine, "Seat", t, Shape.Cube, new Vector3(0f, 0.45f, 0f), new Vector3(1.8f, 0.07f, 0.45f), Wood, shadow: true);
-        Parts.Shape(engine, "Back", t, Shape.Cube, new Vector3(0f, 0.8f, -0.22f), new Vector3(1.8f, 0.35f, 0.06f), Wood, Parts.Pitch(-10f));
+        Parts.Shape(engine, "Seat", t, Shape.Cube, new Vector3(0f, 0.45f, 0f), new Vector3(1.8f, 0.07f, 0.45f), Palette.Wood, shadow: true);
+        Parts.Shape(engine, "Back", t, Shape.Cube, new Vector3(0f, 0.8f, -0.22f), new Vector3(1.8f, 0.35f, 0.06f), Palette.Wood, Parts.Pitch(-10f));
         foreach (float x in new[] { -0.8f, 0.8f })
         {
-            Parts.Shape(engine, "LegFront", t, Shape.Cube, new Vector3(x, 0.22f, 0.16f), new Vector3(0.07f, 0.45f, 0.07f), Iron);
-            Parts.Shape(engine, "LegBack", t, Shape.Cube, new Vector3(x, 0.4f, -0.2f), new Vector3(0.07f, 0.8f, 0.07f), Iron);
+            Parts.Shape(engine, "LegFront", t, Shape.Cube, new Vector3(x, 0.22f, 0.16f), new Vector3(0.07f, 0.45f, 0.07f), Palette.Iron);
+            Parts.Shape(engine, "LegBack", t, Shape.Cube, new Vector3(x, 0.4f, -0.2f), new Vector3(0.07f, 0.8f, 0.07f), Palette.Iron);
         }
 
         var box = bench.AddComponent<BoxCollider>();
@@ -300,8 +285,8 @@ internal static class ParkScenery
     {
         var lamp = engine.Create("Lamp");
         lamp.transform.position = at;
-        Parts.Shape(engine, "Pole", lamp.transform, Shape.Cylinder, new Vector3(0f, 1.6f, 0f), new Vector3(0.1f, 3.2f, 0.1f), Iron, shadow: true);
-        var glow = new Material("LampGlow", LampGlow) { lit = false };
+        Parts.Shape(engine, "Pole", lamp.transform, Shape.Cylinder, new Vector3(0f, 1.6f, 0f), new Vector3(0.1f, 3.2f, 0.1f), Palette.Iron, shadow: true);
+        var glow = new Material("LampGlow", Palette.WarmGlow) { lit = false };
         Parts.Shape(engine, "Light", lamp.transform, Shape.Sphere, new Vector3(0f, 3.3f, 0f), new Vector3(0.35f), glow);
         var pole = lamp.AddComponent<CapsuleCollider>();
         pole.center = new Vector3(0f, 1.6f, 0f);

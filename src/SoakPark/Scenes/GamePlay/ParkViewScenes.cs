@@ -13,21 +13,15 @@ namespace SoakPark.Scenes.GamePlay;
 /// </summary>
 public static class ParkViewScenes
 {
-    private static readonly (string Name, Vector3 At, Vector3 Look)[] Views =
-    {
-        ("ParkOverview", new Vector3(0f, 16f, -24f), new Vector3(0f, 0f, 14f)),
-        ("ParkCloseUp", new Vector3(1.5f, 1.7f, -3f), new Vector3(-1f, 1f, 3f)),
-        ("ParkRides", new Vector3(0f, 3.5f, 6f), new Vector3(0f, 0.5f, 18f)),
-    };
+    public const string Overview = "ParkOverview";
+    public const string CloseUp = "ParkCloseUp";
+    public const string Rides = "ParkRides";
 
-    public static void Register(Engine engine)
-    {
-        for (int i = 0; i < Views.Length; i++)
-        {
-            var view = Views[i];
-            engine.scenes.Register(view.Name, 900 + i, e => Build(e, view.At, view.Look));
-        }
-    }
+    public static void BuildOverview(Engine engine) => Build(engine, new Vector3(0f, 16f, -24f), new Vector3(0f, 0f, 14f));
+
+    public static void BuildCloseUp(Engine engine) => Build(engine, new Vector3(1.5f, 1.7f, -3f), new Vector3(-1f, 1f, 3f));
+
+    public static void BuildRides(Engine engine) => Build(engine, new Vector3(0f, 3.5f, 6f), new Vector3(0f, 0.5f, 18f));
 
     private static void Build(Engine engine, Vector3 at, Vector3 look)
     {

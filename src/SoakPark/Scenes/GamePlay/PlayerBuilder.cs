@@ -27,19 +27,15 @@ public static class PlayerBuilder
     /// <summary>Size of the gun models against the sizes in <see cref="GunLook"/>.</summary>
     public const float GunScale = 0.5f;
 
-    private static readonly Color Glass = Color.FromHex(0xD8ECF7);
-    private static readonly Color WaterColour = Color.FromHex(0x1E88E5);
-    private static readonly Color[] BalloonColours = { Color.FromHex(0xFF4D6D), Color.FromHex(0xFFD23F), Color.FromHex(0x5BD96B) };
-
-    public static void Build(GamePlayContext context)
+    public static PlayerObjects Build(Engine engine, ParkObjects park)
     {
-        var engine = context.engine;
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(park);
         var bank = engine.GetSystem<AudioSystem>().bank;
         var player = engine.Create("Player");
         player.tag = "Player";
-        player.transform.position = context.playerStart;
+        player.transform.position = park.PlayerStart;
         player.transform.rotation = Quaternion.Identity;
-        context.player = player;
 
         // Punches reach this capsule; the body moves it, so it is kinematic.
         var capsule = player.AddComponent<CapsuleCollider>();
@@ -75,25 +71,32 @@ public static class PlayerBuilder
         rig.secondCamera = weaponCamera;
         controller.playerCamera = rig;
         AddHitShake(cameraObject, rig);
-        context.playerCamera = cameraObject;
 
         var spawn = engine.Create("BallonSpawn", cameraObject.transform);
         spawn.transform.localPosition = new Vector3(0.15f, -0.1f, 0.8f);
         spawn.transform.localRotation = Rotations.Euler(-6f, 0f, 0f);
-        var balloons = new GameObject[BalloonColours.Length];
+        var balloons = new GameObject[Palette.Balloons.Count];
         for (int i = 0; i < balloons.Length; i++)
         {
-            balloons[i] = BalloonTemplate(engine, i, context.balloonSplash, bank);
+            balloons[i] = BalloonTemplate(engine, i, park.BalloonSplash, bank);
         }
 
         var weapons = engine.Create("Weapons", cameraObject.transform).AddComponent<WeaponManager>();
         weapons.onDisabled = FirstPersonWeaponSway.FullReset;
-        for (int i = 0; i < GunLook.All.Length; i++)
+        var guns = new GameObject[GunLook.All.Length];
+        for (int i = 0; i < guns.Length; i++)
         {
-            context.guns.Add(BuildGun(engine, weapons.transform, cameraObject.transform, i, GunLook.All[i], spawn.transform, balloons, bank));
+            guns[i] = BuildGun(engine, weapons.transform, cameraObject.transform, i, GunLook.All[i], spawn.transform, balloons, bank);
         }
 
         controller.SetLook(0f, 0f);
+
+        foreach (var visitor in park.Visitors)
+        {
+            visitor.Player = player;
+        }
+
+        return new PlayerObjects(player, cameraObject, weapons, guns);
     }
 
     /// <summary>The camera's "Hit" shake: a short wobble of the view while the bool is set.</summary>
@@ -113,19 +116,19 @@ public static class PlayerBuilder
         shake.enabled = false;
     }
 
-    private static GameObject BalloonTemplate(Engine engine, int colour, GameObject? splash, SoundBank bank)
+    private static GameObject BalloonTemplate(Engine engine, int colour, GameObject splash, SoundBank bank)
     {
         var balloon = engine.CreateTemplate($"Balloon{colour}");
         balloon.transform.localScale = new Vector3(0.26f);
         var look = balloon.AddComponent<ShapeRenderer>();
         look.shape = Shape.Sphere;
-        look.color = BalloonColours[colour];
+        look.color = Palette.Balloons[colour];
         look.castsBlobShadow = true;
         balloon.AddComponent<SphereCollider>().radius = 0.5f;
         // The launch push of 800 to 999 N over one physics step sends 1.2 kg off at 13 to 17 m/s.
         balloon.AddComponent<Rigidbody>().mass = 1.2f;
         var script = balloon.AddComponent<Visitors.BallonScript>();
-        script.SplashEffect = splash!;
+        script.SplashEffect = splash;
         script.BallonSplash = bank.Get("Splash");
         return balloon;
     }
@@ -142,7 +145,7 @@ public static class PlayerBuilder
         body.transform.localScale = new Vector3(GunScale);
         Part(engine, body.transform, "Body", Shape.Cube, look.body, look.bodySize, Vector3.Zero, Vector3.Zero);
         Part(engine, body.transform, "Grip", Shape.Cube, Color.Lerp(look.accent, Color.black, 0.25f), new Vector3(0.045f, 0.12f, 0.06f), new Vector3(0f, -0.1f, -look.bodySize.Z * 0.25f), new Vector3(14f, 0f, 0f));
-        Part(engine, body.transform, "Trigger", Shape.Cube, Color.FromHex(0x333333), new Vector3(0.012f, 0.04f, 0.02f), new Vector3(0f, -0.065f, -look.bodySize.Z * 0.08f), Vector3.Zero);
+        Part(engine, body.transform, "Trigger", Shape.Cube, Palette.GunTrigger, new Vector3(0.012f, 0.04f, 0.02f), new Vector3(0f, -0.065f, -look.bodySize.Z * 0.08f), Vector3.Zero);
         float barrelZ = (look.bodySize.Z + look.barrelLength) * 0.5f;
         Part(engine, body.transform, "Barrel", Shape.Cylinder, Color.Lerp(look.body, Color.black, 0.2f), new Vector3(0.032f, look.barrelLength, 0.032f), new Vector3(0f, 0.012f, barrelZ), new Vector3(90f, 0f, 0f));
         float tipZ = barrelZ + (look.barrelLength * 0.5f);
@@ -166,7 +169,7 @@ public static class PlayerBuilder
         jet.startSpeed = 15f;
         jet.startLifetime = 1.4f;
         jet.startSize = 0.035f;
-        jet.startColor = Color.FromHex(0x7FC8FF);
+        jet.startColor = Palette.Jet;
         jet.gravityModifier = 0.35f;
         jet.shapeAngle = 2.5f;
         jet.collides = true;
@@ -220,7 +223,7 @@ public static class PlayerBuilder
         var shell = bottle.AddComponent<ShapeRenderer>();
         shell.shape = Shape.Cylinder;
         shell.layerMask = WeaponLayer;
-        shell.sharedMaterial = new Material($"{look.name}{name}", Glass);
+        shell.sharedMaterial = new Material($"{look.name}{name}", Palette.BottleGlass);
 
         // Bottles start full, at the level a reload sets.
         shell.sharedMaterial.SetFloat(PlayerWaterGun.FillAmount, look.fullAt);
@@ -237,7 +240,7 @@ public static class PlayerBuilder
         water.transform.localScale = new Vector3(1.08f, 1f, 1.08f);
         var waterLook = water.AddComponent<ShapeRenderer>();
         waterLook.shape = Shape.Cylinder;
-        waterLook.color = WaterColour;
+        waterLook.color = Palette.GunWater;
         waterLook.layerMask = WeaponLayer;
         var level = water.AddComponent<BottleWater>();
         level.bottle = shell;

@@ -28,12 +28,6 @@ internal static class Playground
     public const float AxleHeight = 0.55f;
     public const float SeatOffset = 1.85f;
 
-    private static readonly Color Frame = Color.FromHex(0xD62828);
-    private static readonly Color Chain = Color.FromHex(0x9AA0A6);
-    private static readonly Color Seat = Color.FromHex(0x264653);
-    private static readonly Color Plank = Color.FromHex(0xF4A259);
-    private static readonly Color Stand = Color.FromHex(0x2B6CB0);
-
     private static readonly AnimatorController Swinging = AnimatorControllers.Looping(
         "Swing",
         SwingPeriod,
@@ -55,7 +49,7 @@ internal static class Playground
             foreach (float lean in new[] { -14f, 14f })
             {
                 var legAt = new Vector3(side, SwingBarHeight * 0.5f, -MathF.Tan(lean * Rotations.Deg2Rad) * SwingBarHeight * 0.5f);
-                Parts.Shape(engine, "Leg", t, Shape.Cylinder, legAt, new Vector3(0.12f, SwingBarHeight / MathF.Cos(lean * Rotations.Deg2Rad), 0.12f), Frame, Parts.Pitch(lean));
+                Parts.Shape(engine, "Leg", t, Shape.Cylinder, legAt, new Vector3(0.12f, SwingBarHeight / MathF.Cos(lean * Rotations.Deg2Rad), 0.12f), Palette.SwingFrame, Parts.Pitch(lean));
             }
 
             var foot = engine.Create("Foot", t);
@@ -66,15 +60,15 @@ internal static class Playground
             obstacle.size = new Vector3(0.35f, SwingBarHeight, 1.45f);
         }
 
-        Parts.Shape(engine, "TopBar", t, Shape.Cylinder, new Vector3(0f, SwingBarHeight, 0f), new Vector3(0.14f, 4f, 0.14f), Frame, Parts.Roll(90f));
+        Parts.Shape(engine, "TopBar", t, Shape.Cylinder, new Vector3(0f, SwingBarHeight, 0f), new Vector3(0.14f, 4f, 0.14f), Palette.SwingFrame, Parts.Roll(90f));
 
         var pivot = Parts.Pivot(engine, "Swing", t, new Vector3(0f, SwingBarHeight - 0.05f, 0f));
         foreach (float side in new[] { -0.32f, 0.32f })
         {
-            Parts.Shape(engine, "Chain", pivot.transform, Shape.Cylinder, new Vector3(side, -ChainLength * 0.5f, 0f), new Vector3(0.03f, ChainLength, 0.03f), Chain);
+            Parts.Shape(engine, "Chain", pivot.transform, Shape.Cylinder, new Vector3(side, -ChainLength * 0.5f, 0f), new Vector3(0.03f, ChainLength, 0.03f), Palette.Chain);
         }
 
-        Parts.Shape(engine, "Seat", pivot.transform, Shape.Cube, new Vector3(0f, -ChainLength, 0f), new Vector3(0.75f, 0.06f, 0.32f), Seat, shadow: true);
+        Parts.Shape(engine, "Seat", pivot.transform, Shape.Cube, new Vector3(0f, -ChainLength, 0f), new Vector3(0.75f, 0.06f, 0.32f), Palette.SwingSeat, shadow: true);
         pivot.AddComponent<Animator>().controller = Swinging;
         return pivot;
     }
@@ -88,8 +82,8 @@ internal static class Playground
         var root = engine.Create("SeaSawStand");
         root.transform.SetPositionAndRotation(at, Parts.Yaw(yaw));
         var t = root.transform;
-        Parts.Shape(engine, "Base", t, Shape.Cube, new Vector3(0f, 0.22f, 0f), new Vector3(0.5f, 0.44f, 0.6f), Stand, shadow: true);
-        Parts.Shape(engine, "Axle", t, Shape.Cylinder, new Vector3(0f, AxleHeight - 0.05f, 0f), new Vector3(0.14f, 0.7f, 0.14f), Chain, Parts.Pitch(90f));
+        Parts.Shape(engine, "Base", t, Shape.Cube, new Vector3(0f, 0.22f, 0f), new Vector3(0.5f, 0.44f, 0.6f), Palette.SeaSawStand, shadow: true);
+        Parts.Shape(engine, "Axle", t, Shape.Cylinder, new Vector3(0f, AxleHeight - 0.05f, 0f), new Vector3(0.14f, 0.7f, 0.14f), Palette.Chain, Parts.Pitch(90f));
         var box = root.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, 0.3f, 0f);
         box.size = new Vector3(0.5f, 0.6f, 0.6f);
@@ -99,12 +93,12 @@ internal static class Playground
 
         var pivot = Parts.Pivot(engine, "SeaSaw", t, new Vector3(0f, AxleHeight, 0f));
         var p = pivot.transform;
-        Parts.Shape(engine, "Plank", p, Shape.Cube, Vector3.Zero, new Vector3(4.3f, 0.08f, 0.36f), Plank, shadow: true);
+        Parts.Shape(engine, "Plank", p, Shape.Cube, Vector3.Zero, new Vector3(4.3f, 0.08f, 0.36f), Palette.Plank, shadow: true);
         foreach (float side in new[] { -1f, 1f })
         {
             float x = side * (SeatOffset - 0.45f);
-            Parts.Shape(engine, "HandlePost", p, Shape.Cylinder, new Vector3(x, 0.2f, 0f), new Vector3(0.05f, 0.36f, 0.05f), Frame);
-            Parts.Shape(engine, "Handle", p, Shape.Cylinder, new Vector3(x, 0.38f, 0f), new Vector3(0.05f, 0.32f, 0.05f), Frame, Parts.Pitch(90f));
+            Parts.Shape(engine, "HandlePost", p, Shape.Cylinder, new Vector3(x, 0.2f, 0f), new Vector3(0.05f, 0.36f, 0.05f), Palette.SwingFrame);
+            Parts.Shape(engine, "Handle", p, Shape.Cylinder, new Vector3(x, 0.38f, 0f), new Vector3(0.05f, 0.32f, 0.05f), Palette.SwingFrame, Parts.Pitch(90f));
         }
 
         pivot.AddComponent<Animator>().controller = Rocking;

@@ -20,37 +20,6 @@ internal static class VisitorFigure
     /// <summary>Height of the mood signs above the feet (metres).</summary>
     public const float SignHeight = 2.2f;
 
-    private static readonly Color[] Shirts =
-    {
-        Color.FromHex(0xE63946), Color.FromHex(0x457B9D), Color.FromHex(0xF4A261), Color.FromHex(0x2A9D8F),
-        Color.FromHex(0x9B5DE5), Color.FromHex(0xF15BB5), Color.FromHex(0xFEE440), Color.FromHex(0x00BBF9),
-        Color.FromHex(0xFFFFFF), Color.FromHex(0x80B918),
-    };
-
-    private static readonly Color[] Trousers =
-    {
-        Color.FromHex(0x33415C), Color.FromHex(0xC2B280), Color.FromHex(0x222222), Color.FromHex(0x6C757D),
-        Color.FromHex(0x7F5539), Color.FromHex(0x4361EE), Color.FromHex(0x3A5A40),
-    };
-
-    private static readonly Color[] Skins =
-    {
-        Color.FromHex(0xF1C27D), Color.FromHex(0xE0AC69), Color.FromHex(0xC68642), Color.FromHex(0x8D5524),
-        Color.FromHex(0xFFDBAC), Color.FromHex(0x5C3A21),
-    };
-
-    private static readonly Color[] Hair =
-    {
-        Color.FromHex(0x2B1B0E), Color.FromHex(0x6F4E37), Color.FromHex(0xE6C35C), Color.FromHex(0xA0522D),
-        Color.FromHex(0x111111), Color.FromHex(0xB0B0B0),
-    };
-
-    private static readonly Color Shoe = Color.FromHex(0x2D2A26);
-    private static readonly Color Eye = Color.FromHex(0x1B1B1B);
-    private static readonly Color Uniform = Color.FromHex(0x1D3557);
-    private static readonly Color UniformTrousers = Color.FromHex(0x14213D);
-    private static readonly Color Badge = Color.FromHex(0xFFD166);
-
     private static readonly AnimatorController Character = CharacterAnimation.Controller();
 
     /// <summary>What one visitor is: where it stands, how it looks and what it does.</summary>
@@ -78,10 +47,10 @@ internal static class VisitorFigure
         // The first child marks where punches reach from.
         Parts.Pivot(engine, "PunchPoint", root.transform, new Vector3(0f, 1.3f, 0.55f));
 
-        var shirt = spec.guard ? Uniform : Shirts[spec.look % Shirts.Length];
-        var trousers = spec.guard ? UniformTrousers : Trousers[(spec.look * 3 + 1) % Trousers.Length];
-        var skin = Skins[(spec.look * 5 + 2) % Skins.Length];
-        var hair = Hair[(spec.look * 7 + 3) % Hair.Length];
+        var shirt = spec.guard ? Palette.Uniform : Palette.Shirts[spec.look % Palette.Shirts.Count];
+        var trousers = spec.guard ? Palette.UniformTrousers : Palette.Trousers[(spec.look * 3 + 1) % Palette.Trousers.Count];
+        var skin = Palette.Skins[(spec.look * 5 + 2) % Palette.Skins.Count];
+        var hair = Palette.Hair[(spec.look * 7 + 3) % Palette.Hair.Count];
 
         var rig = BuildFigure(engine, root.transform, shirt, trousers, skin, hair, spec.guard);
         rig.seat = spec.seat;
@@ -129,20 +98,20 @@ internal static class VisitorFigure
         Parts.Shape(engine, "Chest", torso, Shape.Capsule, new Vector3(0f, 0.32f, 0f), new Vector3(0.44f, 0.7f, 0.27f), shirt, shadow: true);
         if (guard)
         {
-            Parts.Shape(engine, "Badge", torso, Shape.Cube, new Vector3(0.1f, 0.5f, 0.13f), new Vector3(0.07f, 0.08f, 0.02f), Badge);
-            Parts.Shape(engine, "Belt", torso, Shape.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(0.42f, 0.06f, 0.27f), Color.FromHex(0x111111));
+            Parts.Shape(engine, "Badge", torso, Shape.Cube, new Vector3(0.1f, 0.5f, 0.13f), new Vector3(0.07f, 0.08f, 0.02f), Palette.Badge);
+            Parts.Shape(engine, "Belt", torso, Shape.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(0.42f, 0.06f, 0.27f), Palette.Belt);
         }
 
         var head = Parts.Pivot(engine, "Head", torso, new Vector3(0f, 0.68f, 0f)).transform;
         Parts.Shape(engine, "Neck", head, Shape.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(0.1f, 0.08f, 0.1f), skin);
         Parts.Shape(engine, "Face", head, Shape.Sphere, new Vector3(0f, 0.16f, 0f), new Vector3(0.26f, 0.29f, 0.26f), skin);
-        Parts.Shape(engine, "EyeL", head, Shape.Sphere, new Vector3(-0.055f, 0.18f, 0.118f), new Vector3(0.04f), Eye);
-        Parts.Shape(engine, "EyeR", head, Shape.Sphere, new Vector3(0.055f, 0.18f, 0.118f), new Vector3(0.04f), Eye);
+        Parts.Shape(engine, "EyeL", head, Shape.Sphere, new Vector3(-0.055f, 0.18f, 0.118f), new Vector3(0.04f), Palette.Eye);
+        Parts.Shape(engine, "EyeR", head, Shape.Sphere, new Vector3(0.055f, 0.18f, 0.118f), new Vector3(0.04f), Palette.Eye);
         if (guard)
         {
-            Parts.Shape(engine, "Cap", head, Shape.Cylinder, new Vector3(0f, 0.28f, -0.01f), new Vector3(0.29f, 0.1f, 0.29f), Uniform);
-            Parts.Shape(engine, "Brim", head, Shape.Cube, new Vector3(0f, 0.24f, 0.15f), new Vector3(0.24f, 0.025f, 0.13f), UniformTrousers);
-            Parts.Shape(engine, "CapBadge", head, Shape.Sphere, new Vector3(0f, 0.29f, 0.14f), new Vector3(0.05f, 0.05f, 0.02f), Badge);
+            Parts.Shape(engine, "Cap", head, Shape.Cylinder, new Vector3(0f, 0.28f, -0.01f), new Vector3(0.29f, 0.1f, 0.29f), Palette.Uniform);
+            Parts.Shape(engine, "Brim", head, Shape.Cube, new Vector3(0f, 0.24f, 0.15f), new Vector3(0.24f, 0.025f, 0.13f), Palette.UniformTrousers);
+            Parts.Shape(engine, "CapBadge", head, Shape.Sphere, new Vector3(0f, 0.29f, 0.14f), new Vector3(0.05f, 0.05f, 0.02f), Palette.Badge);
         }
         else
         {
@@ -151,8 +120,8 @@ internal static class VisitorFigure
 
         var armL = Limb(engine, "ArmL", torso, new Vector3(-0.27f, 0.58f, 0f), shirt, skin, 0.58f, 0.12f, Shape.Sphere);
         var armR = Limb(engine, "ArmR", torso, new Vector3(0.27f, 0.58f, 0f), shirt, skin, 0.58f, 0.12f, Shape.Sphere);
-        var legL = Limb(engine, "LegL", hips, new Vector3(-0.11f, 0f, 0f), trousers, Shoe, 0.9f, 0.16f, Shape.Cube);
-        var legR = Limb(engine, "LegR", hips, new Vector3(0.11f, 0f, 0f), trousers, Shoe, 0.9f, 0.16f, Shape.Cube);
+        var legL = Limb(engine, "LegL", hips, new Vector3(-0.11f, 0f, 0f), trousers, Palette.Shoe, 0.9f, 0.16f, Shape.Cube);
+        var legR = Limb(engine, "LegR", hips, new Vector3(0.11f, 0f, 0f), trousers, Palette.Shoe, 0.9f, 0.16f, Shape.Cube);
 
         rig.hips = hips;
         rig.torso = torso;

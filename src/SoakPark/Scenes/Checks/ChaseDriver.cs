@@ -2,13 +2,13 @@ using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Visitors;
 
-namespace SoakPark.Desktop;
+namespace SoakPark.Scenes.Checks;
 
 /// <summary>
 /// Drives the chase-check scene: soaks one visitor three times, each time it is back home, then
 /// keeps the player facing it so the chase and the punches are in view.
 /// </summary>
-internal sealed class ChaseDriver : Behaviour
+public sealed class ChaseDriver : Behaviour
 {
     public AIPLayer visitor = null!;
     public FirstPersonController player = null!;
@@ -16,7 +16,7 @@ internal sealed class ChaseDriver : Behaviour
     private int hits;
     private GameObject? hose;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         hose ??= engine.Create("Check Hose");
         if (hits < 3 && visitor.IsAction)
