@@ -1,4 +1,5 @@
 using SoakPark.Platform.Core;
+using SoakPark.Platform.Navigation;
 
 namespace SoakPark.Scenes.GamePlay;
 
@@ -8,14 +9,32 @@ public static class GamePlayScene
     public const string Name = "GamePlay";
     public const int BuildIndex = 1;
 
-    public static void Register(Engine engine) => engine.scenes.Register(Name, BuildIndex, Build);
+    public static void Register(Engine engine) => engine.scenes.RegisterInSteps(Name, BuildIndex, BuildInSteps);
 
     public static void Build(Engine engine)
     {
+        foreach (float _ in BuildInSteps(engine))
+        {
+        }
+    }
+
+    /// <summary>The build as the loading bar sees it: each share is about the time its step takes.</summary>
+    public static IEnumerable<float> BuildInSteps(Engine engine)
+    {
         var context = new GamePlayContext(engine);
         ParkBuilder.Build(context);
+        yield return 0.7f;
         PlayerBuilder.Build(context);
         ParkBuilder.WirePlayer(context);
+        yield return 0.85f;
         MatchBuilder.Build(context);
+        yield return 1f;
+
+        // Built in the background, the grid baked above went with the old scene's unloading: bake it again.
+        var navigation = engine.GetSystem<NavigationSystem>();
+        if (navigation.grid == null)
+        {
+            navigation.Bake(ParkBuilder.NavigationMin, ParkBuilder.NavigationMax, ParkBuilder.NavigationCell, ParkBuilder.AgentRadius);
+        }
     }
 }
