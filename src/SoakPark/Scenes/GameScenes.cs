@@ -11,7 +11,7 @@ public static class GameScenes
     public static void RegisterAll(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.scenes.Register(FirstScene, 0, PlaceholderScene.Build);
+        engine.scenes.Register(FirstScene, MainMenu.MainMenuScene.BuildIndex, MainMenu.MainMenuScene.Build);
         GamePlay.GamePlayScene.Register(engine);
         GamePlay.ParkViewScenes.Register(engine);
         UiDemoScene.Register(engine);

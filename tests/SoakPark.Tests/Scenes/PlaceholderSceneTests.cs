@@ -2,6 +2,7 @@ using System.Numerics;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Rendering;
 using SoakPark.Scenes;
+using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Scenes;
 
@@ -10,17 +11,15 @@ public class PlaceholderSceneTests
     private static Engine LoadFirstScene()
     {
         var engine = new Engine();
-        GameScenes.RegisterAll(engine);
-        engine.scenes.LoadNow(GameScenes.FirstScene);
+        engine.LoadScene(PlaceholderScene.Build, "Placeholder");
         return engine;
     }
 
     [Fact]
-    public void The_first_scene_is_the_menu_at_build_index_zero_with_a_camera_a_sun_and_the_title()
+    public void The_placeholder_has_a_camera_a_sun_and_the_title()
     {
         var engine = LoadFirstScene();
 
-        Assert.Equal(("MainMenu", 0), (engine.scenes.activeScene!.name, engine.scenes.activeScene.buildIndex));
         Assert.Single(engine.FindObjectsOfType<Camera>());
         Assert.Single(engine.FindObjectsOfType<Light>());
         Assert.Contains(engine.FindObjectsOfType<Label3D>(), l => l.text == "SoakPark");
