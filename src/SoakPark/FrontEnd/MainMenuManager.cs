@@ -279,8 +279,9 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>The loading percentage: the share rounded to two decimals (ties to even), times 100, then "%".</summary>
     public static string PercentText(float share)
     {
-        float rounded = (float)Math.Round(share, 2, MidpointRounding.ToEven);
-        return (rounded * 100f).ToString(CultureInfo.InvariantCulture) + "%";
+        // Whole after the scaling: 0.15 × 100 in binary floats reads "15.000001".
+        double rounded = Math.Round(share, 2, MidpointRounding.ToEven);
+        return Math.Round(rounded * 100.0).ToString(CultureInfo.InvariantCulture) + "%";
     }
 
     private bool IsAvailable(int gun) => G.Contains(gun.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
