@@ -88,6 +88,7 @@ try
     var touchControls = new TouchControlsLayer();
     host.InputFeeders.Add(touchControls);
     host.InputFeeders.Add(new EscapeKeyFeeder());
+    host.InputFeeders.Add(new SoakPark.Desktop.UI.MenuKeysFeeder());
     // The controls belong to the HUD: panels and menus draw over them.
     host.Overlays.Add(touchControls);
     host.Overlays.Add(new UiOverlay());
@@ -105,7 +106,7 @@ try
     // Loop.
     int frame = 0;
     bool screenshotTaken = false;
-    while (!WindowShouldClose())
+    while (!WindowShouldClose() && !engine.GetSystem<SoakPark.Platform.Core.Application>().quitRequested)
     {
         frame++;
         bool last = frame >= options.Frames;

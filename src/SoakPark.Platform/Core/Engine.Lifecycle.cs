@@ -258,7 +258,10 @@ public sealed partial class Engine
     }
 
     /// <summary>Unloads the current scene (OnDisable and OnDestroy for all) and builds another.</summary>
-    internal void ReplaceScene(string name, int buildIndex, Action<Engine> build)
+    internal void ReplaceScene(string name, int buildIndex, Action<Engine> build) => ReplaceScene(new Scene(name, buildIndex), build);
+
+    /// <summary>Unloads the current scene and makes <paramref name="scene"/> (perhaps partly built already) the loaded one.</summary>
+    internal void ReplaceScene(Scene scene, Action<Engine> build)
     {
         var old = scenes.activeScene;
         if (old != null)
@@ -282,7 +285,6 @@ public sealed partial class Engine
             }
         }
 
-        var scene = new Scene(name, buildIndex);
         scenes.activeScene = scene;
         buildingScene = scene;
         activationSuspended++;
@@ -301,7 +303,24 @@ public sealed partial class Engine
             ActivateTree(root);
         }
 
-        log.Info($"Scene '{name}' loaded.");
+        log.Info($"Scene '{scene.name}' loaded.");
+    }
+
+    /// <summary>Runs one step of a background build: what it makes joins <paramref name="scene"/> and wakes only at the swap.</summary>
+    internal void BuildInto(Scene scene, Action step)
+    {
+        var before = buildingScene;
+        buildingScene = scene;
+        activationSuspended++;
+        try
+        {
+            step();
+        }
+        finally
+        {
+            activationSuspended--;
+            buildingScene = before;
+        }
     }
 
     internal bool IsActivationSuspended => activationSuspended > 0;

@@ -238,10 +238,10 @@ public sealed partial class Engine
         return list.ToArray();
     }
 
-    /// <summary>Every object of the loaded scene, parents before children.</summary>
+    /// <summary>Every object of the loaded scene (of the scene being built, while one is), parents before children.</summary>
     public IEnumerable<GameObject> AllObjects()
     {
-        var scene = scenes.activeScene;
+        var scene = buildingScene ?? scenes.activeScene;
         if (scene == null)
         {
             yield break;

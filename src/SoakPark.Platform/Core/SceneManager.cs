@@ -9,8 +9,10 @@ public sealed class SceneManager
     private readonly Engine engine;
     private readonly Dictionary<string, (int Index, Action<Engine> Build)> byName = new();
     private readonly Dictionary<int, string> byIndex = new();
+    private readonly Dictionary<string, Func<Engine, IEnumerable<float>>> inSteps = new();
     private string? requested;
     private AsyncOperation? loading;
+    private StagedLoad? staged;
 
     internal SceneManager(Engine engine) => this.engine = engine;
 
@@ -26,6 +28,17 @@ public sealed class SceneManager
     {
         byName[name] = (buildIndex, build);
         byIndex[buildIndex] = name;
+    }
+
+    /// <summary>
+    /// Registers a scene built in steps: each step yields the share of the work done so far (0 to 1). A
+    /// background load runs one step a frame while the old scene plays on, and its progress follows
+    /// the steps; yielding 1 means the rest runs once the old scene is gone.
+    /// </summary>
+    public void RegisterInSteps(string name, int buildIndex, Func<Engine, IEnumerable<float>> steps)
+    {
+        Register(name, buildIndex, e => RunAll(steps(e).GetEnumerator()));
+        inSteps[name] = steps;
     }
 
     public bool Exists(string name) => byName.ContainsKey(name);
@@ -46,7 +59,9 @@ public sealed class SceneManager
     /// <summary>Loads a scene in the background; see <see cref="AsyncOperation"/>.</summary>
     public AsyncOperation LoadSceneAsync(int buildIndex)
     {
-        loading = new AsyncOperation(NameOf(buildIndex));
+        string name = NameOf(buildIndex);
+        loading = new AsyncOperation(name);
+        staged = inSteps.TryGetValue(name, out var steps) ? new StagedLoad(new Scene(name, buildIndex), steps(engine).GetEnumerator()) : null;
         return loading;
     }
 
@@ -59,6 +74,12 @@ public sealed class SceneManager
     {
         if (loading == null || loading.isDone)
         {
+            return;
+        }
+
+        if (staged != null)
+        {
+            AdvanceSteps(staged);
             return;
         }
 
@@ -80,8 +101,18 @@ public sealed class SceneManager
         string name = requested;
         requested = null;
         var op = loading;
+        var steps = staged;
         loading = null;
-        LoadNow(name);
+        staged = null;
+        if (op != null && steps != null && op.SceneName == name)
+        {
+            SwapIn(steps);
+        }
+        else
+        {
+            LoadNow(name);
+        }
+
         if (op != null && op.SceneName == name)
         {
             op.progress = 1f;
@@ -89,6 +120,52 @@ public sealed class SceneManager
         }
     }
 
+    // Its own method: a lambda in the caller would allocate its closure every frame.
+    private void SwapIn(StagedLoad load) => engine.ReplaceScene(load.Scene, _ => RunAll(load.Steps));
+
+    private static void RunAll(IEnumerator<float> steps)
+    {
+        using (steps)
+        {
+            while (steps.MoveNext())
+            {
+            }
+        }
+    }
+
+    private void AdvanceSteps(StagedLoad load)
+    {
+        if (!load.ReadyToSwap)
+        {
+            bool more = false;
+            engine.BuildInto(load.Scene, () => more = load.Steps.MoveNext());
+            float done = more ? Math.Clamp(load.Steps.Current, 0f, 1f) : 1f;
+            load.ReadyToSwap = !more || done >= 1f;
+            loading!.progress = 0.9f * done;
+        }
+
+        if (load.ReadyToSwap && loading!.allowSceneActivation)
+        {
+            requested = loading.SceneName;
+        }
+    }
+
     private string NameOf(int buildIndex) =>
         byIndex.TryGetValue(buildIndex, out var name) ? name : throw new ArgumentOutOfRangeException(nameof(buildIndex));
+
+    /// <summary>A scene being built in the background: its objects wait, inactive to the engine, until the swap.</summary>
+    private sealed class StagedLoad
+    {
+        public StagedLoad(Scene scene, IEnumerator<float> steps)
+        {
+            Scene = scene;
+            Steps = steps;
+        }
+
+        public Scene Scene { get; }
+
+        public IEnumerator<float> Steps { get; }
+
+        public bool ReadyToSwap { get; set; }
+    }
 }

@@ -145,7 +145,7 @@ public sealed class GameManager : Behaviour
         LevelNo = Store.GetInt(SettingKeys.Level);
         UnlockLevel = Store.GetInt(SettingKeys.UnlockLevel);
         TotalScore = Store.GetInt(SettingKeys.TotalScore);
-        GunNo = Store.GetInt(SettingKeys.GunNo);
+        GunNo = FrontEnd.GunUnlocks.StoredGun(Store, Log);
         MusicSliderValue = Store.GetFloat(SettingKeys.MusicValue);
         SoundSliderValue = Store.GetFloat(SettingKeys.SoundValue);
         SensitivitySliderValue = Store.GetFloat(SettingKeys.SensitivityValue);

@@ -1,6 +1,7 @@
 using SoakPark.Platform.Core;
 using SoakPark.Scenes.Checks;
 using SoakPark.Scenes.GamePlay;
+using SoakPark.Scenes.MainMenu;
 
 namespace SoakPark.Scenes;
 
@@ -8,7 +9,7 @@ namespace SoakPark.Scenes;
 public static class GameScenes
 {
     /// <summary>The scene the game opens in.</summary>
-    public const string FirstScene = PlaceholderScene.Name;
+    public const string FirstScene = MainMenuScene.Name;
 
     /// <summary>
     /// The scene table. The menu loads the match by its index, so 0 and 1 stay the game's own;
@@ -16,8 +17,8 @@ public static class GameScenes
     /// </summary>
     public static IReadOnlyList<SceneEntry> All { get; } =
     [
-        new(PlaceholderScene.Name, 0, PlaceholderScene.Build),
-        new(GamePlayScene.Name, 1, GamePlayScene.Build),
+        new(MainMenuScene.Name, 0, MainMenuScene.Build),
+        new(GamePlayScene.Name, 1, GamePlayScene.Build, GamePlayScene.BuildInSteps),
         new(UiDemoScene.Name, 90, UiDemoScene.Build),
         new(AdDemoScene.Name, 91, AdDemoScene.Build),
         new(ParkViewScenes.Overview, 900, ParkViewScenes.BuildOverview),
@@ -41,7 +42,14 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(engine);
         foreach (var entry in All)
         {
-            engine.scenes.Register(entry.Name, entry.BuildIndex, entry.Build);
+            if (entry.Steps != null)
+            {
+                engine.scenes.RegisterInSteps(entry.Name, entry.BuildIndex, entry.Steps);
+            }
+            else
+            {
+                engine.scenes.Register(entry.Name, entry.BuildIndex, entry.Build);
+            }
         }
     }
 

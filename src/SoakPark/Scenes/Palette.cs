@@ -20,20 +20,9 @@ public static class Palette
     public static readonly Color Fog = Color.FromHex(0xCFE8F7);
     public static readonly Color WarmGlow = Color.FromHex(0xFFF3B0);
 
-    // The menu's small park (its lawn also floors the demo and check scenes).
+    // The menu's gun stand, and the lawn that floors the demo and check scenes.
     public static readonly Color Lawn = Color.FromHex(0x6CC24A);
-    public static readonly Color MenuPath = Color.FromHex(0xE6CF9A);
     public static readonly Color MenuStone = Color.FromHex(0xC9D1D6);
-    public static readonly Color FountainWater = Color.FromHex(0x3FB6F2);
-    public static readonly Color MenuBark = Color.FromHex(0x8B5A2B);
-    public static readonly Color MenuLeaves = Color.FromHex(0x2E9B43);
-    public static readonly Color MenuPine = Color.FromHex(0x1F7A3A);
-    public static readonly Color MenuWood = Color.FromHex(0xD9853B);
-    public static readonly Color MenuIron = Color.FromHex(0x3B3F45);
-    public static readonly Color MenuSkin = Color.FromHex(0xF2C6A0);
-    public static readonly IReadOnlyList<Color> MenuShirts = [Color.FromHex(0xFF7043), Color.FromHex(0x8E5BD6), Color.FromHex(0xFFD54F)];
-    public static readonly IReadOnlyList<Color> MenuFlowers =
-        [Color.FromHex(0xFF4D6D), Color.FromHex(0xFFE14D), Color.FromHex(0xFF8AD8), Color.FromHex(0xFFFFFF), Color.FromHex(0xFF9F1C)];
 
     // The advert demo's bouncing ball and the crowd check's shapes.
     public static readonly Color Ball = Color.FromHex(0xFF5A8C);
@@ -119,6 +108,7 @@ public static class Palette
     public static readonly Color HydroBlasterAccent = Color.FromHex(0xFF6FB5);
     public static readonly Color GunTrigger = Color.FromHex(0x333333);
     public static readonly Color BottleGlass = Color.FromHex(0xD8ECF7);
+    public static readonly Color StandBottleWater = Color.FromHex(0x7FD3F7);
     public static readonly Color GunWater = Color.FromHex(0x1E88E5);
     public static readonly Color Jet = Color.FromHex(0x7FC8FF);
     public static readonly IReadOnlyList<Color> Balloons = [Color.FromHex(0xFF4D6D), Color.FromHex(0xFFD23F), Color.FromHex(0x5BD96B)];

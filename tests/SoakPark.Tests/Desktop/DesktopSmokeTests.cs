@@ -21,7 +21,9 @@ public class DesktopSmokeTests
         var counts = image.Pixels.GroupBy(p => p).Select(g => g.Count()).ToList();
         Assert.True(counts.Count > 50, $"only {counts.Count} distinct colours");
         Assert.True(counts.Max() < 0.9 * image.Pixels.Count, "one colour covers more than 90 % of the picture");
-        Assert.Contains("closed after 90 frames", File.ReadAllText(temp["data/soakpark.log"]), StringComparison.Ordinal);
+        string log = File.ReadAllText(temp["data/soakpark.log"]);
+        Assert.Contains("Scene 'MainMenu' loaded.", log, StringComparison.Ordinal);
+        Assert.Contains("closed after 90 frames", log, StringComparison.Ordinal);
     }
 
     [DisplayFact]

@@ -27,7 +27,7 @@ internal sealed class MatchFixture
         Video = new ScriptedRewardedVideoProvider();
         Engine.GetSystem<AdsService>().rewardedVideoProvider = Video;
         GameScenes.Register(Engine, GamePlayScene.Name, Build);
-        GameScenes.Register(Engine, PlaceholderScene.Name, _ => { });
+        GameScenes.Register(Engine, SoakPark.Scenes.MainMenu.MainMenuScene.Name, _ => { });
         Engine.scenes.LoadNow(GamePlayScene.Name);
         Engine.Step(Engine.DefaultFrameTime);
     }

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Raylib_cs;
+using SoakPark.Platform.Core;
+using SoakPark.Platform.UI;
+using static Raylib_cs.Raylib;
+
+namespace SoakPark.Desktop.UI;
+
+/// <summary>
+/// Arrows and Enter, Esc, and the gamepad's stick or pad, A and B, for scenes whose buttons carry a
+/// <see cref="UiNavigation"/> (the main menu); other scenes never see these keys here.
+/// </summary>
+internal sealed class MenuKeysFeeder : IInputFeeder
+{
+    private const float StickDeadZone = 0.5f;
+    private bool stickHeld;
+
+    public void Feed(Engine engine)
+    {
+        var navigation = engine.FindObjectOfType<UiNavigation>();
+        if (navigation == null || !IsWindowFocused())
+        {
+            return;
+        }
+
+        var direction = KeyDirection();
+        if (direction != Vector2.Zero)
+        {
+            navigation.Move(direction);
+        }
+
+        bool pad = IsGamepadAvailable(0);
+        if (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter) || (pad && IsGamepadButtonPressed(0, GamepadButton.RightFaceDown)))
+        {
+            navigation.Submit();
+        }
+
+        if (IsKeyPressed(KeyboardKey.Escape) || (pad && IsGamepadButtonPressed(0, GamepadButton.RightFaceRight)))
+        {
+            navigation.Back();
+        }
+    }
+
+    private Vector2 KeyDirection()
+    {
+        if (IsKeyPressed(KeyboardKey.Up) || IsGamepadPressed(GamepadButton.LeftFaceUp))
+        {
+            return -Vector2.UnitY;
+        }
+
+        if (IsKeyPressed(KeyboardKey.Down) || IsGamepadPressed(GamepadButton.LeftFaceDown))
+        {
+            return Vector2.UnitY;
+        }
+
+        if (IsKeyPressed(KeyboardKey.Left) || IsGamepadPressed(GamepadButton.LeftFaceLeft))
+        {
+            return -Vector2.UnitX;
+        }
+
+        if (IsKeyPressed(KeyboardKey.Right) || IsGamepadPressed(GamepadButton.LeftFaceRight))
+        {
+            return Vector2.UnitX;
+        }
+
+        // The stick moves one step per push, not one per frame.
+        if (!IsGamepadAvailable(0))
+        {
+            return Vector2.Zero;
+        }
+
+        var stick = new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        if (stick.Length() < StickDeadZone)
+        {
+            stickHeld = false;
+            return Vector2.Zero;
+        }
+
+        if (stickHeld)
+        {
+            return Vector2.Zero;
+        }
+
+        stickHeld = true;
+        return MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0f) : new Vector2(0f, MathF.Sign(stick.Y));
+    }
+
+    private static bool IsGamepadPressed(GamepadButton button) => IsGamepadAvailable(0) && IsGamepadButtonPressed(0, button);
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using SoakPark.Platform.Core;
+using SoakPark.Platform.Mathematics;
+
+namespace SoakPark.Platform.UI;
+
+/// <summary>
+/// Keyboard and gamepad reach for a scene's buttons: a focus that arrows move to the nearest shown button
+/// in that direction, that Submit presses, and a Back that presses the first shown back button. The
+/// focused button wears a thick outline. Only scenes that carry one are navigated this way.
+/// </summary>
+public sealed class UiNavigation : Behaviour
+{
+    /// <summary>Pressed by Back, the first one shown; none shown, Back does nothing.</summary>
+    public List<Button> backButtons = new();
+
+    /// <summary>Outline the focused button wears (pixels of the reference resolution).</summary>
+    public Color focusColor = Color.FromHex(0xFFD23F);
+
+    public float focusWidth = 6f;
+
+    private Image? outlined;
+    private Color savedColor;
+    private float savedWidth;
+
+    /// <summary>The button the keys act on, or null.</summary>
+    public Button? focused { get; private set; }
+
+    /// <summary>Moves the focus towards <paramref name="direction"/> (screen axes: +X right, +Y down); the first move only shows it.</summary>
+    public void Move(Vector2 direction)
+    {
+        var ui = engine.GetSystem<UiSystem>();
+        var shown = Shown();
+        if (shown.Count == 0)
+        {
+            Focus(null);
+            return;
+        }
+
+        if (focused == null || !shown.Contains(focused))
+        {
+            Focus(shown[0]);
+            return;
+        }
+
+        var from = ui.ScreenRectOf(focused.gameObject).center;
+        Button? best = null;
+        float bestCost = float.MaxValue;
+        foreach (var candidate in shown)
+        {
+            var to = ui.ScreenRectOf(candidate.gameObject).center - from;
+            float along = Vector2.Dot(to, direction);
+            if (candidate == focused || along <= 1f)
+            {
+                continue;
+            }
+
+            // Straight ahead beats nearer but far off to the side.
+            float across = MathF.Abs((to.X * direction.Y) - (to.Y * direction.X));
+            float cost = along + (across * 2f);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = candidate;
+            }
+        }
+
+        if (best != null)
+        {
+            Focus(best);
+        }
+    }
+
+    /// <summary>Presses the focused button when it is still shown.</summary>
+    public void Submit()
+    {
+        if (focused != null && Shown().Contains(focused))
+        {
+            focused.Click();
+        }
+    }
+
+    /// <summary>Presses the first shown back button.</summary>
+    public void Back()
+    {
+        foreach (var button in backButtons)
+        {
+            if (IsShown(button))
+            {
+                button.Click();
+                return;
+            }
+        }
+    }
+
+    protected internal override void LateUpdate()
+    {
+        // A panel change hides the focused button: the outline goes with it.
+        if (focused != null && !IsShown(focused))
+        {
+            Focus(null);
+        }
+    }
+
+    private static bool IsShown(Button button) => !button.destroyed && button.isActiveAndEnabled && button.interactable;
+
+    private List<Button> Shown()
+    {
+        var list = new List<Button>();
+        foreach (var button in engine.FindObjectsOfType<Button>())
+        {
+            if (IsShown(button))
+            {
+                list.Add(button);
+            }
+        }
+
+        // Reading order: top to bottom, then left to right.
+        var ui = engine.GetSystem<UiSystem>();
+        list.Sort((a, b) =>
+        {
+            var ra = ui.ScreenRectOf(a.gameObject);
+            var rb = ui.ScreenRectOf(b.gameObject);
+            int byRow = MathF.Round(ra.y / 8f).CompareTo(MathF.Round(rb.y / 8f));
+            return byRow != 0 ? byRow : ra.x.CompareTo(rb.x);
+        });
+        return list;
+    }
+
+    private void Focus(Button? button)
+    {
+        if (outlined != null && !outlined.destroyed)
+        {
+            outlined.outlineColor = savedColor;
+            outlined.outlineWidth = savedWidth;
+        }
+
+        outlined = null;
+        focused = button;
+        if (button?.GetComponent<Image>() is { } image)
+        {
+            outlined = image;
+            savedColor = image.outlineColor;
+            savedWidth = image.outlineWidth;
+            image.outlineColor = focusColor;
+            image.outlineWidth = focusWidth;
+        }
+    }
+}

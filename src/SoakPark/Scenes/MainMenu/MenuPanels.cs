@@ -1,0 +1,176 @@
+using System.Globalization;
+using System.Numerics;
+using SoakPark.FrontEnd;
+using SoakPark.Platform.Core;
+using SoakPark.Platform.Mathematics;
+using SoakPark.Platform.UI;
+using static SoakPark.Scenes.Palette;
+using static SoakPark.Scenes.UiKit;
+
+namespace SoakPark.Scenes.MainMenu;
+
+/// <summary>The front end's panels, each a child of the menu canvas shown and hidden by the controller.</summary>
+public static class MenuPanels
+{
+    public static void Build(Engine engine, MainMenuManager menu, UiNavigation navigation)
+    {
+        var canvas = Canvas(engine, "MenuCanvas", 0).transform;
+        menu.MainMenu = MainPanel(engine, canvas, menu);
+        menu.ModeMenu = ModePanel(engine, canvas, menu, navigation);
+        menu.SelectLevelMenu = LevelPanel(engine, canvas, menu, navigation);
+        menu.SettingMenu = SettingsPanel(engine, canvas, menu, navigation);
+        menu.GunSelectMenu = GunPanel(engine, canvas, menu, navigation);
+        menu.LoadingMenu = LoadingPanel(engine, canvas, menu);
+        menu.ModeMenu.SetActive(false);
+        menu.SelectLevelMenu.SetActive(false);
+        menu.SettingMenu.SetActive(false);
+        menu.GunSelectMenu.SetActive(false);
+        menu.LoadingMenu.SetActive(false);
+    }
+
+    private static GameObject MainPanel(Engine engine, Transform canvas, MainMenuManager menu)
+    {
+        var panel = Group(engine, "MainMenu", canvas);
+        var title = Label(engine, "Title", panel.transform, "SoakPark", 96f, WarmGlow, TextAnchor.UpperCenter, bold: true);
+        title.outline = true;
+        title.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(900f, 120f));
+
+        var card = Box(engine, "Card", panel.transform, Paper.WithAlpha(0.92f), 26f);
+        card.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(520f, 420f));
+        card.outlineColor = Water;
+        card.outlineWidth = 4f;
+        var caption = Label(engine, "TotalScoreCaption", card.transform, "Total score", 26f, Ink, TextAnchor.UpperCenter);
+        caption.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(400f, 34f));
+        menu.TotalScoreText = Label(engine, "TotalScoreText", card.transform, "0", 40f, Water, TextAnchor.UpperCenter, bold: true);
+        menu.TotalScoreText.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(400f, 50f));
+
+        Button(engine, card.transform, "PlayButton", "Play", Leaf, new Vector2(0f, 70f), UiIcon.Play).onClick.AddListener(menu.Play);
+        Button(engine, card.transform, "SettingsButton", "Settings", Water, new Vector2(0f, -6f), UiIcon.Settings).onClick.AddListener(menu.SettingButton);
+        Button(engine, card.transform, "GunsButton", "Guns", Sun, new Vector2(0f, -82f), UiIcon.Star).onClick.AddListener(menu.GunSelectBtn);
+        var quit = Button(engine, card.transform, "QuitButton", "Quit", Berry, new Vector2(0f, -158f), UiIcon.Close);
+        quit.onClick.AddListener(() => engine.GetSystem<Application>().Quit());
+        return panel;
+    }
+
+    private static GameObject ModePanel(Engine engine, Transform canvas, MainMenuManager menu, UiNavigation navigation)
+    {
+        var panel = Group(engine, "ModeMenu", canvas);
+        var card = Panel(engine, panel, new Vector2(560f, 420f), Water, dim: 0.35f);
+        Title(engine, card.transform, "Choose a mode", Ink);
+        Button(engine, card.transform, "LevelModeButton", "Level mode", Leaf, new Vector2(0f, 60f), UiIcon.Star).onClick.AddListener(menu.CustomMode);
+        Button(engine, card.transform, "FreeModeButton", "Free mode", Water, new Vector2(0f, -20f), UiIcon.Play).onClick.AddListener(menu.InfiniteMode);
+        var back = Button(engine, card.transform, "ModeBackButton", "Back", Ink.WithAlpha(0.8f), new Vector2(0f, -130f), UiIcon.Home);
+        back.onClick.AddListener(menu.ModeMenuBack);
+        navigation.backButtons.Add(back);
+        return panel;
+    }
+
+    private static GameObject LevelPanel(Engine engine, Transform canvas, MainMenuManager menu, UiNavigation navigation)
+    {
+        var panel = Group(engine, "SelectLevelMenu", canvas);
+        var card = Panel(engine, panel, new Vector2(860f, 480f), Leaf, dim: 0.35f);
+        Title(engine, card.transform, "Choose a level", Ink);
+        var locks = Group(engine, "Lock", card.transform);
+        var unlocks = Group(engine, "Unlock", card.transform);
+        for (int i = 0; i < LevelTable.Count; i++)
+        {
+            var at = new Vector2(-300f + (150f * (i % 5)), 70f - (130f * (i / 5)));
+            string number = (i + 1).ToString(CultureInfo.InvariantCulture);
+
+            // The locked marker has no button: a locked level cannot be started by pointer or keys.
+            var locked = Box(engine, $"Locked{number}", locks.transform, Ink.WithAlpha(0.35f), 18f);
+            locked.GetComponent<RectTransform>()!.SetCentered(at, new Vector2(120f, 110f));
+            var padlock = Box(engine, "Padlock", locked.transform, Color.clear);
+            padlock.icon = UiIcon.Lock;
+            padlock.iconColor = Paper;
+            padlock.raycastTarget = false;
+            padlock.GetComponent<RectTransform>()!.SetCentered(new Vector2(0f, 12f), new Vector2(48f, 48f));
+            var lockedNumber = Label(engine, "Number", locked.transform, number, 26f, Paper, TextAnchor.LowerCenter, bold: true);
+            lockedNumber.GetComponent<RectTransform>()!.SetStretch(bottom: 6f);
+
+            int level = i;
+            var open = TextButton(engine, $"Level{number}", unlocks.transform, number, Leaf, at, new Vector2(120f, 110f));
+            open.GetComponentInChildren<Text>()!.fontSize = 44f;
+            open.onClick.AddListener(() => menu.Level(level));
+        }
+
+        var markers = panel.AddComponent<LockUnlockScript>();
+        markers.Lock = locks;
+        markers.Unlock = unlocks;
+        var back = Button(engine, card.transform, "LevelBackButton", "Back", Ink.WithAlpha(0.8f), new Vector2(0f, -180f), UiIcon.Home);
+        back.onClick.AddListener(menu.SelectLevelBack);
+        navigation.backButtons.Add(back);
+        return panel;
+    }
+
+    private static GameObject SettingsPanel(Engine engine, Transform canvas, MainMenuManager menu, UiNavigation navigation)
+    {
+        var panel = Group(engine, "SettingMenu", canvas);
+        var card = Panel(engine, panel, new Vector2(720f, 440f), Water, dim: 0.35f);
+        Title(engine, card.transform, "Settings", Ink);
+        menu.MusicSlider = LabelledSlider(engine, card.transform, "MusicSlider", "Music", 70f, 0f, 1f, "0.00");
+        menu.SoundSlider = LabelledSlider(engine, card.transform, "SoundSlider", "Sound", -5f, 0f, 1f, "0.00");
+        menu.SensitivitySlider = LabelledSlider(engine, card.transform, "SensitivitySlider", "Look speed", -80f, 0.5f, 10f, "0.0");
+        menu.MusicSlider.onValueChanged.AddListener(_ => menu.MusicSliderValueChange());
+        menu.SoundSlider.onValueChanged.AddListener(_ => menu.SoundSliderValueChange());
+        var close = Button(engine, card.transform, "SettingsCloseButton", "Done", Leaf, new Vector2(0f, -165f), UiIcon.Tick);
+        close.onClick.AddListener(menu.SettingMenuClose);
+        navigation.backButtons.Add(close);
+        return panel;
+    }
+
+    private static GameObject GunPanel(Engine engine, Transform canvas, MainMenuManager menu, UiNavigation navigation)
+    {
+        var panel = Group(engine, "GunSelectMenu", canvas);
+        var title = Label(engine, "Title", panel.transform, "Choose your gun", 54f, Color.white, TextAnchor.UpperCenter, bold: true);
+        title.outline = true;
+        title.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(800f, 70f));
+        var previous = TextButton(engine, "PreviousGun", panel.transform, "<", Water, new Vector2(-420f, 0f), new Vector2(96f, 96f));
+        previous.onClick.AddListener(() => menu.GunSelect(true));
+        var next = TextButton(engine, "NextGun", panel.transform, ">", Water, new Vector2(420f, 0f), new Vector2(96f, 96f));
+        next.onClick.AddListener(() => menu.GunSelect(false));
+        menu.Previous = previous;
+        menu.next = next;
+
+        var hint = Box(engine, "PurchaseBtn", panel.transform, Ink.WithAlpha(0.85f), 18f);
+        hint.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(640f, 70f));
+        hint.raycastTarget = false;
+        var hintText = Label(engine, "HintText", hint.transform, "", 30f, WarmGlow, TextAnchor.MiddleCenter, bold: true);
+        hintText.GetComponent<RectTransform>()!.SetStretch(left: 56f);
+        var padlock = Box(engine, "Padlock", hint.transform, Color.clear);
+        padlock.icon = UiIcon.Lock;
+        padlock.raycastTarget = false;
+        padlock.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(40f, 40f));
+        hint.gameObject.SetActive(false);
+        menu.PurchaseBtn = hint.gameObject;
+
+        var back = TextButton(engine, "GunBackButton", panel.transform, "Back", Leaf, new Vector2(0f, -300f), new Vector2(260f, 64f), UiIcon.Tick);
+        back.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(260f, 64f));
+        back.onClick.AddListener(menu.GunSelectBack);
+        navigation.backButtons.Add(back);
+        return panel;
+    }
+
+    private static GameObject LoadingPanel(Engine engine, Transform canvas, MainMenuManager menu)
+    {
+        var panel = Group(engine, "LoadingMenu", canvas);
+        var card = Panel(engine, panel, new Vector2(900f, 360f), Water, dim: 0.6f);
+        Title(engine, card.transform, "Loading the park", Ink);
+        var track = Box(engine, "LoadingTrack", card.transform, Ink.WithAlpha(0.2f), 16f);
+        track.GetComponent<RectTransform>()!.SetCentered(new Vector2(0f, 30f), new Vector2(760f, 40f));
+        var bar = Box(engine, "LoadingSlider", track.transform, Water, 16f);
+        bar.GetComponent<RectTransform>()!.SetStretch();
+        bar.type = ImageType.Filled;
+        bar.fillAmount = 0f;
+        bar.raycastTarget = false;
+        menu.LoadingSlider = bar;
+        menu.LoadingText = Label(engine, "LoadingText", card.transform, "0%", 34f, Ink, TextAnchor.MiddleCenter, bold: true);
+        menu.LoadingText.GetComponent<RectTransform>()!.SetCentered(new Vector2(0f, -30f), new Vector2(300f, 50f));
+        menu.TipsText = Label(engine, "TipsText", card.transform, "", 28f, Ink, TextAnchor.MiddleCenter);
+        menu.TipsText.GetComponent<RectTransform>()!.SetCentered(new Vector2(0f, -110f), new Vector2(800f, 90f));
+        return panel;
+    }
+
+    private static Button Button(Engine engine, Transform parent, string name, string text, Color color, Vector2 at, UiIcon icon) =>
+        TextButton(engine, name, parent, text, color, at, new Vector2(340f, 64f), icon);
+}

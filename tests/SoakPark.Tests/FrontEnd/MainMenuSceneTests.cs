@@ -1,0 +1,82 @@
+using SoakPark.Match;
+using SoakPark.Platform.UI;
+using SoakPark.Scenes.GamePlay;
+
+namespace SoakPark.Tests.FrontEnd;
+
+public class MainMenuSceneTests
+{
+    [Fact]
+    public void Clicks_lead_from_the_menu_through_real_loading_into_a_level_and_Home_back_to_a_grown_total()
+    {
+        var f = new MainMenuFixture(s => s.SetInt(SettingKeys.UnlockLevel, 2));
+        Assert.Equal(("MainMenu", 0), (f.Engine.scenes.activeScene!.name, f.Engine.scenes.activeScene.buildIndex));
+
+        f.Click("PlayButton");
+        f.Click("LevelModeButton");
+        f.Click("Locked4");
+        Assert.NotNull(f.Engine.Find("SelectLevelMenu"));
+        f.Click("Level3");
+
+        var shown = new List<string>();
+        while (f.Engine.scenes.activeScene!.name == "MainMenu" && shown.Count < 20)
+        {
+            shown.Add(f.Engine.Find("LoadingText")!.GetComponent<Text>()!.text);
+            f.Engine.Step(1f / 60f);
+        }
+
+        Assert.Equal("GamePlay", f.Engine.scenes.activeScene.name);
+        Assert.Equal(shown.Select(t => int.Parse(t.TrimEnd('%'), System.Globalization.CultureInfo.InvariantCulture)).Order(), shown.Select(t => int.Parse(t.TrimEnd('%'), System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Contains(shown, t => t != "0%" && t != "100%");
+        Assert.Equal((1, 2), (f.Store.GetInt(SettingKeys.IsLevelMode), f.Store.GetInt(SettingKeys.Level)));
+
+        var gm = GameManager.GMInstance!;
+        Assert.Equal(2, gm.LevelNo);
+        gm.ScoreCount = 40;
+        f.Store.SetInt(SettingKeys.TotalScore, f.Store.GetInt(SettingKeys.TotalScore) + gm.ScoreCount);
+        gm.Home();
+        f.Engine.Step(1f / 60f);
+
+        Assert.Equal("MainMenu", f.Engine.scenes.activeScene.name);
+        Assert.Equal("40", f.Menu.TotalScoreText.text);
+    }
+
+    [Fact]
+    public void A_gun_unlocked_by_progress_chosen_in_the_list_is_the_gun_held_in_the_next_match()
+    {
+        var f = new MainMenuFixture(s => s.SetInt(SettingKeys.UnlockLevel, 6));
+        f.Click("GunsButton");
+        f.Engine.RunFrames(60);
+        f.Click("NextGun");
+        f.Click("NextGun");
+        f.Click("GunBackButton");
+        f.Click("PlayButton");
+        f.Click("FreeModeButton");
+
+        Assert.True(f.Engine.RunUntil(() => GameManager.GMInstance != null, 2f));
+        Assert.Equal([false, false, true, false], GameManager.GMInstance!.Guns.Select(g => g.activeSelf));
+    }
+
+    [Fact]
+    public void Keys_move_the_focus_press_buttons_and_go_back_one_panel()
+    {
+        var f = new MainMenuFixture();
+        var navigation = f.Engine.FindObjectOfType<UiNavigation>()!;
+
+        navigation.Move(System.Numerics.Vector2.UnitY);
+        Assert.Equal("PlayButton", navigation.focused!.name);
+        navigation.Submit();
+        f.Engine.Step(1f / 60f);
+        Assert.NotNull(f.Engine.Find("ModeMenu"));
+
+        navigation.Back();
+        f.Engine.Step(1f / 60f);
+        Assert.NotNull(f.Engine.Find("MainMenu"));
+        navigation.Back();
+        Assert.NotNull(f.Engine.Find("MainMenu"));
+
+        navigation.Move(System.Numerics.Vector2.UnitY);
+        navigation.Move(System.Numerics.Vector2.UnitY);
+        Assert.Equal("SettingsButton", navigation.focused!.name);
+    }
+}
