@@ -1,4 +1,5 @@
 using System.Numerics;
+using SoakPark.Audio;
 using SoakPark.Platform.Animation;
 using SoakPark.Platform.Audio;
 using SoakPark.Platform.Core;
@@ -34,7 +35,7 @@ public static class PlayerBuilder
     public static void Build(GamePlayContext context)
     {
         var engine = context.engine;
-        var bank = engine.GetSystem<AudioSystem>().bank;
+        var bank = SoundBank.Shared;
         var player = engine.Create("Player");
         player.tag = "Player";
         player.transform.position = context.playerStart;
