@@ -13,7 +13,7 @@ public sealed partial class Engine
     /// <summary>The frame time tests step with (seconds).</summary>
     public const float DefaultFrameTime = 1f / 60f;
 
-    private readonly List<Behaviour> behaviours = new();
+    private readonly UpdateOrder behaviours = new();
     private readonly List<Behaviour> pendingStart = new();
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<(EngineObject Target, double DueAt)> delayedDestroys = new();

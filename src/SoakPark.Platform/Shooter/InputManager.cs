@@ -136,7 +136,12 @@ public class InputManager : Behaviour
     /// <summary>The game is paused through the pause toggle.</summary>
     public static bool gameIsPaused;
 
+    /// <summary>Execution order of input managers: ahead of the default 0, so every reader sees this frame's input.</summary>
+    public const int InputExecutionOrder = -100;
+
     private TouchControls? controls;
+
+    public InputManager() => executionOrder = InputExecutionOrder;
 
     /// <summary>Horizontal look factor: the sensitivity, negative when inverted.</summary>
     public float lookFactorX => invertLookX ? -lookSensitivityX : lookSensitivityX;

@@ -52,7 +52,7 @@ public static class PlayerBuilder
         var steps = player.AddComponent<AudioSource>();
         steps.playOnAwake = false;
 
-        // The bridge reads the controls before the controller moves and looks in the same frame.
+        // Its execution order puts the bridge ahead of the controller and the gun, which read it in the same frame.
         var input = player.AddComponent<QuillonInputManager>();
         input.inputType = InputType.TouchControls;
         var controller = player.AddComponent<Visitors.FirstPersonController>();
