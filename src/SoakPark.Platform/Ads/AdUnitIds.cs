@@ -8,9 +8,6 @@ public static partial class AdUnitIds
     /// <summary>True for an ad-unit identifier: "ca-app-pub-", 16 digits, "/", 10 digits.</summary>
     public static bool IsValid(string? adUnitId) => adUnitId != null && AdUnitPattern().IsMatch(adUnitId);
 
-    /// <summary>True for an application identifier: "ca-app-pub-", 16 digits, "~", 10 digits.</summary>
-    public static bool IsValidAppId(string? appId) => appId != null && AppPattern().IsMatch(appId);
-
     [GeneratedRegex(@"\Aca-app-pub-[0-9]{16}/[0-9]{10}\z", RegexOptions.CultureInvariant)]
     private static partial Regex AdUnitPattern();
 

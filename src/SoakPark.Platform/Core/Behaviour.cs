@@ -77,9 +77,6 @@ public abstract class Behaviour : Component
 
     protected internal virtual void OnDestroy() { }
 
-    /// <summary>The application was paused (true) or resumed (false).</summary>
-    protected internal virtual void OnApplicationPause(bool paused) { }
-
     /// <summary>Starts a routine; its first step runs inside this call.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => engine.routines.Start(this, routine, null);
 

@@ -91,8 +91,6 @@ internal sealed class UpdateOrder
         cursor = NotRunning;
     }
 
-    public Behaviour[] ToArray() => items.ToArray();
-
     private sealed class ByPlace : IComparer<Behaviour>
     {
         public static readonly ByPlace Instance = new();

@@ -40,21 +40,6 @@ public sealed partial class UiSystem
         return frame.ToScreen(scale, screen.Y);
     }
 
-    /// <summary>Screen pixels per reference pixel of the canvas holding the object (1280 × 720 reference outside any).</summary>
-    public float ScaleOf(GameObject gameObject)
-    {
-        Canvas? canvas = null;
-        for (var t = gameObject.transform; t != null; t = t.parent)
-        {
-            if (t.gameObject.GetComponent<Canvas>() is { enabled: true } c)
-            {
-                canvas = c;
-            }
-        }
-
-        return canvas?.ScaleFor(screen) ?? DefaultScale();
-    }
-
     private static float DefaultScale() => 1f;
 
     private void SortCanvases()

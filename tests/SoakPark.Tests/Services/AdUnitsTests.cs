@@ -14,12 +14,4 @@ public class AdUnitsTests
     {
         Assert.True(AdUnitIds.IsValid(id));
     }
-
-    [Theory]
-    [InlineData(AdUnits.AppAndroid)]
-    [InlineData(AdUnits.AppIos)]
-    public void The_games_app_ids_are_well_formed(string id)
-    {
-        Assert.True(AdUnitIds.IsValidAppId(id));
-    }
 }

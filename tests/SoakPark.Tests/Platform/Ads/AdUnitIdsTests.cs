@@ -16,13 +16,4 @@ public class AdUnitIdsTests
     {
         Assert.Equal(valid, AdUnitIds.IsValid(id));
     }
-
-    [Theory]
-    [InlineData("ca-app-pub-0123456789012345~0123456789", true)]
-    [InlineData("ca-app-pub-0123456789012345/0123456789", false)]
-    [InlineData(null, false)]
-    public void App_ids_use_a_tilde(string? id, bool valid)
-    {
-        Assert.Equal(valid, AdUnitIds.IsValidAppId(id));
-    }
 }
