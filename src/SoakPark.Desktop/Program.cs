@@ -1,4 +1,5 @@
 using Raylib_cs;
+using SoakPark.Audio;
 using SoakPark.Desktop;
 using SoakPark.FrontEnd;
 using SoakPark.Desktop.Input;

@@ -13,13 +13,6 @@ public sealed class AdRequest
     {
         private readonly List<string> keywords = new();
 
-        /// <summary>Adds a word describing the app's content.</summary>
-        public Builder AddKeyword(string keyword)
-        {
-            keywords.Add(keyword);
-            return this;
-        }
-
         /// <summary>The request with what was added so far.</summary>
         public AdRequest Build() => new(keywords.ToArray());
     }

@@ -34,7 +34,7 @@ public abstract class LocalAdProvider : IAdScreen
 
     public void Load(AdRequest request, string adUnitId)
     {
-        if (!AdUnits.IsValid(adUnitId))
+        if (!AdUnitIds.IsValid(adUnitId))
         {
             Listener?.FailedToLoad($"Invalid ad unit id '{adUnitId}'.");
             return;

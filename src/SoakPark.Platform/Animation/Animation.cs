@@ -45,9 +45,6 @@ public sealed class Animation : Behaviour, ITemplateAware
     /// <summary>The state of the clip of this name, or null.</summary>
     public AnimationState? this[string name] => states.GetValueOrDefault(name);
 
-    /// <summary>Number of clips registered.</summary>
-    public int GetClipCount() => order.Count;
-
     /// <summary>Registers a clip under its own name.</summary>
     public AnimationState AddClip(AnimationClip clip) => AddClip(clip, clip.name);
 

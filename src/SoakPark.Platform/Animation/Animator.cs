@@ -25,8 +25,6 @@ public sealed class Animator : Behaviour, ITemplateAware
     public bool keepStateOnDisable;
 
     private Dictionary<string, bool> bools = new(StringComparer.Ordinal);
-    private Dictionary<string, float> floats = new(StringComparer.Ordinal);
-    private Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private HashSet<string> triggers = new(StringComparer.Ordinal);
     private AnimatorController? runningController;
     private AnimatorState? state;
@@ -75,30 +73,6 @@ public sealed class Animator : Behaviour, ITemplateAware
     /// <summary>The bool parameter; false if never set.</summary>
     public bool GetBool(string parameter) => bools.GetValueOrDefault(parameter);
 
-    /// <summary>Sets a float parameter (dropped while the object is inactive).</summary>
-    public void SetFloat(string parameter, float value)
-    {
-        if (Accepts())
-        {
-            floats[parameter] = value;
-        }
-    }
-
-    /// <summary>The float parameter; 0 if never set.</summary>
-    public float GetFloat(string parameter) => floats.GetValueOrDefault(parameter);
-
-    /// <summary>Sets an int parameter (dropped while the object is inactive).</summary>
-    public void SetInteger(string parameter, int value)
-    {
-        if (Accepts())
-        {
-            ints[parameter] = value;
-        }
-    }
-
-    /// <summary>The int parameter; 0 if never set.</summary>
-    public int GetInteger(string parameter) => ints.GetValueOrDefault(parameter);
-
     /// <summary>Sets a trigger; it stays set until a transition that tests it is taken.</summary>
     public void SetTrigger(string trigger)
     {
@@ -107,9 +81,6 @@ public sealed class Animator : Behaviour, ITemplateAware
             triggers.Add(trigger);
         }
     }
-
-    /// <summary>Clears a trigger that no transition has used yet.</summary>
-    public void ResetTrigger(string trigger) => triggers.Remove(trigger);
 
     /// <summary>Whether the trigger is set and not yet consumed.</summary>
     public bool IsTriggerSet(string trigger) => triggers.Contains(trigger);
@@ -151,8 +122,6 @@ public sealed class Animator : Behaviour, ITemplateAware
         if (enabled)
         {
             bools.Clear();
-            floats.Clear();
-            ints.Clear();
         }
 
         ResetState();
@@ -277,15 +246,8 @@ public sealed class Animator : Behaviour, ITemplateAware
         AnimatorConditionMode.If => GetBool(c.parameter),
         AnimatorConditionMode.IfNot => !GetBool(c.parameter),
         AnimatorConditionMode.Trigger => triggers.Contains(c.parameter),
-        AnimatorConditionMode.Greater => Number(c.parameter) > c.threshold,
-        AnimatorConditionMode.Less => Number(c.parameter) < c.threshold,
-        AnimatorConditionMode.Equals => GetInteger(c.parameter) == (int)c.threshold,
-        AnimatorConditionMode.NotEqual => GetInteger(c.parameter) != (int)c.threshold,
         _ => false,
     };
-
-    private float Number(string parameter) =>
-        floats.TryGetValue(parameter, out var f) ? f : ints.GetValueOrDefault(parameter);
 
     private void Consume(AnimatorStateTransition t)
     {
@@ -301,8 +263,6 @@ public sealed class Animator : Behaviour, ITemplateAware
     void ITemplateAware.OnCopied()
     {
         bools = new Dictionary<string, bool>(bools, StringComparer.Ordinal);
-        floats = new Dictionary<string, float>(floats, StringComparer.Ordinal);
-        ints = new Dictionary<string, int>(ints, StringComparer.Ordinal);
         triggers = new HashSet<string>(triggers, StringComparer.Ordinal);
         system = null;
     }

@@ -11,16 +11,4 @@ public enum AnimatorConditionMode
 
     /// <summary>The trigger is set; taking the transition consumes it.</summary>
     Trigger,
-
-    /// <summary>The float (or int) parameter is greater than the threshold.</summary>
-    Greater,
-
-    /// <summary>The float (or int) parameter is less than the threshold.</summary>
-    Less,
-
-    /// <summary>The int parameter equals the threshold.</summary>
-    Equals,
-
-    /// <summary>The int parameter differs from the threshold.</summary>
-    NotEqual,
 }

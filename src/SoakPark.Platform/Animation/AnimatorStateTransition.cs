@@ -37,27 +37,6 @@ public sealed class AnimatorStateTransition
         return this;
     }
 
-    /// <summary>Requires the number parameter to be greater than <paramref name="threshold"/>.</summary>
-    public AnimatorStateTransition WhenGreater(string parameter, float threshold)
-    {
-        conditions.Add(new AnimatorCondition(AnimatorConditionMode.Greater, parameter, threshold));
-        return this;
-    }
-
-    /// <summary>Requires the number parameter to be less than <paramref name="threshold"/>.</summary>
-    public AnimatorStateTransition WhenLess(string parameter, float threshold)
-    {
-        conditions.Add(new AnimatorCondition(AnimatorConditionMode.Less, parameter, threshold));
-        return this;
-    }
-
-    /// <summary>Requires the int parameter to equal <paramref name="value"/>.</summary>
-    public AnimatorStateTransition WhenEquals(string parameter, int value)
-    {
-        conditions.Add(new AnimatorCondition(AnimatorConditionMode.Equals, parameter, value));
-        return this;
-    }
-
     /// <summary>Waits until the source state reaches <paramref name="normalizedTime"/> (1 = its end).</summary>
     public AnimatorStateTransition AfterExitTime(float normalizedTime = 1f)
     {

@@ -43,9 +43,6 @@ public sealed class AudioSystem : EngineSystem
         }
     }
 
-    /// <summary>The clips synthesised at start-up.</summary>
-    public SoundBank bank => SoundBank.Shared;
-
     /// <summary>Voices playing or paused right now.</summary>
     public int voiceCount => voices.Count;
 

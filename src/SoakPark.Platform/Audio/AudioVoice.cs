@@ -20,7 +20,5 @@ internal sealed class AudioVoice
     public float sentVolume;
     public float sentPitch;
 
-    public bool IsSounding => !ended && !paused;
-
     public float EffectiveVolume => owner.mute ? 0f : owner.volume * volumeScale;
 }

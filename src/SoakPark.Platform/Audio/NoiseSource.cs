@@ -1,10 +1,11 @@
 namespace SoakPark.Platform.Audio;
 
 /// <summary>A small seeded noise generator (xorshift32) so every synthesised clip is the same on every run.</summary>
-internal struct NoiseSource
+public struct NoiseSource
 {
     private uint state;
 
+    /// <summary>A generator whose sequence depends only on <paramref name="seed"/>.</summary>
     public NoiseSource(uint seed) => state = seed == 0 ? 0x9E3779B9u : seed;
 
     /// <summary>Uniform in [-1, 1).</summary>

@@ -1,12 +1,15 @@
 namespace SoakPark.Platform.Audio;
 
-/// <summary>Shared pieces of the clip recipes: buffers, envelopes, edges, levels and loop seams.</summary>
-internal static class Synth
+/// <summary>Building blocks for clips synthesised in code: buffers, envelopes, edges, levels and loop seams.</summary>
+public static class Synth
 {
+    /// <summary>2π, a full turn of phase (radians).</summary>
     public const float TwoPi = MathF.PI * 2f;
 
+    /// <summary>A silent buffer of <paramref name="seconds"/> at <paramref name="sampleRate"/> (hertz); at least one sample.</summary>
     public static float[] Buffer(double seconds, int sampleRate) => new float[Math.Max(1, (int)Math.Round(seconds * sampleRate))];
 
+    /// <summary>Frequency (hertz) of a note number, 69 being A4 at 440 Hz; fractions bend between notes.</summary>
     public static float MidiToHz(float note) => 440f * MathF.Pow(2f, (note - 69f) / 12f);
 
     /// <summary>Exponential decay with time constant <paramref name="tau"/> seconds.</summary>
@@ -88,21 +91,5 @@ internal static class Synth
         }
 
         return loop;
-    }
-
-    /// <summary>A short sine chirp from <paramref name="fromHz"/> to <paramref name="toHz"/> under a sine window: a water drop.</summary>
-    public static void AddDroplet(float[] s, int sampleRate, float start, float duration, float fromHz, float toHz, float gain)
-    {
-        int first = (int)(start * sampleRate);
-        int count = (int)(duration * sampleRate);
-        float phase = 0f;
-        for (int i = 0; i < count && first + i < s.Length; i++)
-        {
-            float u = i / (float)count;
-            float f = fromHz + ((toHz - fromHz) * u * u);
-            phase += TwoPi * f / sampleRate;
-            float window = MathF.Sin(MathF.PI * u);
-            s[first + i] += gain * window * window * MathF.Sin(phase);
-        }
     }
 }

@@ -9,6 +9,7 @@ namespace SoakPark.Platform.Core;
 public abstract class Behaviour : Component
 {
     private bool enabledFlag = true;
+    private int order;
 
     internal bool awakened;
     internal bool started;
@@ -16,6 +17,8 @@ public abstract class Behaviour : Component
     internal bool queuedForStart;
     internal List<Coroutine> routines = new();
     internal CallbackMask callbacks;
+    internal long updateSequence;
+    internal int placedOrder;
 
     /// <summary>An enabled behaviour on an active object gets Update, LateUpdate and FixedUpdate.</summary>
     public bool enabled
@@ -30,6 +33,28 @@ public abstract class Behaviour : Component
 
             enabledFlag = value;
             engine.RefreshBehaviour(this);
+        }
+    }
+
+    /// <summary>
+    /// Where this behaviour's Update, LateUpdate and FixedUpdate run in a frame: lower first; equal orders run
+    /// in the order the behaviours woke. A change takes effect from the next frame. 0 unless a type sets it.
+    /// </summary>
+    public int executionOrder
+    {
+        get => order;
+        set
+        {
+            if (order == value)
+            {
+                return;
+            }
+
+            order = value;
+            if (awakened && !destroyed)
+            {
+                engine.OnExecutionOrderChanged();
+            }
         }
     }
 
@@ -51,9 +76,6 @@ public abstract class Behaviour : Component
     protected internal virtual void OnDisable() { }
 
     protected internal virtual void OnDestroy() { }
-
-    /// <summary>The application was paused (true) or resumed (false).</summary>
-    protected internal virtual void OnApplicationPause(bool paused) { }
 
     /// <summary>Starts a routine; its first step runs inside this call.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => engine.routines.Start(this, routine, null);

@@ -179,7 +179,7 @@ public sealed partial class Engine
 
         if (destroyedBehaviours > 64 && destroyedBehaviours > behaviours.Count / 8)
         {
-            behaviours.RemoveAll(static b => b.destroyed);
+            behaviours.RemoveDestroyed();
             destroyedBehaviours = 0;
         }
     }
@@ -322,6 +322,8 @@ public sealed partial class Engine
             buildingScene = before;
         }
     }
+
+    internal void OnExecutionOrderChanged() => behaviours.OrderChanged();
 
     internal bool IsActivationSuspended => activationSuspended > 0;
 

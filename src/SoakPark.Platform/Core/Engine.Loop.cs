@@ -11,6 +11,7 @@ public sealed partial class Engine
     public void Step(float realSeconds)
     {
         time.BeginFrame(realSeconds);
+        behaviours.ApplyOrderChanges();
         for (int i = 0; i < systems.Count; i++)
         {
             systems[i].EarlyFrameStep(time.deltaTime);
@@ -28,14 +29,7 @@ public sealed partial class Engine
             time.inFixedStep = true;
             try
             {
-                for (int i = 0; i < behaviours.Count; i++)
-                {
-                    var b = behaviours[i];
-                    if (b.started && b.enabledAndActive && (b.callbacks & CallbackMask.FixedUpdate) != 0)
-                    {
-                        Guard(b, static x => x.FixedUpdate());
-                    }
-                }
+                behaviours.Run(this, CallbackMask.FixedUpdate, static x => x.FixedUpdate());
 
                 for (int i = 0; i < systems.Count; i++)
                 {
@@ -49,14 +43,7 @@ public sealed partial class Engine
         }
 
         RunPendingStarts();
-        for (int i = 0; i < behaviours.Count; i++)
-        {
-            var b = behaviours[i];
-            if (b.started && b.enabledAndActive && (b.callbacks & CallbackMask.Update) != 0)
-            {
-                Guard(b, static x => x.Update());
-            }
-        }
+        behaviours.Run(this, CallbackMask.Update, static x => x.Update());
 
         RunPendingStarts();
         routines.Tick();
@@ -68,14 +55,7 @@ public sealed partial class Engine
             systems[i].FrameStep(time.deltaTime);
         }
 
-        for (int i = 0; i < behaviours.Count; i++)
-        {
-            var b = behaviours[i];
-            if (b.started && b.enabledAndActive && (b.callbacks & CallbackMask.LateUpdate) != 0)
-            {
-                Guard(b, static x => x.LateUpdate());
-            }
-        }
+        behaviours.Run(this, CallbackMask.LateUpdate, static x => x.LateUpdate());
 
         RunPendingStarts();
         ProcessDestruction();
@@ -137,7 +117,7 @@ public sealed partial class Engine
         pendingStart.Clear();
     }
 
-    private void Guard(Behaviour b, Action<Behaviour> call)
+    internal void Guard(Behaviour b, Action<Behaviour> call)
     {
         if (!catchErrors)
         {

@@ -13,7 +13,7 @@ public sealed partial class Engine
     /// <summary>The frame time tests step with (seconds).</summary>
     public const float DefaultFrameTime = 1f / 60f;
 
-    private readonly List<Behaviour> behaviours = new();
+    private readonly UpdateOrder behaviours = new();
     private readonly List<Behaviour> pendingStart = new();
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<(EngineObject Target, double DueAt)> delayedDestroys = new();
@@ -56,9 +56,6 @@ public sealed partial class Engine
 
     /// <summary>Routines alive right now (for benches and tests).</summary>
     public int LiveRoutineCount => routines.Count;
-
-    /// <summary>The application-level pause state last reported by the host.</summary>
-    public bool ApplicationPaused { get; private set; }
 
     /// <summary>Gets the system of this type, making it on first use.</summary>
     public T GetSystem<T>() where T : EngineSystem, new()
@@ -265,19 +262,6 @@ public sealed partial class Engine
             for (int i = t.children.Count - 1; i >= 0; i--)
             {
                 stack.Push(t.children[i]);
-            }
-        }
-    }
-
-    /// <summary>Tells every behaviour that the application was paused or resumed.</summary>
-    public void SetApplicationPaused(bool paused)
-    {
-        ApplicationPaused = paused;
-        foreach (var b in behaviours.ToArray())
-        {
-            if (!b.destroyed && b.gameObject.activeInHierarchy)
-            {
-                Guard(b, static (x, p) => x.OnApplicationPause(p), paused);
             }
         }
     }

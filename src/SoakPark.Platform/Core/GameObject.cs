@@ -56,9 +56,6 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    /// <summary>True for template objects (and their children), which never run.</summary>
-    public bool IsTemplate => isTemplate;
-
     public Scene? Scene => scene;
 
     public IReadOnlyList<Component> Components => components;

@@ -118,8 +118,6 @@ public sealed class Transform : Component
     /// <summary>Rotates a direction from local to world space (scale ignored).</summary>
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, rotation);
 
-    public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(rotation));
-
     /// <summary>Rotates and scales a vector from local to world space.</summary>
     public Vector3 TransformVector(Vector3 vector)
     {
@@ -183,26 +181,10 @@ public sealed class Transform : Component
         rotation = worldRotation;
     }
 
-    public void Translate(Vector3 translation, bool relativeToSelf = true) =>
-        position += relativeToSelf ? TransformDirection(translation) : translation;
-
     /// <summary>Rotates by Euler angles in degrees, about the object's own axes or the world's.</summary>
     public void Rotate(Vector3 eulers, bool relativeToSelf = true)
     {
         var q = Rotations.Euler(eulers);
-        if (relativeToSelf)
-        {
-            localRotation = Quaternion.Normalize(localRotation * q);
-        }
-        else
-        {
-            rotation = Quaternion.Normalize(q * rotation);
-        }
-    }
-
-    public void Rotate(Vector3 axis, float angle, bool relativeToSelf = true)
-    {
-        var q = Rotations.AngleAxis(angle, axis);
         if (relativeToSelf)
         {
             localRotation = Quaternion.Normalize(localRotation * q);

@@ -13,8 +13,6 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
     public static Color green => new(0f, 1f, 0f);
     /// <summary>Opaque blue.</summary>
     public static Color blue => new(0f, 0f, 1f);
-    /// <summary>The engine's warm yellow.</summary>
-    public static Color yellow => new(1f, 0.92f, 0.016f);
     /// <summary>Opaque gray.</summary>
     public static Color gray => new(0.5f, 0.5f, 0.5f);
     /// <summary>Fully transparent black.</summary>

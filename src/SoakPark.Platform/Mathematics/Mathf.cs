@@ -118,20 +118,11 @@ public static class Mathf
     /// <summary>The largest whole number not above <paramref name="f"/>.</summary>
     public static float Floor(float f) => MathF.Floor(f);
 
-    /// <summary>The smallest whole number not below <paramref name="f"/>.</summary>
-    public static float Ceil(float f) => MathF.Ceiling(f);
-
     /// <summary>The nearest whole number; halves go to the even neighbour (2.5 → 2, -0.5 → -0).</summary>
     public static float Round(float f) => MathF.Round(f, MidpointRounding.ToEven);
 
     /// <summary>The nearest whole number as an int; halves go to the even neighbour.</summary>
     public static int RoundToInt(float f) => (int)MathF.Round(f, MidpointRounding.ToEven);
-
-    /// <summary>The smallest whole number not below <paramref name="f"/>, as an int.</summary>
-    public static int CeilToInt(float f) => (int)MathF.Ceiling(f);
-
-    /// <summary>The largest whole number not above <paramref name="f"/>, as an int.</summary>
-    public static int FloorToInt(float f) => (int)MathF.Floor(f);
 
     /// <summary>+1 for zero and positive values, -1 for negative ones.</summary>
     public static float Sign(float f) => f >= 0f ? 1f : -1f;
@@ -164,15 +155,6 @@ public static class Mathf
     /// <summary>Linear blend from <paramref name="a"/> to <paramref name="b"/>; <paramref name="t"/> is held to 0..1.</summary>
     public static float Lerp(float a, float b, float t) => a + ((b - a) * Clamp01(t));
 
-    /// <summary>Linear blend or extrapolation from <paramref name="a"/> to <paramref name="b"/> by any <paramref name="t"/>.</summary>
-    public static float LerpUnclamped(float a, float b, float t) => a + ((b - a) * t);
-
-    /// <summary>Blend between two angles in degrees along the shorter way round; <paramref name="t"/> is held to 0..1.</summary>
-    public static float LerpAngle(float a, float b, float t) => a + (DeltaAngle(a, b) * Clamp01(t));
-
-    /// <summary>Where <paramref name="value"/> lies between <paramref name="a"/> and <paramref name="b"/>, held to 0..1; 0 when a equals b.</summary>
-    public static float InverseLerp(float a, float b, float value) => a != b ? Clamp01((value - a) / (b - a)) : 0f;
-
     /// <summary>Steps <paramref name="current"/> towards <paramref name="target"/> by at most <paramref name="maxDelta"/>, never past it.</summary>
     public static float MoveTowards(float current, float target, float maxDelta)
     {
@@ -184,18 +166,6 @@ public static class Mathf
         return current + (Sign(target - current) * maxDelta);
     }
 
-    /// <summary>Like <see cref="MoveTowards"/> for angles in degrees, going the shorter way round.</summary>
-    public static float MoveTowardsAngle(float current, float target, float maxDelta)
-    {
-        float delta = DeltaAngle(current, target);
-        if (-maxDelta < delta && delta < maxDelta)
-        {
-            return target;
-        }
-
-        return MoveTowards(current, current + delta, maxDelta);
-    }
-
     /// <summary><paramref name="t"/> wrapped into [0, <paramref name="length"/>).</summary>
     public static float Repeat(float t, float length)
     {
@@ -205,31 +175,12 @@ public static class Mathf
         return r >= length || r < 0f ? 0f : r;
     }
 
-    /// <summary>Goes from 0 up to <paramref name="length"/> and back down as <paramref name="t"/> grows.</summary>
-    public static float PingPong(float t, float length)
-    {
-        t = Repeat(t, length * 2f);
-        return length - MathF.Abs(t - length);
-    }
-
     /// <summary>The shortest turn in degrees from <paramref name="current"/> to <paramref name="target"/>, in (-180, 180].</summary>
     public static float DeltaAngle(float current, float target)
     {
         float delta = Repeat(target - current, 360f);
         return delta > 180f ? delta - 360f : delta;
     }
-
-    /// <summary>Blend from <paramref name="from"/> to <paramref name="to"/> that eases in and out; <paramref name="t"/> is held to 0..1.</summary>
-    public static float SmoothStep(float from, float to, float t)
-    {
-        t = Clamp01(t);
-        t = (-2f * t * t * t) + (3f * t * t);
-        return (to * t) + (from * (1f - t));
-    }
-
-    /// <summary>Whether two floats are equal within a relative tolerance of one in a million.</summary>
-    public static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(0.000001f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), Epsilon * 8f);
 
     /// <summary>
     /// One critically damped step from <paramref name="current"/> towards <paramref name="target"/>.

@@ -62,39 +62,6 @@ public sealed class RandomSource
         }
     }
 
-    /// <summary>A uniformly distributed point on the unit sphere.</summary>
-    public Vector3 onUnitSphere
-    {
-        get
-        {
-            while (true)
-            {
-                var p = insideUnitSphere;
-                float len = p.Length();
-                if (len > 1e-4f)
-                {
-                    return p / len;
-                }
-            }
-        }
-    }
-
-    /// <summary>A uniformly random point inside the unit circle.</summary>
-    public Vector2 insideUnitCircle
-    {
-        get
-        {
-            while (true)
-            {
-                var p = new Vector2(Range(-1f, 1f), Range(-1f, 1f));
-                if (p.LengthSquared() <= 1f)
-                {
-                    return p;
-                }
-            }
-        }
-    }
-
     /// <summary>A uniformly distributed rotation (Shoemake's method).</summary>
     public Quaternion rotationUniform
     {

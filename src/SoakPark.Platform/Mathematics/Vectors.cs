@@ -8,13 +8,6 @@ public static class Vectors
     // Below this length a direction is taken to be no direction at all.
     private const float TinyLength = 1e-5f;
 
-    /// <summary>The vector scaled to length 1, or zero when it is too short to have a direction.</summary>
-    public static Vector3 Normalized(Vector3 v)
-    {
-        float length = v.Length();
-        return length > TinyLength ? v / length : Vector3.Zero;
-    }
-
     /// <summary>Linear blend from <paramref name="a"/> to <paramref name="b"/>; <paramref name="t"/> is held to 0..1.</summary>
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Mathf.Clamp01(t));
 
@@ -29,18 +22,6 @@ public static class Vectors
         }
 
         return current + (toTarget / MathF.Sqrt(distanceSquared) * maxDistanceDelta);
-    }
-
-    /// <summary>The vector shortened to <paramref name="maxLength"/> (world units) when it is longer.</summary>
-    public static Vector3 ClampMagnitude(Vector3 vector, float maxLength)
-    {
-        float lengthSquared = vector.LengthSquared();
-        if (lengthSquared > maxLength * maxLength)
-        {
-            return vector / MathF.Sqrt(lengthSquared) * maxLength;
-        }
-
-        return vector;
     }
 
     /// <summary>The angle between two directions in degrees, 0..180; 0 when either is too short to have a direction.</summary>
@@ -73,18 +54,6 @@ public static class Vectors
         }
 
         return onNormal * (Vector3.Dot(vector, onNormal) / lengthSquared);
-    }
-
-    /// <summary>The vector with its part along <paramref name="planeNormal"/> removed; unchanged when the normal has no length.</summary>
-    public static Vector3 ProjectOnPlane(Vector3 vector, Vector3 planeNormal)
-    {
-        float lengthSquared = planeNormal.LengthSquared();
-        if (lengthSquared < 1e-12f)
-        {
-            return vector;
-        }
-
-        return vector - (planeNormal * (Vector3.Dot(vector, planeNormal) / lengthSquared));
     }
 
     /// <summary>Component-wise product.</summary>

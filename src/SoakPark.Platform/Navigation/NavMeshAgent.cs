@@ -74,26 +74,17 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Current velocity on the ground (metres per second).</summary>
     public Vector3 velocity => heading * currentSpeed;
 
-    /// <summary>The velocity the agent is steering for (metres per second).</summary>
-    public Vector3 desiredVelocity => desired;
-
     /// <summary>Length of the rest of the path (metres); 0 with no path.</summary>
     public float remainingDistance => corners.Count == 0 ? 0f : Flat(corners[nextCorner] - ground).Length() + tail;
 
     /// <summary>The agent has a path (kept after arrival until reset or replaced).</summary>
     public bool hasPath => corners.Count > 0;
 
-    /// <summary>Paths are found at once; never pending.</summary>
-    public bool pathPending => false;
-
     /// <summary>Whether the current path reaches the asked destination.</summary>
     public NavMeshPathStatus pathStatus => status;
 
     /// <summary>Enabled and standing on walkable ground.</summary>
     public bool isOnNavMesh => isActiveAndEnabled && onGrid;
-
-    /// <summary>The corner the agent is heading for (metres); its position with no path.</summary>
-    public Vector3 steeringTarget => corners.Count == 0 ? nextPosition : corners[nextCorner];
 
     /// <summary>The agent's own position on the ground, raised by <see cref="baseOffset"/> (metres). Setting it keeps the path.</summary>
     public Vector3 nextPosition
@@ -135,23 +126,6 @@ public sealed class NavMeshAgent : Behaviour
 
         Plan(grid, target);
         return status != NavMeshPathStatus.Invalid;
-    }
-
-    /// <summary>Puts the agent on the ground nearest <paramref name="position"/>, dropping its path; false if none is near.</summary>
-    public bool Warp(Vector3 position)
-    {
-        var grid = system?.grid;
-        if (!isActiveAndEnabled || grid == null || !grid.SamplePosition(position, out var hit, NavigationSystem.SnapDistance))
-        {
-            return false;
-        }
-
-        ground = hit;
-        onGrid = true;
-        ResetPath();
-        currentSpeed = 0f;
-        Write();
-        return true;
     }
 
     /// <summary>Drops the path; the agent stops where it is.</summary>

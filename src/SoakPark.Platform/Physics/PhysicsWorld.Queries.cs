@@ -18,20 +18,6 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = ~0) =>
         RaycastIgnoring(origin, direction, out _, maxDistance, layerMask, false, null);
 
-    /// <summary>Every collider along the ray, nearest first.</summary>
-    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = ~0, bool hitTriggers = false)
-    {
-        if (!PrepareRay(ref direction, ref maxDistance))
-        {
-            return Array.Empty<RaycastHit>();
-        }
-
-        var visitor = new AllHits { world = this, origin = origin, direction = direction, maxDistance = maxDistance, layerMask = layerMask, hitTriggers = hitTriggers, hits = new List<RaycastHit>() };
-        WalkRay(origin, direction, maxDistance, ref visitor);
-        visitor.hits.Sort(static (x, y) => x.distance.CompareTo(y.distance));
-        return visitor.hits.ToArray();
-    }
-
     /// <summary>Every collider, triggers included, that overlaps the sphere; ordered by when each collider first took part.</summary>
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = ~0)
     {
@@ -278,27 +264,6 @@ public sealed partial class PhysicsWorld
             {
                 best = h;
                 found = true;
-            }
-        }
-    }
-
-    private struct AllHits : IRayVisitor
-    {
-        public PhysicsWorld world;
-        public Vector3 origin;
-        public Vector3 direction;
-        public float maxDistance;
-        public int layerMask;
-        public bool hitTriggers;
-        public List<RaycastHit> hits;
-
-        public readonly float stopAt => float.PositiveInfinity;
-
-        public readonly void Visit(Collider c)
-        {
-            if (world.Accepts(c, layerMask, hitTriggers, null) && RayTest(c, origin, direction, maxDistance, out var h))
-            {
-                hits.Add(h);
             }
         }
     }

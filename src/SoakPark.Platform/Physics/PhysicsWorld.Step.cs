@@ -11,18 +11,6 @@ public sealed partial class PhysicsWorld
         foreach (var rb in bodies)
         {
             var t = rb.transform;
-            if (rb.pendingPosition is { } p)
-            {
-                t.position = p;
-                rb.pendingPosition = null;
-            }
-
-            if (rb.pendingRotation is { } q)
-            {
-                t.rotation = q;
-                rb.pendingRotation = null;
-            }
-
             rb.stepPosition = t.position;
             rb.stepRotation = t.rotation;
             rb.moved = false;

@@ -42,8 +42,6 @@ public sealed class Rigidbody : Behaviour, ITemplateAware
     internal Vector3 pendingTorque;
     internal Vector3 pendingAngularAcceleration;
     internal Vector3 pendingAngularChange;
-    internal Vector3? pendingPosition;
-    internal Quaternion? pendingRotation;
     internal Vector3 lastPosition;
     internal bool hasLastPosition;
     internal Vector3 kinematicVelocity;
@@ -170,9 +168,6 @@ public sealed class Rigidbody : Behaviour, ITemplateAware
         sleeping = false;
     }
 
-    /// <summary>Adds a force given in the body's own axes.</summary>
-    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(Vector3.Transform(force, rotation), mode);
-
     /// <summary>Adds a torque about the world axes (N·m in the force mode); the modes read as for <see cref="AddForce"/>.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
@@ -224,28 +219,6 @@ public sealed class Rigidbody : Behaviour, ITemplateAware
         var away = centre - from;
         var dir = away.LengthSquared() > 1e-12f ? Vector3.Normalize(away) : Vector3.UnitY;
         AddForce(dir * (explosionForce * strength), mode);
-    }
-
-    /// <summary>Moves the body to this world position at the next physics step.</summary>
-    public void MovePosition(Vector3 target)
-    {
-        pendingPosition = target;
-        sleeping = false;
-    }
-
-    /// <summary>Turns the body to this world rotation at the next physics step.</summary>
-    public void MoveRotation(Quaternion target)
-    {
-        pendingRotation = target;
-        sleeping = false;
-    }
-
-    /// <summary>Stops simulating the body until something pushes it or <see cref="WakeUp"/> is called.</summary>
-    public void Sleep()
-    {
-        sleeping = true;
-        linearVelocity = Vector3.Zero;
-        spin = Vector3.Zero;
     }
 
     public void WakeUp() => sleeping = false;

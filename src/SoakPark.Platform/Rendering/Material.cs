@@ -24,8 +24,6 @@ public sealed class Material
     /// <summary>Lit by the sun (false for glowing signs, sky and UI-like objects).</summary>
     public bool lit { get; set; } = true;
 
-    public bool HasProperty(string property) => floats.ContainsKey(property) || colors.ContainsKey(property);
-
     public float GetFloat(string property) => floats.TryGetValue(property, out var v) ? v : 0f;
 
     public void SetFloat(string property, float value) => floats[property] = value;

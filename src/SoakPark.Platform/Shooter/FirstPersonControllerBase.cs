@@ -89,9 +89,6 @@ public abstract class FirstPersonControllerBase : Behaviour
     /// <summary>Crouched.</summary>
     public bool isCrouched { get; protected set; }
 
-    /// <summary>Turn of the body about the world's up axis (degrees).</summary>
-    public float yawAngle => yaw;
-
     /// <summary>Tilt of the camera (degrees, down positive).</summary>
     public float pitchAngle => pitch;
 

@@ -8,8 +8,8 @@ namespace SoakPark.Platform.Shooter;
 /// Turns the player's controls into the shared input state that the player controller, the camera and the
 /// held weapon read. The controls are read by name once per input update, at the configured moment: the
 /// on-screen touch controls, or the keys and mouse that the host feeds under the action names. While the
-/// game is paused through <see cref="Pause"/> nothing is read. A game derives from it to change the touch
-/// reading and what the pause toggle shows.
+/// game is paused through <see cref="Pause"/> nothing is read. A game derives from it to read controls of its
+/// own, to hold the player's controls still, to route the fire control and to change what the pause toggle shows.
 /// </summary>
 public class InputManager : Behaviour
 {
@@ -85,9 +85,6 @@ public class InputManager : Behaviour
     /// <summary>Control name that frees the cursor.</summary>
     public string unblockCursor = "Unblock Cursor";
 
-    /// <summary>Control name of the balloon throw.</summary>
-    public string fireBallon = "FireBallon";
-
     /// <summary>Horizontal look sensitivity (degrees per axis unit).</summary>
     public float lookSensitivityX = 1f;
 
@@ -139,7 +136,12 @@ public class InputManager : Behaviour
     /// <summary>The game is paused through the pause toggle.</summary>
     public static bool gameIsPaused;
 
+    /// <summary>Execution order of input managers: ahead of the default 0, so every reader sees this frame's input.</summary>
+    public const int InputExecutionOrder = -100;
+
     private TouchControls? controls;
+
+    public InputManager() => executionOrder = InputExecutionOrder;
 
     /// <summary>Horizontal look factor: the sensitivity, negative when inverted.</summary>
     public float lookFactorX => invertLookX ? -lookSensitivityX : lookSensitivityX;
@@ -237,8 +239,19 @@ public class InputManager : Behaviour
     /// <summary>The pause toggle changed to <paramref name="paused"/> (after the time scale was set).</summary>
     protected virtual void OnPauseToggled(bool paused) { }
 
-    /// <summary>The touch reading: jump, crouch, fire, movement joystick and look touchpad.</summary>
-    protected virtual void ReadTouch()
+    /// <summary>
+    /// Controls of the game's own, read by the touch reading right after jump and crouch, at the read moment,
+    /// whether or not <see cref="HoldsPlayControls"/>.
+    /// </summary>
+    protected virtual void ReadExtraTouchControls(TouchControls controls) { }
+
+    /// <summary>While true, the touch reading leaves fire, movement and look at their last values.</summary>
+    protected virtual bool HoldsPlayControls => false;
+
+    /// <summary>The touch reading's held state of the fire control, every update it is read; sets <see cref="fireAction"/>.</summary>
+    protected virtual void OnTouchFireHeld(bool held) => fireAction = held;
+
+    private void ReadTouch()
     {
         var c = Controls;
         if (c.CheckControl(jump) && c.GetButtonDown(jump))
@@ -251,11 +264,17 @@ public class InputManager : Behaviour
             playerController?.Crouch();
         }
 
+        ReadExtraTouchControls(c);
+        if (HoldsPlayControls)
+        {
+            return;
+        }
+
         if (c.CheckControl(fire))
         {
             fireActionDown = c.GetButtonDown(fire);
             fireActionUp = c.GetButtonUp(fire);
-            fireAction = c.GetButton(fire);
+            OnTouchFireHeld(c.GetButton(fire));
         }
 
         if (c.CheckControl(moveJoystick))

@@ -32,9 +32,6 @@ public sealed class Toggle : Selectable
         }
     }
 
-    /// <summary>Sets the state without raising <see cref="onValueChanged"/>.</summary>
-    public void SetIsOnWithoutNotify(bool value) => on = value;
-
     internal override void PointerUp(bool releasedOver)
     {
         if (releasedOver && interactable)

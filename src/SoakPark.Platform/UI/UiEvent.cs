@@ -9,22 +9,7 @@ public sealed class UiEvent
 {
     private readonly List<Action> listeners = new();
 
-    /// <summary>How many listeners are registered.</summary>
-    public int ListenerCount => listeners.Count;
-
     public void AddListener(Action listener) => listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
-
-    /// <summary>Removes the most recently added registration of this listener, if any.</summary>
-    public void RemoveListener(Action listener)
-    {
-        int index = listeners.LastIndexOf(listener);
-        if (index >= 0)
-        {
-            listeners.RemoveAt(index);
-        }
-    }
-
-    public void RemoveAllListeners() => listeners.Clear();
 
     /// <summary>Calls every listener in order.</summary>
     public void Invoke()

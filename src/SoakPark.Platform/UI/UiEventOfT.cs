@@ -8,22 +8,7 @@ public sealed class UiEvent<T>
 {
     private readonly List<Action<T>> listeners = new();
 
-    /// <summary>How many listeners are registered.</summary>
-    public int ListenerCount => listeners.Count;
-
     public void AddListener(Action<T> listener) => listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
-
-    /// <summary>Removes the most recently added registration of this listener, if any.</summary>
-    public void RemoveListener(Action<T> listener)
-    {
-        int index = listeners.LastIndexOf(listener);
-        if (index >= 0)
-        {
-            listeners.RemoveAt(index);
-        }
-    }
-
-    public void RemoveAllListeners() => listeners.Clear();
 
     /// <summary>Calls every listener in order with <paramref name="value"/>.</summary>
     public void Invoke(T value)

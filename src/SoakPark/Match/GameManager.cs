@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using SoakPark.Services;
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Animation;
 using SoakPark.Platform.Audio;

@@ -1,3 +1,5 @@
+using SoakPark.Services;
+using SoakPark.Audio;
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Audio;
 using SoakPark.Platform.Core;
@@ -16,7 +18,7 @@ public sealed class AdDemoDriver : Behaviour
     {
         var music = gameObject.AddComponent<AudioSource>();
         music.playOnAwake = false;
-        music.clip = engine.GetSystem<AudioSystem>().bank.Get("Music");
+        music.clip = SoundBank.Shared.Get("Music");
         music.loop = true;
         music.volume = 0.6f;
         music.Play();

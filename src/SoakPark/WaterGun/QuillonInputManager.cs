@@ -1,6 +1,5 @@
 using SoakPark.Match;
 using SoakPark.Platform.Input;
-using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Shooter;
 
 namespace SoakPark.WaterGun;
@@ -11,53 +10,32 @@ namespace SoakPark.WaterGun;
 /// </summary>
 public sealed class QuillonInputManager : InputManager
 {
+    /// <summary>Control name of the balloon throw.</summary>
+    public string fireBallon = "FireBallon";
+
     protected override bool IsPlayerAlive =>
         base.IsPlayerAlive && (GameManager.GMInstance == null || GameManager.GMInstance.PlayerHealth > 0);
 
-    protected override void ReadTouch()
+    // Once the match has an outcome, movement, look and fire keep their last values.
+    protected override bool HoldsPlayControls
     {
-        var c = Controls;
-        var gm = GameManager.GMInstance;
-        if (c.CheckControl(jump) && c.GetButtonDown(jump))
+        get
         {
-            playerController?.Jump();
-        }
-
-        if (c.CheckControl(crouch) && c.GetButtonDown(crouch))
-        {
-            playerController?.Crouch();
-        }
-
-        if (c.CheckControl(fireBallon) && c.GetButtonDown(fireBallon))
-        {
-            gm?.BallonFire();
-        }
-
-        // Once the match has an outcome, movement, look and fire keep their last values.
-        if (gm != null && (gm.IsGameOver || gm.IsMissionFailed || gm.IsMissionComplete))
-        {
-            return;
-        }
-
-        if (c.CheckControl(fire))
-        {
-            fireActionDown = c.GetButtonDown(fire);
-            fireActionUp = c.GetButtonUp(fire);
-            gm?.GunFireDown(c.GetButton(fire));
-        }
-
-        if (c.CheckControl(moveJoystick))
-        {
-            moveHorizontal = Mathf.Clamp(c.GetAxis(moveJoystick, Axis.Horizontal), -1f, 1f);
-            moveVertical = runAction ? 1f : Mathf.Clamp(c.GetAxis(moveJoystick, Axis.Vertical), -1f, 1f);
-        }
-
-        if (c.CheckControl(lookTouchpad))
-        {
-            lookHorizontal = c.GetAxis(lookTouchpad, Axis.Horizontal) * lookFactorX;
-            lookVertical = c.GetAxis(lookTouchpad, Axis.Vertical) * lookFactorY;
+            var gm = GameManager.GMInstance;
+            return gm != null && (gm.IsGameOver || gm.IsMissionFailed || gm.IsMissionComplete);
         }
     }
+
+    protected override void ReadExtraTouchControls(TouchControls controls)
+    {
+        if (controls.CheckControl(fireBallon) && controls.GetButtonDown(fireBallon))
+        {
+            GameManager.GMInstance?.BallonFire();
+        }
+    }
+
+    // The match controller owns the water flag; the shared fire-held state stays unset.
+    protected override void OnTouchFireHeld(bool held) => GameManager.GMInstance?.GunFireDown(held);
 
     protected override void OnPauseToggled(bool paused)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SoakPark.Audio;
 using SoakPark.Platform.Animation;
 using SoakPark.Platform.Audio;
 using SoakPark.Platform.Core;

@@ -1,6 +1,7 @@
 using SoakPark.Platform.Input;
 using SoakPark.Platform.Shooter;
 using SoakPark.Tests.Support;
+using SoakPark.WaterGun;
 
 namespace SoakPark.Tests.WaterGun;
 
@@ -86,5 +87,23 @@ public class QuillonInputManagerTests : ResetsSharedInput
         Assert.False(InputManager.gameIsPaused);
         Assert.Equal(1f, m.engine.time.timeScale);
         Assert.True(m.gm.MainMenu.activeSelf);
+    }
+
+    [Fact]
+    public void Fire_pressed_plays_the_jet_in_the_same_frame_even_with_the_bridge_made_after_the_gun()
+    {
+        var m = new PlayerMatch();
+        var built = m.objects.Root.GetComponent<QuillonInputManager>()!;
+        var late = m.engine.Create("Late Input").AddComponent<QuillonInputManager>();
+        late.inputType = InputType.TouchControls;
+        late.playerController = built.playerController;
+        m.engine.Destroy(built);
+        m.Frames(1);
+        Assert.False(m.gun.WaterParticle.isPlaying);
+
+        m.Hold("Fire", true);
+        m.Frames(1);
+        Assert.True(m.gm.FireWater);
+        Assert.True(m.gun.WaterParticle.isPlaying, "the jet starts in the frame the fire control went down");
     }
 }

@@ -1,3 +1,4 @@
+using SoakPark.Audio;
 using SoakPark.Match;
 using SoakPark.Platform.Audio;
 using SoakPark.Platform.Core;
@@ -9,7 +10,7 @@ public static class MatchSounds
 {
     public static void Build(Engine engine, GameManager gm)
     {
-        var bank = engine.GetSystem<AudioSystem>().bank;
+        var bank = SoundBank.Shared;
         var root = engine.Create("Sounds");
         gm.Music = Source(engine, root, "Music", bank.Get("Music"), loop: true, playOnAwake: true);
         gm.Sound = Source(engine, root, "Sound", bank.Get("Click"), loop: false, playOnAwake: false);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SoakPark.Audio;
 using SoakPark.Platform.Animation;
 using SoakPark.Platform.Audio;
 using SoakPark.Platform.Core;
@@ -31,7 +32,7 @@ public static class PlayerBuilder
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(park);
-        var bank = engine.GetSystem<AudioSystem>().bank;
+        var bank = SoundBank.Shared;
         var player = engine.Create("Player");
         player.tag = "Player";
         player.transform.position = park.PlayerStart;
@@ -47,7 +48,7 @@ public static class PlayerBuilder
         var steps = player.AddComponent<AudioSource>();
         steps.playOnAwake = false;
 
-        // The bridge reads the controls before the controller moves and looks in the same frame.
+        // Its execution order puts the bridge ahead of the controller and the gun, which read it in the same frame.
         var input = player.AddComponent<QuillonInputManager>();
         input.inputType = InputType.TouchControls;
         var controller = player.AddComponent<Visitors.FirstPersonController>();

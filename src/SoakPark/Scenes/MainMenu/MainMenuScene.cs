@@ -1,3 +1,4 @@
+using SoakPark.Audio;
 using SoakPark.FrontEnd;
 using SoakPark.Platform.Audio;
 using SoakPark.Platform.Core;
@@ -27,7 +28,7 @@ public static class MainMenuScene
         menu.Tips = MenuTexts.Tips.ToList();
         menu.UnlockGunText = MenuTexts.UnlockGunText.ToList();
 
-        var bank = engine.GetSystem<AudioSystem>().bank;
+        var bank = SoundBank.Shared;
         menu.Music = Source(engine, root, "Music", bank.Get("Music"), loop: true);
         menu.Sound = Source(engine, root, "Sound", bank.Get("Click"), loop: false);
 

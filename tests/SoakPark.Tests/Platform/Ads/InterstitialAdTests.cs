@@ -6,6 +6,8 @@ namespace SoakPark.Tests.Platform.Ads;
 
 public class InterstitialAdTests
 {
+    private const string Unit = "ca-app-pub-0000000000000000/0000000003";
+
     private readonly Engine engine = new();
 
     public InterstitialAdTests()
@@ -17,7 +19,7 @@ public class InterstitialAdTests
 
     private (InterstitialAd Ad, LocalInterstitialProvider Local, AdEventLog Events) Make()
     {
-        var ad = new InterstitialAd(engine, AdUnits.Interstitial);
+        var ad = new InterstitialAd(engine, Unit);
         return (ad, (LocalInterstitialProvider)ad.Provider, new AdEventLog(ad, () => engine.time.frameCount));
     }
 

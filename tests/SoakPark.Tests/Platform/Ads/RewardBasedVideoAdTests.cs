@@ -6,6 +6,8 @@ namespace SoakPark.Tests.Platform.Ads;
 
 public class RewardBasedVideoAdTests
 {
+    private const string Unit = "ca-app-pub-0000000000000000/0000000001";
+
     private readonly Engine engine = new();
     private readonly RewardBasedVideoAd video;
     private readonly AdEventLog events;
@@ -25,7 +27,7 @@ public class RewardBasedVideoAdTests
 
     private void LoadAndShow()
     {
-        video.LoadAd(Request, AdUnits.RewardedVideo);
+        video.LoadAd(Request, Unit);
         Assert.True(engine.RunUntil(video.IsLoaded, 2f));
         engine.RunFrames(1);
         video.Show();
@@ -46,7 +48,7 @@ public class RewardBasedVideoAdTests
     public void A_video_loads_after_about_a_second_of_real_time()
     {
         engine.time.timeScale = 0f;
-        video.LoadAd(Request, AdUnits.RewardedVideo);
+        video.LoadAd(Request, Unit);
 
         engine.RunFor(0.9f);
         Assert.False(video.IsLoaded());
@@ -77,7 +79,7 @@ public class RewardBasedVideoAdTests
     [Fact]
     public void Show_reports_its_events_on_the_next_frame()
     {
-        video.LoadAd(Request, AdUnits.RewardedVideo);
+        video.LoadAd(Request, Unit);
         engine.RunUntil(video.IsLoaded, 2f);
         engine.RunFrames(1);
         int frame = engine.time.frameCount;
@@ -132,7 +134,7 @@ public class RewardBasedVideoAdTests
         engine.RunFor(6f);
         Assert.False(video.IsLoaded());
 
-        video.LoadAd(Request, AdUnits.RewardedVideo);
+        video.LoadAd(Request, Unit);
         Assert.True(engine.RunUntil(video.IsLoaded, 2f));
     }
 
@@ -162,7 +164,7 @@ public class RewardBasedVideoAdTests
     [Fact]
     public void Events_under_way_arrive_after_a_scene_change()
     {
-        video.LoadAd(Request, AdUnits.RewardedVideo);
+        video.LoadAd(Request, Unit);
         engine.RunFor(0.5f);
         engine.scenes.LoadScene("GamePlay");
         engine.RunFrames(1);
@@ -194,14 +196,14 @@ public class RewardBasedVideoAdTests
         engine.GetSystem<AdsService>().rewardedVideoProvider = scripted;
         video.OnAdClosed += (_, _) =>
         {
-            video.LoadAd(Request, AdUnits.RewardedVideo);
+            video.LoadAd(Request, Unit);
             scripted.FireLoaded();
         };
 
         scripted.FireClosed();
         engine.RunFrames(1);
         Assert.Equal(["closed"], events.Names);
-        Assert.Equal([AdUnits.RewardedVideo], scripted.LoadRequests);
+        Assert.Equal([Unit], scripted.LoadRequests);
 
         engine.RunFrames(1);
         Assert.Equal(["closed", "loaded"], events.Names);

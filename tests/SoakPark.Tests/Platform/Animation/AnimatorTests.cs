@@ -58,14 +58,10 @@ public class AnimatorTests
         a.gameObject.SetActive(false);
         a.SetTrigger("Go");
         a.SetBool("Stop", true);
-        a.SetFloat("Speed", 2f);
-        a.SetInteger("Count", 3);
         a.gameObject.SetActive(true);
         engine.Step(Frame);
         Assert.True(a.IsInState("Idle"));
         Assert.False(a.GetBool("Stop"));
-        Assert.Equal(0f, a.GetFloat("Speed"));
-        Assert.Equal(0, a.GetInteger("Count"));
     }
 
     [Fact]
@@ -127,23 +123,6 @@ public class AnimatorTests
         a.SetBool("Stop", true);
         engine.Step(Frame);
         Assert.True(a.IsInState("Idle"));
-    }
-
-    [Theory]
-    [InlineData(AnimatorConditionMode.Greater, 0.6f, true)]
-    [InlineData(AnimatorConditionMode.Greater, 0.4f, false)]
-    [InlineData(AnimatorConditionMode.Less, 0.4f, true)]
-    [InlineData(AnimatorConditionMode.Less, 0.6f, false)]
-    public void Float_conditions_compare_with_their_threshold(AnimatorConditionMode mode, float value, bool moves)
-    {
-        var c = new AnimatorController();
-        c.AddState("A", 1f, loop: true);
-        c.AddState("B", 1f, loop: true);
-        c.AddTransition("A", "B").conditions.Add(new AnimatorCondition(mode, "Speed", 0.5f));
-        var a = Make(c);
-        a.SetFloat("Speed", value);
-        engine.Step(Frame);
-        Assert.Equal(moves, a.IsInState("B"));
     }
 
     [Fact]

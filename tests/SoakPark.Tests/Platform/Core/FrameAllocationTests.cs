@@ -51,7 +51,7 @@ public class FrameAllocationTests
         {
             for (int i = 0; i < 50; i++)
             {
-                e.Create($"B{i}").AddComponent<Busy>();
+                e.Create($"B{i}").AddComponent<Busy>().executionOrder = (i % 3) - 1;
             }
         });
         engine.RunFrames(200);

@@ -186,4 +186,23 @@ public class TransformTests
         Assert.True(MathF.Abs(Mathf360(expected - actual + 180f) - 180f) < 0.01f, $"expected {expected}, got {actual}");
 
     private static float Mathf360(float a) => ((a % 360f) + 360f) % 360f;
+
+    [Fact]
+    public void Rotate_turns_about_the_objects_own_axes_or_the_worlds()
+    {
+        var parent = engine.Create("Muzzle").transform;
+        parent.rotation = Rotations.Euler(0f, 90f, 0f);
+        var own = engine.Create("Own", parent).transform;
+        var world = engine.Create("World", parent).transform;
+
+        own.Rotate(new Vector3(10f, 0f, 0f));
+        world.Rotate(new Vector3(10f, 0f, 0f), relativeToSelf: false);
+
+        // A tilt about its own x, as the parent's turn carries it, against a tilt about the world's x.
+        var expectOwn = Rotations.Euler(0f, 90f, 0f) * Rotations.Euler(10f, 0f, 0f);
+        var expectWorld = Rotations.Euler(10f, 0f, 0f) * Rotations.Euler(0f, 90f, 0f);
+        Assert.True(Quaternion.Dot(expectOwn, own.rotation) is > 1f - Near or < -1f + Near);
+        Assert.True(Quaternion.Dot(expectWorld, world.rotation) is > 1f - Near or < -1f + Near);
+        Assert.False(Quaternion.Dot(own.rotation, world.rotation) is > 1f - Near or < -1f + Near);
+    }
 }

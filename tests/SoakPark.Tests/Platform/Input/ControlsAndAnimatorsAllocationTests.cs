@@ -2,6 +2,7 @@ using System.Numerics;
 using SoakPark.Platform.Animation;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
+using SoakPark.Visitors;
 
 namespace SoakPark.Tests.Platform.Input;
 

@@ -47,16 +47,6 @@ public class MathfTests
         Assert.Equal(0, Mathf.RoundToInt(-0.5f));
     }
 
-    [Theory]
-    [InlineData(1.2f, 2, 1)]
-    [InlineData(-1.2f, -1, -2)]
-    [InlineData(3f, 3, 3)]
-    public void Ceil_and_floor_to_int(float value, int ceil, int floor)
-    {
-        Assert.Equal(ceil, Mathf.CeilToInt(value));
-        Assert.Equal(floor, Mathf.FloorToInt(value));
-    }
-
     [Fact]
     public void Sign_of_zero_is_plus_one()
     {
@@ -74,23 +64,7 @@ public class MathfTests
     public void Lerp_holds_the_factor_to_0_to_1(float a, float b, float t, float expected)
     {
         Assert.Equal(expected, Mathf.Lerp(a, b, t), 1e-5f);
-        Assert.Equal(a + ((b - a) * t), Mathf.LerpUnclamped(a, b, t), 1e-5f);
     }
-
-    [Theory]
-    [InlineData(350f, 10f, 0.5f, 360f)]
-    [InlineData(10f, 350f, 0.5f, 0f)]
-    [InlineData(0f, 90f, 2f, 90f)]
-    public void Lerp_angle_goes_the_short_way(float a, float b, float t, float expected) =>
-        Assert.Equal(expected, Mathf.LerpAngle(a, b, t), 1e-4f);
-
-    [Theory]
-    [InlineData(2f, 4f, 3f, 0.5f)]
-    [InlineData(2f, 4f, 5f, 1f)]
-    [InlineData(4f, 2f, 3.5f, 0.25f)]
-    [InlineData(2f, 2f, 2f, 0f)]
-    public void Inverse_lerp_is_held_to_0_to_1(float a, float b, float value, float expected) =>
-        Assert.Equal(expected, Mathf.InverseLerp(a, b, value), 1e-6f);
 
     [Theory]
     [InlineData(0f, 10f, 3f, 3f)]
@@ -98,13 +72,6 @@ public class MathfTests
     [InlineData(9f, 10f, 3f, 10f)]
     public void Move_towards_never_passes_the_target(float current, float target, float maxDelta, float expected) =>
         Assert.Equal(expected, Mathf.MoveTowards(current, target, maxDelta));
-
-    [Theory]
-    [InlineData(350f, 10f, 5f, 355f)]
-    [InlineData(10f, 350f, 5f, 5f)]
-    [InlineData(350f, 10f, 30f, 10f)]
-    public void Move_towards_angle_goes_the_short_way(float current, float target, float maxDelta, float expected) =>
-        Assert.Equal(expected, Mathf.MoveTowardsAngle(current, target, maxDelta), 1e-4f);
 
     [Theory]
     [InlineData(370f, 360f, 10f)]
@@ -118,31 +85,6 @@ public class MathfTests
         Assert.Equal(expected, r, 1e-4f);
         Assert.True(r >= 0f && r < length);
     }
-
-    [Theory]
-    [InlineData(0.5f, 2f, 0.5f)]
-    [InlineData(3f, 2f, 1f)]
-    [InlineData(4f, 2f, 0f)]
-    [InlineData(-0.5f, 2f, 0.5f)]
-    public void Ping_pong_goes_up_and_back(float t, float length, float expected) =>
-        Assert.Equal(expected, Mathf.PingPong(t, length), 1e-5f);
-
-    [Theory]
-    [InlineData(0.5f, 5f)]
-    [InlineData(0.25f, 1.5625f)]
-    [InlineData(-1f, 0f)]
-    [InlineData(2f, 10f)]
-    public void Smooth_step_eases_in_and_out(float t, float expected) =>
-        Assert.Equal(expected, Mathf.SmoothStep(0f, 10f, t), 1e-5f);
-
-    [Theory]
-    [InlineData(1f, 1.0000001f, true)]
-    [InlineData(1000000f, 1000000.5f, true)]
-    [InlineData(1f, 1.00001f, false)]
-    [InlineData(0f, 1e-10f, false)]
-    [InlineData(0f, 0f, true)]
-    public void Approximately_uses_a_relative_tolerance(float a, float b, bool expected) =>
-        Assert.Equal(expected, Mathf.Approximately(a, b));
 
     [Fact]
     public void Clamp_holds_to_the_range()

@@ -115,14 +115,12 @@ public class RandomSourceTests
     }
 
     [Fact]
-    public void Points_on_and_inside_the_unit_sphere_and_circle()
+    public void Points_inside_the_unit_sphere()
     {
         var random = new RandomSource(8);
         for (int i = 0; i < 1000; i++)
         {
             Assert.True(random.insideUnitSphere.Length() <= 1f);
-            Assert.Equal(1f, random.onUnitSphere.Length(), 1e-5f);
-            Assert.True(random.insideUnitCircle.Length() <= 1f);
         }
     }
 }

@@ -14,13 +14,6 @@ public class VectorsTests
         Assert.Equal(target, Vectors.MoveTowards(target, target, 1f));
     }
 
-    [Fact]
-    public void Clamp_magnitude_shortens_only_long_vectors()
-    {
-        Assert.Equal(new Vector3(0.6f, 0.8f, 0f), Vectors.ClampMagnitude(new Vector3(3f, 4f, 0f), 1f));
-        Assert.Equal(new Vector3(0.3f, 0.4f, 0f), Vectors.ClampMagnitude(new Vector3(0.3f, 0.4f, 0f), 1f));
-    }
-
     [Theory]
     [InlineData(1f, 0f, 0f, 0f, 0f, 1f, 90f, -90f)]
     [InlineData(0f, 0f, 1f, 1f, 0f, 0f, 90f, 90f)]
@@ -45,25 +38,17 @@ public class VectorsTests
     }
 
     [Fact]
-    public void Projections_split_a_vector_along_and_across_a_normal()
+    public void A_projection_keeps_the_part_along_the_normal()
     {
         var v = new Vector3(2f, 3f, -1f);
         var normal = new Vector3(0f, 2f, 0f);
-        Assert.Equal(new Vector3(2f, 0f, -1f), Vectors.ProjectOnPlane(v, normal));
         Assert.Equal(new Vector3(0f, 3f, 0f), Vectors.Project(v, normal));
-        Assert.Equal(v, Vectors.ProjectOnPlane(v, Vector3.Zero));
+        Assert.Equal(Vector3.Zero, Vectors.Project(v, Vector3.Zero));
     }
 
     [Fact]
     public void Scale_multiplies_each_component()
     {
         Assert.Equal(new Vector3(2f, -6f, 0f), Vectors.Scale(new Vector3(1f, 2f, 3f), new Vector3(2f, -3f, 0f)));
-    }
-
-    [Fact]
-    public void Normalized_gives_zero_for_a_vector_too_short_to_have_a_direction()
-    {
-        Assert.Equal(Vector3.Zero, Vectors.Normalized(new Vector3(1e-7f, 0f, 0f)));
-        Assert.Equal(Vector3.UnitY, Vectors.Normalized(new Vector3(0f, 5f, 0f)));
     }
 }

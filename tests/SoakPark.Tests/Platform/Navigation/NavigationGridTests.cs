@@ -154,7 +154,6 @@ public class NavigationGridTests
 
         var agent = Agent(engine, new Vector3(2f, 0f, 2f));
         Assert.False(agent.SetDestination(bad));
-        Assert.False(agent.Warp(bad));
         engine.RunFrames(10);
         Assert.Equal(new Vector3(2f, 0f, 2f), agent.transform.position);
     }

@@ -48,7 +48,6 @@ public class QueryTests
         Assert.Same(glass, hit.collider);
 
         Assert.False(s.world.Raycast(Vector3.Zero, Vector3.UnitX, out _, 4f, ~(1 << 2) ));
-        Assert.Equal(new Collider[] { near, far }, s.world.RaycastAll(Vector3.Zero, Vector3.UnitX).Select(h => h.collider));
     }
 
     [Theory]

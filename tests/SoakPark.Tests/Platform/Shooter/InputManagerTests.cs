@@ -16,7 +16,7 @@ public class InputManagerTests : ResetsSharedInput
         InputManager.ResetSharedState();
         engine.LoadScene(_ => { });
         controls = engine.GetSystem<TouchControls>();
-        foreach (var name in new[] { "Fire", "Zoom", "Run", "Pause" })
+        foreach (var name in new[] { "Fire", "Zoom", "Run", "Pause", "Throw" })
         {
             engine.Create(name).AddComponent<TouchButton>().controlName = name;
         }
@@ -65,5 +65,50 @@ public class InputManagerTests : ResetsSharedInput
         engine.RunFrames(1);
         Assert.Equal(1f, engine.time.timeScale);
         Assert.True(InputManager.fireAction);
+    }
+
+    [Fact]
+    public void The_touch_reading_reads_extra_controls_and_leaves_fire_move_and_look_while_a_game_holds_them()
+    {
+        input.enabled = false;
+        var game = engine.Create("Game input").AddComponent<GameInput>();
+        game.inputType = InputType.TouchControls;
+        controls.FeedButton("Fire", true);
+        controls.FeedAxis("Move Joystick", new(0.5f, 0f));
+        engine.RunFrames(1);
+        Assert.True(InputManager.fireAction && InputManager.fireActionDown);
+        Assert.Equal(0.5f, InputManager.moveHorizontal, 3);
+
+        game.holding = true;
+        controls.FeedButton("Fire", false);
+        controls.FeedButton("Throw", true);
+        controls.FeedAxis("Move Joystick", new(-1f, 0f));
+        engine.RunFrames(1);
+        Assert.Equal([2], game.throwsAtFrame);
+        Assert.True(InputManager.fireAction, "the held fire stays as it was");
+        Assert.False(InputManager.fireActionUp);
+        Assert.Equal(0.5f, InputManager.moveHorizontal, 3);
+
+        game.holding = false;
+        engine.RunFrames(1);
+        Assert.False(InputManager.fireAction);
+        Assert.Equal(-1f, InputManager.moveHorizontal, 3);
+        Assert.Equal([2], game.throwsAtFrame);
+    }
+
+    private sealed class GameInput : InputManager
+    {
+        public bool holding;
+        public readonly List<int> throwsAtFrame = new();
+
+        protected override bool HoldsPlayControls => holding;
+
+        protected override void ReadExtraTouchControls(TouchControls controls)
+        {
+            if (controls.GetButtonDown("Throw"))
+            {
+                throwsAtFrame.Add(engine.time.frameCount);
+            }
+        }
     }
 }

@@ -35,12 +35,11 @@ public class ToggleTests
     }
 
     [Fact]
-    public void Setting_it_reports_only_changes_and_the_quiet_setter_reports_nothing()
+    public void Setting_it_reports_only_changes()
     {
         toggle.isOn = true;
         toggle.isOn = true;
-        toggle.SetIsOnWithoutNotify(false);
-        Assert.False(toggle.isOn);
+        Assert.True(toggle.isOn);
         Assert.Equal(new[] { true }, changes);
     }
 }

@@ -1,4 +1,6 @@
-namespace SoakPark.Platform.Audio;
+using SoakPark.Platform.Audio;
+
+namespace SoakPark.Audio;
 
 /// <summary>The recipes of the short effects. Each draws from its own seeded noise so it never changes.</summary>
 internal static class SoundEffects
@@ -112,7 +114,7 @@ internal static class SoundEffects
         for (float at = 0.02f; at < (s.Length / (float)rate) - 0.08f; at += bubbles.Range(0.04f, 0.12f))
         {
             float f = bubbles.Range(240f, 620f);
-            Synth.AddDroplet(s, rate, at, bubbles.Range(0.03f, 0.06f), f, f * 1.6f, bubbles.Range(0.05f, 0.12f));
+            AddDroplet(s, rate, at, bubbles.Range(0.03f, 0.06f), f, f * 1.6f, bubbles.Range(0.05f, 0.12f));
         }
 
         var loop = Synth.CrossfadeLoop(s, loopLength);
@@ -133,8 +135,8 @@ internal static class SoundEffects
             s[i] = filter.low * Synth.Decay(t, 0.035f) * Synth.Attack(t, 0.002f);
         }
 
-        Synth.AddDroplet(s, rate, 0.004f, 0.06f, 520f, 1400f, 0.5f);
-        Synth.AddDroplet(s, rate, 0.05f, 0.035f, 900f, 1900f, 0.18f);
+        AddDroplet(s, rate, 0.004f, 0.06f, 520f, 1400f, 0.5f);
+        AddDroplet(s, rate, 0.05f, 0.035f, 900f, 1900f, 0.18f);
         return Finish(s, rate, 0.001f, 0.03f, 0.7f);
     }
 
@@ -259,7 +261,7 @@ internal static class SoundEffects
             float u = noise.NextUnit();
             float at = start + 0.04f + (total * 0.65f * u * u);
             float f = noise.Range(800f, 2100f);
-            Synth.AddDroplet(s, rate, at, noise.Range(0.018f, 0.035f), f, f * 1.8f, 0.28f * Synth.Decay(at - start, 0.35f));
+            AddDroplet(s, rate, at, noise.Range(0.018f, 0.035f), f, f * 1.8f, 0.28f * Synth.Decay(at - start, 0.35f));
         }
     }
 
@@ -275,6 +277,22 @@ internal static class SoundEffects
             float release = Math.Min(1f, (count - i) / (0.006f * rate));
             s[first + i] += gain * Synth.Attack(t, 0.002f) * release *
                 ((MathF.Sin(p) * Synth.Decay(t, tau)) + (0.35f * MathF.Sin(2.76f * p) * Synth.Decay(t, tau * 0.3f)) + (0.2f * MathF.Sin(2f * p) * Synth.Decay(t, tau * 0.6f)));
+        }
+    }
+
+    /// <summary>A short sine chirp from <paramref name="fromHz"/> to <paramref name="toHz"/> under a sine window: a water drop.</summary>
+    private static void AddDroplet(float[] s, int sampleRate, float start, float duration, float fromHz, float toHz, float gain)
+    {
+        int first = (int)(start * sampleRate);
+        int count = (int)(duration * sampleRate);
+        float phase = 0f;
+        for (int i = 0; i < count && first + i < s.Length; i++)
+        {
+            float u = i / (float)count;
+            float f = fromHz + ((toHz - fromHz) * u * u);
+            phase += Synth.TwoPi * f / sampleRate;
+            float window = MathF.Sin(MathF.PI * u);
+            s[first + i] += gain * window * window * MathF.Sin(phase);
         }
     }
 

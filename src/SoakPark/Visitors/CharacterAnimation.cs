@@ -1,4 +1,6 @@
-namespace SoakPark.Platform.Animation;
+using SoakPark.Platform.Animation;
+
+namespace SoakPark.Visitors;
 
 /// <summary>
 /// The state machine of a walking, running, fighting figure. Bools choose the locomotion state (Fight over

@@ -1,4 +1,6 @@
-namespace SoakPark.Platform.Audio;
+using SoakPark.Platform.Audio;
+
+namespace SoakPark.Audio;
 
 /// <summary>
 /// The park tune: twelve bars in C major at 120 beats a minute (24 s): a mallet melody, a

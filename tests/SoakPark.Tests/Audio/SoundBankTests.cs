@@ -1,6 +1,7 @@
+using SoakPark.Audio;
 using SoakPark.Platform.Audio;
 
-namespace SoakPark.Tests.Platform.Audio;
+namespace SoakPark.Tests.Audio;
 
 public class SoundBankTests
 {

@@ -1,8 +1,8 @@
 using SoakPark.Platform.Animation;
 using SoakPark.Platform.Core;
-using static SoakPark.Platform.Animation.CharacterAnimation;
+using static SoakPark.Visitors.CharacterAnimation;
 
-namespace SoakPark.Tests.Platform.Animation;
+namespace SoakPark.Tests.Visitors;
 
 public class CharacterAnimationTests
 {

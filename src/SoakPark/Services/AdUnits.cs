@@ -1,12 +1,10 @@
-using System.Text.RegularExpressions;
-
-namespace SoakPark.Platform.Ads;
+namespace SoakPark.Services;
 
 /// <summary>
 /// The game's advertising identifiers, in one place. These are placeholders in the right form;
 /// the real values are set when the game is configured for its ads account.
 /// </summary>
-public static partial class AdUnits
+public static class AdUnits
 {
     /// <summary>Application identifier on Android.</summary>
     public const string AppAndroid = "ca-app-pub-0000000000000000~0000000000";
@@ -31,16 +29,4 @@ public static partial class AdUnits
 
     /// <summary>The interstitial unit of the platform the game is built for (Android).</summary>
     public const string Interstitial = InterstitialAndroid;
-
-    /// <summary>True for an ad-unit identifier: "ca-app-pub-", 16 digits, "/", 10 digits.</summary>
-    public static bool IsValid(string? adUnitId) => adUnitId != null && AdUnitPattern().IsMatch(adUnitId);
-
-    /// <summary>True for an application identifier: "ca-app-pub-", 16 digits, "~", 10 digits.</summary>
-    public static bool IsValidAppId(string? appId) => appId != null && AppPattern().IsMatch(appId);
-
-    [GeneratedRegex(@"\Aca-app-pub-[0-9]{16}/[0-9]{10}\z", RegexOptions.CultureInvariant)]
-    private static partial Regex AdUnitPattern();
-
-    [GeneratedRegex(@"\Aca-app-pub-[0-9]{16}~[0-9]{10}\z", RegexOptions.CultureInvariant)]
-    private static partial Regex AppPattern();
 }

@@ -1,4 +1,6 @@
-namespace SoakPark.Platform.Audio;
+using SoakPark.Platform.Audio;
+
+namespace SoakPark.Audio;
 
 /// <summary>
 /// Every clip the game plays, synthesised in code the first time the bank is used. The result
