@@ -53,6 +53,17 @@ public sealed class TouchControls : EngineSystem
         return null;
     }
 
+    /// <summary>
+    /// The held state the host feeds under <paramref name="name"/>, with or without an on-screen control of
+    /// that name; returns false when the name is unknown (never fed and no control).
+    /// </summary>
+    public bool TryGetFedButton(string name, out bool held)
+    {
+        var ch = Channel(name);
+        held = ch?.feedHeld ?? false;
+        return ch != null;
+    }
+
     /// <summary>Holds or releases a control by name without a touch (a key, a mouse button); combines with touches.</summary>
     public void FeedButton(string name, bool held)
     {

@@ -196,6 +196,16 @@ public class InputManager : Behaviour
 
         if (inputType == InputType.TouchControls)
         {
+            // Run usually has no on-screen control; a host with a keyboard or gamepad feeds it by name.
+            if (Controls.CheckControl(run))
+            {
+                runAction = Controls.GetButton(run);
+            }
+            else if (Controls.TryGetFedButton(run, out bool running))
+            {
+                runAction = running;
+            }
+
             ReadTouch();
         }
         else

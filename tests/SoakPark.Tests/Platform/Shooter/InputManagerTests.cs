@@ -51,6 +51,23 @@ public class InputManagerTests : ResetsSharedInput
     }
 
     [Fact]
+    public void In_touch_mode_a_run_the_host_feeds_without_an_on_screen_control_holds_the_run_action()
+    {
+        input.inputType = InputType.TouchControls;
+        input.run = "Sprint";
+        InputManager.runAction = true;
+        engine.RunFrames(1);
+        Assert.True(InputManager.runAction, "a name nobody feeds leaves the flag alone");
+
+        controls.FeedButton("Sprint", true);
+        engine.RunFrames(1);
+        Assert.True(InputManager.runAction);
+        controls.FeedButton("Sprint", false);
+        engine.RunFrames(1);
+        Assert.False(InputManager.runAction);
+    }
+
+    [Fact]
     public void The_pause_key_pauses_and_then_nothing_is_read()
     {
         controls.FeedButton("Pause", true);
