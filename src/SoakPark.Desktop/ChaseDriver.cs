@@ -1,5 +1,6 @@
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
+using SoakPark.Player;
 using SoakPark.Visitors;
 
 namespace SoakPark.Desktop;

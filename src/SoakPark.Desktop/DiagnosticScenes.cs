@@ -33,7 +33,7 @@ internal static class DiagnosticScenes
         engine.scenes.Register(ChaseCheck, 1004, e => BuildQuickMatch(e, _ =>
         {
             var driver = e.Create("Chase Driver").AddComponent<ChaseDriver>();
-            driver.player = e.FindObjectOfType<SoakPark.Visitors.FirstPersonController>(includeInactive: true)!;
+            driver.player = e.FindObjectOfType<SoakPark.Player.FirstPersonController>(includeInactive: true)!;
             var start = driver.player.transform.position;
 
             // The nearest ordinary visitor on foot: within chase range of the player's start.

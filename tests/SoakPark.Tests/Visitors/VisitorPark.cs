@@ -8,6 +8,7 @@ using SoakPark.Platform.Core;
 using SoakPark.Platform.Navigation;
 using SoakPark.Platform.Physics;
 using SoakPark.Platform.Storage;
+using SoakPark.Player;
 using SoakPark.Scenes.GamePlay;
 using SoakPark.Tests.Support;
 using SoakPark.Visitors;

@@ -5,6 +5,7 @@ using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
 using SoakPark.Platform.Storage;
+using SoakPark.Player;
 using SoakPark.Scenes;
 using SoakPark.Tests.Support;
 using SoakPark.Visitors;

@@ -38,7 +38,7 @@ public class QuillonInputManagerTests : ResetsSharedInput
         m.Hold("FireBallon", true);
         m.Hold("Crouch", true);
         m.Frames(1);
-        Assert.True(m.context.player!.GetComponent<SoakPark.Visitors.FirstPersonController>()!.isCrouched, "crouch still answers");
+        Assert.True(m.context.player!.GetComponent<SoakPark.Player.FirstPersonController>()!.isCrouched, "crouch still answers");
         Assert.Equal(0.5f, InputManager.moveHorizontal);
         Assert.Equal(0.8f, InputManager.moveVertical);
         Assert.Equal(lookX, InputManager.lookHorizontal);

@@ -54,7 +54,7 @@ public static class PlayerBuilder
         // The bridge reads the controls before the controller moves and looks in the same frame.
         var input = player.AddComponent<QuillonInputManager>();
         input.inputType = InputType.TouchControls;
-        var controller = player.AddComponent<Visitors.FirstPersonController>();
+        var controller = player.AddComponent<Player.FirstPersonController>();
         controller.footstepSource = steps;
         controller.footstepClip = bank.Get("Footstep");
         input.playerController = controller;

@@ -5,7 +5,7 @@ using SoakPark.Platform.Animation;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Shooter;
 
-namespace SoakPark.Visitors;
+namespace SoakPark.Player;
 
 /// <summary>The player's controller with the park's rules: punches lower the match's health, outcomes freeze the player.</summary>
 public sealed class FirstPersonController : FirstPersonControllerBase
