@@ -17,7 +17,7 @@ public sealed partial class GameManager
             PlayerHealth = 0;
         }
 
-        if (WatchVideoCotinue || IsGameOver || IsMissionFailed || IsMissionComplete)
+        if (WatchVideoCotinue || HasOutcome)
         {
             return;
         }
@@ -54,14 +54,7 @@ public sealed partial class GameManager
                 return;
             }
 
-            Over = true;
-            WatchVideoOffer(WatchVideoButtonOver, maxCounter: 2);
-            IsGameOver = true;
-            FireWater = false;
-            FireBallon = false;
-            IsMissionFailed = false;
-            IsMissionComplete = false;
-            Invoke(nameof(GameOver), 2f);
+            EndMatch(MatchOutcome.GameOver);
             return;
         }
 
@@ -112,47 +105,36 @@ public sealed partial class GameManager
         }
     }
 
-    private void ApplyMissionRule()
+    /// <summary>
+    /// The level's rule for one tick: complete when exactly the level's visitors and at least its guards
+    /// are angry, failed when the clock or the health has run out, otherwise still playing.
+    /// </summary>
+    public static MatchOutcome MissionRule(int angryVisitors, int angryGuards, int visitorTarget, int guardTarget, float timeLeft, int playerHealth)
     {
         // Equal, not at least: one more angry visitor than asked loses the level.
-        bool reached = AngerCounter == LevelAngerAI[LevelNo] && GuardCounter >= LevelAngerGuard[LevelNo];
-        if (reached)
+        if (angryVisitors == visitorTarget && angryGuards >= guardTarget)
         {
-            // A target reached in the very tick the clock or the health runs out still counts:
-            // the deciding hit landed inside the level's time, so the mission is complete.
-            if (Over)
-            {
-                return;
-            }
-
-            Over = true;
-            if (LevelNo == UnlockLevel)
-            {
-                UnlockLevel = LevelNo + 1;
-                Store.SetInt(SettingKeys.UnlockLevel, UnlockLevel);
-            }
-
-            FireWater = false;
-            FireBallon = false;
-            IsMissionComplete = true;
-            IsMissionFailed = false;
-            IsGameOver = false;
-            StartCoroutine(MissionComplete());
-            return;
+            // Checked before the clock and the health: the deciding hit landed inside the level's time.
+            return MatchOutcome.MissionComplete;
         }
 
-        if ((TimeLeft > 0f && PlayerHealth > 0) || Over)
+        return timeLeft > 0f && playerHealth > 0 ? MatchOutcome.None : MatchOutcome.MissionFailed;
+    }
+
+    private void ApplyMissionRule()
+    {
+        var outcome = MissionRule(AngerCounter, GuardCounter, LevelAngerAI[LevelNo], LevelAngerGuard[LevelNo], TimeLeft, PlayerHealth);
+        if (outcome == MatchOutcome.None || Over)
         {
             return;
         }
 
-        Over = true;
-        WatchVideoOffer(WatchVideoButtonFailed, maxCounter: 3);
-        FireWater = false;
-        FireBallon = false;
-        IsMissionFailed = true;
-        IsMissionComplete = false;
-        IsGameOver = false;
-        StartCoroutine(MissionFailed());
+        if (outcome == MatchOutcome.MissionComplete && LevelNo == UnlockLevel)
+        {
+            UnlockLevel = LevelNo + 1;
+            Store.SetInt(SettingKeys.UnlockLevel, UnlockLevel);
+        }
+
+        EndMatch(outcome);
     }
 }

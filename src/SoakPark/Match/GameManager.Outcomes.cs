@@ -8,6 +8,42 @@ namespace SoakPark.Match;
 
 public sealed partial class GameManager
 {
+    /// <summary>The match has ended one way or another (until a continue takes it back).</summary>
+    public bool HasOutcome => IsMissionFailed || IsMissionComplete || IsGameOver;
+
+    /// <summary>The one end-of-match step: stops the jet and the balloon, sets exactly one outcome flag, starts its screen.</summary>
+    private void EndMatch(MatchOutcome outcome)
+    {
+        Over = true;
+        if (outcome == MatchOutcome.GameOver)
+        {
+            WatchVideoOffer(WatchVideoButtonOver, maxCounter: 2);
+        }
+        else if (outcome == MatchOutcome.MissionFailed)
+        {
+            WatchVideoOffer(WatchVideoButtonFailed, maxCounter: 3);
+        }
+
+        FireWater = false;
+        FireBallon = false;
+        IsMissionComplete = outcome == MatchOutcome.MissionComplete;
+        IsMissionFailed = outcome == MatchOutcome.MissionFailed;
+        IsGameOver = outcome == MatchOutcome.GameOver;
+        switch (outcome)
+        {
+            case MatchOutcome.MissionComplete:
+                StartCoroutine(MissionComplete());
+                break;
+            case MatchOutcome.MissionFailed:
+                StartCoroutine(MissionFailed());
+                break;
+            case MatchOutcome.GameOver:
+                // Free play has no banner: the screen follows 2 s after the player goes down.
+                Invoke(nameof(GameOver), 2f);
+                break;
+        }
+    }
+
     /// <summary>Shows the watch-video button at every (RandomCounter + 1)-th outcome.</summary>
     private void WatchVideoOffer(GameObject button, int maxCounter)
     {
@@ -47,10 +83,7 @@ public sealed partial class GameManager
         banner.SetActive(true);
         yield return new WaitForSeconds(1.5f);
         banner.SetActive(false);
-        screen.SetActive(true);
-        scoreText.text = ScoreCount.ToString(CultureInfo.InvariantCulture);
-        AddScoreToTotal();
-        Time.timeScale = 0f;
+        ShowScoreScreen(screen, scoreText);
     }
 
     /// <summary>The free-mode game-over screen, called by name 2 s of game time after health ran out.</summary>
@@ -61,17 +94,18 @@ public sealed partial class GameManager
             return;
         }
 
-        GameOverMenu.SetActive(true);
         MainMenu.SetActive(false);
         Timer.SetActive(false);
-        GameOverText.text = ScoreCount.ToString(CultureInfo.InvariantCulture);
-        AddScoreToTotal();
-        Time.timeScale = 0f;
+        ShowScoreScreen(GameOverMenu, GameOverText);
     }
 
-    private void AddScoreToTotal()
+    /// <summary>Every outcome screen ends the same way: the match's score shown, added to the total, the game paused.</summary>
+    private void ShowScoreScreen(GameObject screen, Text scoreText)
     {
+        screen.SetActive(true);
+        scoreText.text = ScoreCount.ToString(CultureInfo.InvariantCulture);
         TotalScore += ScoreCount;
         Store.SetInt(SettingKeys.TotalScore, TotalScore);
+        Time.timeScale = 0f;
     }
 }

@@ -58,6 +58,5 @@ public sealed class FirstPersonController : FirstPersonControllerBase
         }
     }
 
-    private static bool HasOutcome(GameManager? gm) =>
-        gm != null && (gm.IsMissionFailed || gm.IsMissionComplete || gm.IsGameOver);
+    private static bool HasOutcome(GameManager? gm) => gm != null && gm.HasOutcome;
 }
