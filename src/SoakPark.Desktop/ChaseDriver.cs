@@ -20,7 +20,7 @@ internal sealed class ChaseDriver : Behaviour
     protected internal override void Update()
     {
         hose ??= engine.Create("Check Hose");
-        if (hits < 3 && visitor.IsAction)
+        if (hits < AIPLayer.SoakingsToAnger && visitor.IsAction)
         {
             visitor.OnParticleCollision(hose);
             hits++;

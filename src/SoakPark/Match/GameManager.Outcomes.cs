@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.UI;
@@ -103,7 +102,7 @@ public sealed partial class GameManager
     private void ShowScoreScreen(GameObject screen, Text scoreText)
     {
         screen.SetActive(true);
-        scoreText.text = ScoreCount.ToString(CultureInfo.InvariantCulture);
+        scoreText.text = ScoreLabel(ScoreCount);
         TotalScore += ScoreCount;
         Store.SetInt(SettingKeys.TotalScore, TotalScore);
         Time.timeScale = 0f;

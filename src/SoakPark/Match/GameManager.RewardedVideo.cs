@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
 
@@ -62,9 +61,8 @@ public sealed partial class GameManager
         }
 
         yield return new WaitForSecondsRealtime(5f);
-        PlayerHealth = 100;
-        HealthBar.fillAmount = PlayerHealth / 100f;
-        HealthText.text = PlayerHealth.ToString(CultureInfo.InvariantCulture);
+        PlayerHealth = FullHealth;
+        ShowHealth();
         CountDown.SetActive(true);
         yield return new WaitForSecondsRealtime(2f);
         Time.timeScale = 1f;

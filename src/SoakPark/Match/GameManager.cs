@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Animation;
 using SoakPark.Platform.Audio;
@@ -20,6 +19,12 @@ public sealed partial class GameManager : Behaviour
 {
     /// <summary>The match controller of the current gameplay scene.</summary>
     public static GameManager? GMInstance;
+
+    /// <summary>Level index from which the park's guards take part.</summary>
+    public const int FirstGuardLevel = 3;
+
+    /// <summary>Health at the start of a match and after a continue; the bar is full at this value.</summary>
+    public const int FullHealth = 100;
 
     public GameObject Cam = null!;
     public GameObject Timer = null!;
@@ -71,7 +76,7 @@ public sealed partial class GameManager : Behaviour
     public int GuardCounter;
     public List<int> LevelAngerAI = new();
     public List<int> LevelAngerGuard = new();
-    public int PlayerHealth = 100;
+    public int PlayerHealth = FullHealth;
     public int ScoreCount;
     public int GunNo;
     public int TutorialNo;
@@ -148,10 +153,11 @@ public sealed partial class GameManager : Behaviour
         SensitivitySliderValue = Store.GetFloat(SettingKeys.SensitivityValue);
 
         // An edited or damaged store must not index past the level tables.
-        if (LevelMode && !LevelInTables(LevelNo))
+        int played = PlayedLevel(LevelNo, LevelTablesLength);
+        if (LevelMode && played != LevelNo)
         {
-            Log.Warning($"Stored level {LevelNo} is outside the level tables; playing level 0 instead.");
-            LevelNo = 0;
+            Log.Warning($"Stored level {LevelNo} is outside the level tables; playing level {played} instead.");
+            LevelNo = played;
         }
 
         if (Music != null)
@@ -233,7 +239,7 @@ public sealed partial class GameManager : Behaviour
                 MissionMenu.SetActive(true);
                 MissionText.text = Missions[LevelNo];
                 MainMenu.SetActive(false);
-                Guards.SetActive(LevelNo >= 3);
+                Guards.SetActive(LevelNo >= FirstGuardLevel);
                 Time.timeScale = 0f;
             }
             else
@@ -246,6 +252,10 @@ public sealed partial class GameManager : Behaviour
         Tutorial.SetActive(Showtutorial);
     }
 
-    private bool LevelInTables(int level) =>
-        level >= 0 && level < LevelTimer.Count && level < LevelAngerAI.Count && level < LevelAngerGuard.Count && level < Missions.Count;
+    /// <summary>The level a stored level index plays: itself when the tables hold it, otherwise the first.</summary>
+    public static int PlayedLevel(int storedLevel, int levelCount) =>
+        storedLevel >= 0 && storedLevel < levelCount ? storedLevel : 0;
+
+    private int LevelTablesLength =>
+        Math.Min(Math.Min(LevelTimer.Count, LevelAngerAI.Count), Math.Min(LevelAngerGuard.Count, Missions.Count));
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using SoakPark.Match;
 using SoakPark.Platform.Animation;
 using SoakPark.Platform.Core;
@@ -24,17 +23,8 @@ public sealed class FirstPersonController : FirstPersonControllerBase
 
         gm.PlayerGettingHit?.Play();
 
-        // No floor here: the match controller clamps at 0 in its own tick, so the label may show a negative value.
         gm.PlayerHealth -= damage;
-        if (gm.HealthBar != null)
-        {
-            gm.HealthBar.fillAmount = gm.PlayerHealth / 100f;
-        }
-
-        if (gm.HealthText != null)
-        {
-            gm.HealthText.text = gm.PlayerHealth.ToString(CultureInfo.InvariantCulture);
-        }
+        gm.ShowHealth();
 
         StartCoroutine(OffAnim());
     }
