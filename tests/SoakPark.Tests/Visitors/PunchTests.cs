@@ -8,6 +8,7 @@ using SoakPark.Visitors;
 
 namespace SoakPark.Tests.Visitors;
 
+[Collection(SharedStatics.Name)]
 public sealed class PunchTests : ResetsSharedInput
 {
     [Theory]

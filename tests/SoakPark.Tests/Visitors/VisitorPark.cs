@@ -47,7 +47,8 @@ internal sealed class VisitorPark
 
     public RecordingAudioOutput Sound { get; }
 
-    public GameManager Gm => GameManager.GMInstance!;
+    /// <summary>This park's own match controller.</summary>
+    public GameManager Gm => Engine.FindObjectOfType<GameManager>()!;
 
     public GameObject Player { get; private set; } = null!;
 

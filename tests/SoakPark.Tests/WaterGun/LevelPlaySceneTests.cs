@@ -12,6 +12,7 @@ using SoakPark.Visitors;
 
 namespace SoakPark.Tests.WaterGun;
 
+[Collection(SharedStatics.Name)]
 public class LevelPlaySceneTests : ResetsSharedInput
 {
     [Fact]
@@ -28,7 +29,7 @@ public class LevelPlaySceneTests : ResetsSharedInput
         GameScenes.RegisterAll(engine);
         engine.scenes.LoadNow("GamePlay");
         engine.Step(Engine.DefaultFrameTime);
-        var gm = GameManager.GMInstance!;
+        var gm = engine.FindObjectOfType<GameManager>()!;
         Assert.True(gm.MissionMenu.activeSelf);
         gm.MissionMenuClose();
 

@@ -49,7 +49,8 @@ internal sealed class PlayerMatch
 
     public GamePlayContext context { get; }
 
-    public GameManager gm => GameManager.GMInstance!;
+    /// <summary>This match's own controller.</summary>
+    public GameManager gm => engine.FindObjectOfType<GameManager>()!;
 
     public GameObject gunObject => context.guns[gm.GunNo];
 

@@ -5,6 +5,7 @@ using SoakPark.WaterGun;
 
 namespace SoakPark.Tests.WaterGun;
 
+[Collection(SharedStatics.Name)]
 public class PlayerWaterGunTests : ResetsSharedInput
 {
     [Theory]

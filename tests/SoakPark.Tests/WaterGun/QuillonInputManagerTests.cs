@@ -4,6 +4,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.WaterGun;
 
+[Collection(SharedStatics.Name)]
 public class QuillonInputManagerTests : ResetsSharedInput
 {
     [Theory]
