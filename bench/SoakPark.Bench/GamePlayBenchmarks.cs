@@ -83,7 +83,7 @@ public class GamePlayBenchmarks
         next = (next + 1) % crowd.Length;
 
         // Keep the match going: a long bench must not end in a game over.
-        GameManager.GMInstance!.PlayerHealth = 100;
+        GameManager.GMInstance!.PlayerHealth = GameManager.FullHealth;
         engine.Step(Engine.DefaultFrameTime);
     }
 

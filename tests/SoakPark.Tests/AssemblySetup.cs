@@ -1,3 +1,3 @@
-// Components share process-wide statics (the match controller, the weapon and input state),
-// so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run in parallel, one collection each; those that drive process-wide statics share the
+// SharedStatics collection (Support/SharedStatics.cs) and so run one at a time.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Globalization;
-using SoakPark.Services;
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Animation;
 using SoakPark.Platform.Audio;
@@ -17,10 +15,16 @@ namespace SoakPark.Match;
 /// clock, decides the outcome, shows the outcome screens and runs the continue after a video.
 /// Other gameplay components poll and set its flags; it never calls them.
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed partial class GameManager : Behaviour
 {
     /// <summary>The match controller of the current gameplay scene.</summary>
     public static GameManager? GMInstance;
+
+    /// <summary>Level index from which the park's guards take part.</summary>
+    public const int FirstGuardLevel = 3;
+
+    /// <summary>Health at the start of a match and after a continue; the bar is full at this value.</summary>
+    public const int FullHealth = 100;
 
     public GameObject Cam = null!;
     public GameObject Timer = null!;
@@ -72,7 +76,7 @@ public sealed class GameManager : Behaviour
     public int GuardCounter;
     public List<int> LevelAngerAI = new();
     public List<int> LevelAngerGuard = new();
-    public int PlayerHealth = 100;
+    public int PlayerHealth = FullHealth;
     public int ScoreCount;
     public int GunNo;
     public int TutorialNo;
@@ -96,9 +100,6 @@ public sealed class GameManager : Behaviour
     public int TargetFrameRate = 60;
 
     private RewardBasedVideoAd rewardBasedVideo = null!;
-
-    private static readonly Color NormalClock = Color.FromBytes(255, 255, 255, 255);
-    private static readonly Color WarningClock = Color.FromBytes(255, 0, 0, 255);
 
     private ISettingsStore Store => engine.store;
 
@@ -152,10 +153,11 @@ public sealed class GameManager : Behaviour
         SensitivitySliderValue = Store.GetFloat(SettingKeys.SensitivityValue);
 
         // An edited or damaged store must not index past the level tables.
-        if (LevelMode && !LevelInTables(LevelNo))
+        int played = PlayedLevel(LevelNo, LevelTablesLength);
+        if (LevelMode && played != LevelNo)
         {
-            Log.Warning($"Stored level {LevelNo} is outside the level tables; playing level 0 instead.");
-            LevelNo = 0;
+            Log.Warning($"Stored level {LevelNo} is outside the level tables; playing level {played} instead.");
+            LevelNo = played;
         }
 
         if (Music != null)
@@ -202,6 +204,9 @@ public sealed class GameManager : Behaviour
         RequestRewardBasedVideo();
     }
 
+    /// <summary>Forgets the current match controller (a test or host starting over).</summary>
+    internal static void ResetStatics() => GMInstance = null;
+
     protected override void OnDestroy()
     {
         // Only the current match listens to the shared video object.
@@ -237,7 +242,7 @@ public sealed class GameManager : Behaviour
                 MissionMenu.SetActive(true);
                 MissionText.text = Missions[LevelNo];
                 MainMenu.SetActive(false);
-                Guards.SetActive(LevelNo >= 3);
+                Guards.SetActive(LevelNo >= FirstGuardLevel);
                 Time.timeScale = 0f;
             }
             else
@@ -250,410 +255,10 @@ public sealed class GameManager : Behaviour
         Tutorial.SetActive(Showtutorial);
     }
 
-    protected override void Update()
-    {
-        if (PlayerHealth <= 0)
-        {
-            PlayerHealth = 0;
-        }
+    /// <summary>The level a stored level index plays: itself when the tables hold it, otherwise the first.</summary>
+    public static int PlayedLevel(int storedLevel, int levelCount) =>
+        storedLevel >= 0 && storedLevel < levelCount ? storedLevel : 0;
 
-        if (WatchVideoCotinue || IsGameOver || IsMissionFailed || IsMissionComplete)
-        {
-            return;
-        }
-
-        if (Time.targetFrameRate != TargetFrameRate)
-        {
-            Time.targetFrameRate = TargetFrameRate;
-        }
-
-        if (!StartGame)
-        {
-            return;
-        }
-
-        if (FillBoost)
-        {
-            if (BoostTime <= 8f)
-            {
-                BoostTime += Time.deltaTime;
-                FireBallonBar.fillAmount = Math.Clamp(BoostTime * 0.125f, 0f, 1f);
-            }
-
-            if (BoostTime >= 8f)
-            {
-                BoostTime = 0f;
-                FillBoost = false;
-            }
-        }
-
-        if (!LevelMode)
-        {
-            if (PlayerHealth > 0 || Over)
-            {
-                return;
-            }
-
-            Over = true;
-            WatchVideoOffer(WatchVideoButtonOver, maxCounter: 2);
-            IsGameOver = true;
-            FireWater = false;
-            FireBallon = false;
-            IsMissionFailed = false;
-            IsMissionComplete = false;
-            Invoke(nameof(GameOver), 2f);
-            return;
-        }
-
-        TickClock();
-        ApplyMissionRule();
-    }
-
-    private void TickClock()
-    {
-        if (TimeLeft <= 0f)
-        {
-            TimeLeft = 0f;
-            ClockWarningLook();
-        }
-        else if (TimeLeft <= 10f)
-        {
-            ClockWarningLook();
-        }
-        else
-        {
-            TimerText.color = NormalClock;
-            var pulse = TimerText.GetComponent<Animator>();
-            if (pulse != null)
-            {
-                pulse.enabled = false;
-            }
-        }
-
-        int s = (int)MathF.Ceiling(TimeLeft);
-        displayMinutes = s / 60;
-        displaySeconds = s % 60;
-        TimeLeft -= Time.deltaTime;
-        TimerText.text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", displayMinutes, displaySeconds);
-    }
-
-    private void ClockWarningLook()
-    {
-        TimerText.color = WarningClock;
-        if (TimerSound != null && !TimerSound.isPlaying)
-        {
-            TimerSound.Play();
-        }
-
-        var pulse = TimerText.GetComponent<Animator>();
-        if (pulse != null && !pulse.enabled)
-        {
-            pulse.enabled = true;
-        }
-    }
-
-    private void ApplyMissionRule()
-    {
-        // Equal, not at least: one more angry visitor than asked loses the level.
-        bool reached = AngerCounter == LevelAngerAI[LevelNo] && GuardCounter >= LevelAngerGuard[LevelNo];
-        if (reached)
-        {
-            // A target reached in the very tick the clock or the health runs out still counts:
-            // the deciding hit landed inside the level's time, so the mission is complete.
-            if (Over)
-            {
-                return;
-            }
-
-            Over = true;
-            if (LevelNo == UnlockLevel)
-            {
-                UnlockLevel = LevelNo + 1;
-                Store.SetInt(SettingKeys.UnlockLevel, UnlockLevel);
-            }
-
-            FireWater = false;
-            FireBallon = false;
-            IsMissionComplete = true;
-            IsMissionFailed = false;
-            IsGameOver = false;
-            StartCoroutine(MissionComplete());
-            return;
-        }
-
-        if ((TimeLeft > 0f && PlayerHealth > 0) || Over)
-        {
-            return;
-        }
-
-        Over = true;
-        WatchVideoOffer(WatchVideoButtonFailed, maxCounter: 3);
-        FireWater = false;
-        FireBallon = false;
-        IsMissionFailed = true;
-        IsMissionComplete = false;
-        IsGameOver = false;
-        StartCoroutine(MissionFailed());
-    }
-
-    /// <summary>Shows the watch-video button at every (RandomCounter + 1)-th outcome.</summary>
-    private void WatchVideoOffer(GameObject button, int maxCounter)
-    {
-        if (GameOverCounter == RandomCounter)
-        {
-            button.SetActive(true);
-            GameOverCounter = 0;
-            Store.SetInt(SettingKeys.GameOverCounter, GameOverCounter);
-            RandomCounter = Random.Range(1, maxCounter + 1);
-            Store.SetInt(SettingKeys.RandomCounter, RandomCounter);
-        }
-        else
-        {
-            button.SetActive(false);
-            GameOverCounter++;
-            Store.SetInt(SettingKeys.GameOverCounter, GameOverCounter);
-        }
-    }
-
-    private bool LevelInTables(int level) =>
-        level >= 0 && level < LevelTimer.Count && level < LevelAngerAI.Count && level < LevelAngerGuard.Count && level < Missions.Count;
-
-    // ---- Outcomes ---------------------------------------------------------------------------
-
-    private IEnumerator MissionComplete() =>
-        OutcomeScreen(() => IsMissionComplete, MissionCompleteTextMenu, MissionCompleteMenu, MissionCompleteText);
-
-    private IEnumerator MissionFailed() =>
-        OutcomeScreen(() => IsMissionFailed, MissionFailedTextMenu, MissionFailedMenu, MissionFailedText);
-
-    private IEnumerator OutcomeScreen(Func<bool> stillSet, GameObject banner, GameObject screen, Text scoreText)
-    {
-        if (!stillSet())
-        {
-            yield break;
-        }
-
-        FireWater = false;
-        MainMenu.SetActive(false);
-        Timer.SetActive(false);
-        yield return new WaitForSeconds(2f);
-        banner.SetActive(true);
-        yield return new WaitForSeconds(1.5f);
-        banner.SetActive(false);
-        screen.SetActive(true);
-        scoreText.text = ScoreCount.ToString(CultureInfo.InvariantCulture);
-        AddScoreToTotal();
-        Time.timeScale = 0f;
-    }
-
-    /// <summary>The free-mode game-over screen, called by name 2 s of game time after health ran out.</summary>
-    public void GameOver()
-    {
-        if (!IsGameOver)
-        {
-            return;
-        }
-
-        GameOverMenu.SetActive(true);
-        MainMenu.SetActive(false);
-        Timer.SetActive(false);
-        GameOverText.text = ScoreCount.ToString(CultureInfo.InvariantCulture);
-        AddScoreToTotal();
-        Time.timeScale = 0f;
-    }
-
-    private void AddScoreToTotal()
-    {
-        TotalScore += ScoreCount;
-        Store.SetInt(SettingKeys.TotalScore, TotalScore);
-    }
-
-    // ---- Rewarded video ---------------------------------------------------------------------
-
-    /// <summary>The watch-video buttons' operation.</summary>
-    public void WatchTheVideo() => DisplayVideo();
-
-    /// <summary>Shows the rewarded video if one is loaded; otherwise nothing.</summary>
-    public void DisplayVideo()
-    {
-        if (rewardBasedVideo != null && rewardBasedVideo.IsLoaded())
-        {
-            rewardBasedVideo.Show();
-        }
-    }
-
-    private void RequestRewardBasedVideo()
-    {
-        var request = new AdRequest.Builder().Build();
-        rewardBasedVideo.LoadAd(request, AdUnits.RewardedVideo);
-    }
-
-    public void HandleRewardBasedVideoLoaded(object? sender, EventArgs args) =>
-        Log.Info("HandleRewardBasedVideoLoaded event received");
-
-    public void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedToLoadEventArgs args) =>
-        Log.Info("HandleRewardBasedVideoFailedToLoad event received with message: " + args.Message);
-
-    public void HandleRewardBasedVideoOpened(object? sender, EventArgs args) =>
-        Log.Info("HandleRewardBasedVideoOpened event received");
-
-    public void HandleRewardBasedVideoStarted(object? sender, EventArgs args) =>
-        Log.Info("HandleRewardBasedVideoStarted event received");
-
-    public void HandleRewardBasedVideoRewarded(object? sender, Reward args) => StartCoroutine(WatchVideo());
-
-    public void HandleRewardBasedVideoClosed(object? sender, EventArgs args) =>
-        Log.Info("HandleRewardBasedVideoClosed event received");
-
-    public void HandleRewardBasedVideoLeftApplication(object? sender, EventArgs args) =>
-        Log.Info("HandleRewardBasedVideoLeftApplication event received");
-
-    /// <summary>The continue: full health, half the level's time in level mode, a countdown, play again.</summary>
-    private IEnumerator WatchVideo()
-    {
-        FireWater = false;
-        WatchVideoCotinue = true;
-        Joystick?.ResetAxes();
-        if (IsMissionFailed)
-        {
-            TimeLeft = LevelTimer[LevelNo] * 0.5f;
-            MissionFailedMenu.SetActive(false);
-        }
-        else
-        {
-            GameOverMenu.SetActive(false);
-        }
-
-        yield return new WaitForSecondsRealtime(5f);
-        PlayerHealth = 100;
-        HealthBar.fillAmount = PlayerHealth / 100f;
-        HealthText.text = PlayerHealth.ToString(CultureInfo.InvariantCulture);
-        CountDown.SetActive(true);
-        yield return new WaitForSecondsRealtime(2f);
-        Time.timeScale = 1f;
-        CountDown.SetActive(false);
-        MainMenu.SetActive(true);
-        Timer.SetActive(IsMissionFailed);
-        IsGameOver = false;
-        IsMissionFailed = false;
-        Over = false;
-        WatchVideoCotinue = false;
-    }
-
-    // ---- Controls and menus -----------------------------------------------------------------
-
-    /// <summary>Follows the fire control, unless the gun is reloading.</summary>
-    public void GunFireDown(bool FireWater)
-    {
-        if (!Reload)
-        {
-            this.FireWater = FireWater;
-        }
-    }
-
-    /// <summary>Asks for a balloon throw; needs a full bar and no reload.</summary>
-    public void BallonFire()
-    {
-        if (Reload)
-        {
-            return;
-        }
-
-        // Exactly full: a bar still refilling (even at 0.999) throws nothing.
-        if (FireBallonBar.fillAmount == 1f)
-        {
-            FireBallon = true;
-            var bar = FireBallonBar.GetComponent<Animator>();
-            if (bar != null)
-            {
-                bar.enabled = true;
-                bar.SetTrigger("Empty");
-            }
-
-            StartCoroutine(OffAnim());
-        }
-    }
-
-    private IEnumerator OffAnim()
-    {
-        yield return new WaitForSeconds(1f);
-        var bar = FireBallonBar.GetComponent<Animator>();
-        if (bar != null)
-        {
-            bar.enabled = false;
-        }
-
-        FillBoost = true;
-    }
-
-    public void pause()
-    {
-        MainMenu.SetActive(false);
-        Timer.SetActive(false);
-        PauseMenu.SetActive(true);
-        Time.timeScale = 0f;
-    }
-
-    public void Resume()
-    {
-        Time.timeScale = 1f;
-        PauseMenu.SetActive(false);
-        MainMenu.SetActive(true);
-        if (LevelMode)
-        {
-            Timer.SetActive(true);
-        }
-    }
-
-    public void Restart()
-    {
-        Time.timeScale = 1f;
-        engine.scenes.LoadScene("GamePlay");
-    }
-
-    public void Home()
-    {
-        Time.timeScale = 1f;
-        engine.scenes.LoadScene("MainMenu");
-    }
-
-    public void Setting()
-    {
-        PauseMenu.SetActive(false);
-        SettingMenu.SetActive(true);
-    }
-
-    public void MusicSliderValueChange() => Music.volume = MusicSlider.value;
-
-    public void SoundSliderValueChange() => Sound.volume = SoundSlider.value;
-
-    public void SensitivitySliderValueChange() => TouchPad.sensitivity = SensitivitySlider.value;
-
-    public void Close()
-    {
-        SettingMenu.SetActive(false);
-        Store.SetFloat(SettingKeys.MusicValue, MusicSlider.value);
-        Store.SetFloat(SettingKeys.SoundValue, SoundSlider.value);
-        Store.SetFloat(SettingKeys.SensitivityValue, SensitivitySlider.value);
-        MainMenu.SetActive(true);
-        if (LevelMode)
-        {
-            Timer.SetActive(true);
-        }
-
-        Time.timeScale = 1f;
-    }
-
-    public void ToggleValue() => Store.SetInt(SettingKeys.DontShow, DontShowTutor.isOn ? 1 : 0);
-
-    public void MissionMenuClose()
-    {
-        MissionMenu.SetActive(false);
-        PauseMenu.SetActive(false);
-        MainMenu.SetActive(true);
-        Timer.SetActive(true);
-        TimeLeft = LevelTimer[LevelNo];
-        Time.timeScale = 1f;
-        StartGame = true;
-    }
+    private int LevelTablesLength =>
+        Math.Min(Math.Min(LevelTimer.Count, LevelAngerAI.Count), Math.Min(LevelAngerGuard.Count, Missions.Count));
 }

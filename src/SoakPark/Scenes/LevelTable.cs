@@ -1,4 +1,6 @@
 using System.Globalization;
+using SoakPark.Match;
+using SoakPark.Visitors;
 
 namespace SoakPark.Scenes;
 
@@ -6,7 +8,7 @@ namespace SoakPark.Scenes;
 public static class LevelTable
 {
     /// <summary>Guards take part from this level index on.</summary>
-    public const int FirstGuardLevel = 3;
+    public const int FirstGuardLevel = GameManager.FirstGuardLevel;
 
     public static readonly IReadOnlyList<Level> Levels = new Level[]
     {
@@ -32,9 +34,10 @@ public static class LevelTable
         string visitors = level.AngryVisitors == 1 ? "1 visitor" : string.Format(ic, "{0} visitors", level.AngryVisitors);
         string text = string.Format(
             ic,
-            "Make exactly {0} angry before the clock runs out ({1}).\nThree soakings make a visitor angry. Anger more than {2} and the mission is lost!",
+            "Make exactly {0} angry before the clock runs out ({1}).\n{2}. Anger more than {3} and the mission is lost!",
             visitors,
             Clock(level.Seconds),
+            AIPLayer.SoakingsToAngerText,
             level.AngryVisitors);
         if (level.AngryGuards > 0)
         {

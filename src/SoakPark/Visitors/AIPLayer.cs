@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using SoakPark.Match;
 using SoakPark.Platform.Animation;
@@ -50,6 +49,29 @@ public sealed class AIPLayer : Behaviour, IParticleCollisionHandler
     public AudioClip[] WaterHitSound = Array.Empty<AudioClip>();
     public AudioClip BallonHitSound = null!;
 
+    /// <summary>Soakings that make a visitor angry; a guard is angry at the first.</summary>
+    public const int SoakingsToAnger = 3;
+
+    /// <summary>The anger rule as the briefing and the tutorial tell it, from <see cref="SoakingsToAnger"/>.</summary>
+    public static string SoakingsToAngerText => $"{CountWord(SoakingsToAnger)} soakings make a visitor angry";
+
+    /// <summary>Score of each water particle that lands on a visitor or a guard.</summary>
+    public const int ScorePerDrop = 2;
+
+    /// <summary>Health a punch takes from the player: a visitor's and a guard's.</summary>
+    public const int VisitorPunchDamage = 5;
+    public const int GuardPunchDamage = 10;
+
+    /// <summary>Agent speeds (metres per second): running to a spot, walking home from it, walking home calmed down, chasing the player.</summary>
+    public const float RunSpeed = 4f;
+    public const float WalkHomeSpeed = 1f;
+    public const float CalmHomeSpeed = 2f;
+    public const float ChaseSpeed = 1.5f;
+
+    /// <summary>Agent acceleration (metres per second squared) and turning speed (degrees per second) whenever it moves.</summary>
+    public const float AgentAcceleration = 40f;
+    public const float AgentAngularSpeed = 180f;
+
     /// <summary>Fight time (seconds) after which a visitor in reach of the player calms down; it must be exceeded.</summary>
     public const float FightTime = 11f;
 
@@ -76,6 +98,8 @@ public sealed class AIPLayer : Behaviour, IParticleCollisionHandler
     private const RigidbodyConstraints KnockBackConstraints = RigidbodyConstraints.FreezeRotation;
     private const RigidbodyConstraints FightingConstraints =
         RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
+
+    private static readonly string[] CountWords = ["No", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine", "Ten"];
 
     private PhysicsWorld? physics;
 
@@ -114,7 +138,6 @@ public sealed class AIPLayer : Behaviour, IParticleCollisionHandler
                 Fight = false;
                 CountTime = false;
                 GoHomeCalm();
-                SetAgentMotion(2f, 40f, 180f);
             }
         }
 
@@ -130,13 +153,13 @@ public sealed class AIPLayer : Behaviour, IParticleCollisionHandler
             Agent.destination = SelectTarget;
             Anim.SetBool(CharacterAnimation.Run, Run);
             Anim.SetBool(CharacterAnimation.Walk, false);
-            Agent.speed = 4f;
+            Agent.speed = RunSpeed;
             if (Vector3.Distance(transform.position, SelectTarget) < SpotArrivalDistance)
             {
                 IsStart = false;
                 Run = false;
                 Walk = true;
-                Agent.speed = 1f;
+                Agent.speed = WalkHomeSpeed;
                 Anim.SetBool(CharacterAnimation.Run, false);
                 Anim.SetBool(CharacterAnimation.Walk, true);
                 SelectTarget = StartPos;
@@ -207,13 +230,12 @@ public sealed class AIPLayer : Behaviour, IParticleCollisionHandler
             Agent.destination = SelectTarget;
             Anim.SetBool(CharacterAnimation.Run, true);
             Anim.SetBool(CharacterAnimation.Walk, false);
-            SetAgentMotion(1.5f, 40f, 180f);
+            SetAgentMotion(ChaseSpeed, AgentAcceleration, AgentAngularSpeed);
             return;
         }
 
         Fight = false;
         GoHomeCalm();
-        SetAgentMotion(2f, 40f, 180f);
     }
 
     /// <summary>Frees the settled visitor's fall again, keeping it on the ground; run half a second after settling.</summary>
@@ -252,14 +274,7 @@ public sealed class AIPLayer : Behaviour, IParticleCollisionHandler
     {
         Timer = 0f;
         var gm = GameManager.GMInstance;
-        if (gm != null)
-        {
-            gm.ScoreCount += 2;
-            if (gm.MainMenuScoreText != null)
-            {
-                gm.MainMenuScoreText.text = gm.ScoreCount.ToString(CultureInfo.InvariantCulture);
-            }
-        }
+        gm?.AddScore(ScorePerDrop);
 
         if (IsStart)
         {
@@ -304,8 +319,8 @@ public sealed class AIPLayer : Behaviour, IParticleCollisionHandler
         }
 
         IsStart = true;
-        Agent.speed = 4f;
-        Agent.acceleration = 40f;
+        Agent.speed = RunSpeed;
+        Agent.acceleration = AgentAcceleration;
         Run = true;
         Walk = false;
 
@@ -345,13 +360,13 @@ public sealed class AIPLayer : Behaviour, IParticleCollisionHandler
         else
         {
             HitCount++;
-            if (HitCount <= 3)
+            if (HitCount <= SoakingsToAnger)
             {
                 ShowMood(HitCount - 1, false);
                 ShowMood(HitCount, true);
             }
 
-            if (HitCount >= 3)
+            if (HitCount >= SoakingsToAnger)
             {
                 if (!IsAnger)
                 {
@@ -416,7 +431,7 @@ public sealed class AIPLayer : Behaviour, IParticleCollisionHandler
                 continue;
             }
 
-            int damage = IsGuard ? 10 : 5;
+            int damage = IsGuard ? GuardPunchDamage : VisitorPunchDamage;
             yield return new WaitForSeconds(0.15f);
             collider.gameObject.SendMessageUpwards("DeductHealth", damage);
         }
@@ -466,6 +481,7 @@ public sealed class AIPLayer : Behaviour, IParticleCollisionHandler
         Anim.SetBool(CharacterAnimation.Run, false);
         Anim.SetBool(CharacterAnimation.Walk, true);
         Anim.SetBool(CharacterAnimation.Fight, Fight);
+        SetAgentMotion(CalmHomeSpeed, AgentAcceleration, AgentAngularSpeed);
     }
 
     private void SettleAtHome()
@@ -524,6 +540,9 @@ public sealed class AIPLayer : Behaviour, IParticleCollisionHandler
             body.constraints = constraints;
         }
     }
+
+    private static string CountWord(int n) =>
+        n < CountWords.Length ? CountWords[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void ShowMood(int index, bool shown)
     {

@@ -12,7 +12,7 @@ namespace SoakPark.WaterGun;
 /// The gun the player holds: fires the water jet while the match controller's <c>FireWater</c> is set, drains
 /// its bottles step by step while it fires, reloads them when empty (with <c>Reload</c> set, which blocks
 /// firing and throws), and throws a balloon when <c>FireBallon</c> is set. Each of the four guns has its
-/// own rules, chosen by <c>GunNo</c>.
+/// own rules (<see cref="GunRules"/>), chosen by <c>GunNo</c>.
 /// </summary>
 public sealed class PlayerWaterGun : Behaviour
 {
@@ -36,11 +36,14 @@ public sealed class PlayerWaterGun : Behaviour
     public bool EmptyBottle2;
     public FirstPersonWeaponSway fpWeaponSway = null!;
 
+    // The reload routines by gun number, started by name.
+    private static readonly string[] ReloadRoutines = [nameof(ReloadOff1), nameof(ReloadOff2), nameof(ReloadOff3), nameof(ReloadOff4)];
+
     protected override void Start()
     {
         GunSound = GetComponent<AudioSource>()!;
         Anim = GetComponent<Platform.Animation.Animation>()!;
-        DecreaseTimeRandom = Random.Range(0f, 0.25f);
+        DecreaseTimeRandom = Random.Range(0f, GunRules.MaxStepInterval);
     }
 
     protected override void Update()
@@ -58,7 +61,7 @@ public sealed class PlayerWaterGun : Behaviour
                 Fire();
                 if (DecreaseTime >= DecreaseTimeRandom)
                 {
-                    WaterStep(gm.GunNo);
+                    WaterStep(GunRules.For(gm.GunNo));
                 }
             }
             else
@@ -75,7 +78,8 @@ public sealed class PlayerWaterGun : Behaviour
             ThrowBallon();
         }
 
-        bool empty = gm.GunNo is 0 or 3 ? EmptyBottle1 && EmptyBottle2 : EmptyBottle1;
+        var rules = GunRules.For(gm.GunNo);
+        bool empty = rules?.Bottles == 2 ? EmptyBottle1 && EmptyBottle2 : EmptyBottle1;
         if (empty)
         {
             gm.FireWater = false;
@@ -113,61 +117,53 @@ public sealed class PlayerWaterGun : Behaviour
         bottle.GetComponent<ShapeRenderer>()?.sharedMaterial
         ?? throw new InvalidOperationException($"The bottle '{bottle.name}' needs a renderer with a shared material.");
 
-    private void WaterStep(int gunNo)
+    private void WaterStep(GunRules? gun)
     {
-        switch (gunNo)
+        // A number outside the four guns drains nothing and keeps its firing time.
+        if (gun == null)
         {
-            case 0:
-            case 3:
+            return;
+        }
+
+        DecreaseTime = 0f;
+        DecreaseTimeRandom = Random.Range(0f, GunRules.MaxStepInterval);
+
+        // Every level is read before any change, so the next bottle starts draining in the same step
+        // in which the one before it is found empty.
+        Span<float> levels = stackalloc float[gun.Bottles];
+        for (int i = 0; i < levels.Length; i++)
+        {
+            levels[i] = GetLevel(WaterBottles[i]);
+        }
+
+        for (int i = 0; i < levels.Length; i++)
+        {
+            if (levels[i] <= gun.EmptyAbove)
             {
-                DecreaseTime = 0f;
-                DecreaseTimeRandom = Random.Range(0f, 0.25f);
-                float l0 = GetLevel(WaterBottles[0]);
-                float l1 = GetLevel(WaterBottles[1]);
-                if (l0 <= 0.54f)
-                {
-                    SetLevel(WaterBottles[0], l0 + 0.007f);
-                }
-                else if (l1 <= 0.54f)
-                {
-                    SetLevel(WaterBottles[1], l1 + 0.007f);
-                }
-
-                // Bottle 1 starts draining in the same step in which bottle 0 is found empty.
-                if (l0 > 0.54f)
-                {
-                    SetLevel(WaterBottles[0], 1f);
-                    EmptyBottle1 = true;
-                }
-
-                if (l1 > 0.54f)
-                {
-                    SetLevel(WaterBottles[1], 1f);
-                    EmptyBottle2 = true;
-                }
-
+                SetLevel(WaterBottles[i], levels[i] + gun.Step);
                 break;
             }
+        }
 
-            case 1:
-            case 2:
+        for (int i = 0; i < levels.Length; i++)
+        {
+            if (levels[i] > gun.EmptyAbove)
             {
-                DecreaseTime = 0f;
-                DecreaseTimeRandom = Random.Range(0f, 0.25f);
-                float threshold = gunNo == 1 ? 0.55f : 0.61f;
-                float level = GetLevel(WaterBottles[0]);
-                if (level <= threshold)
-                {
-                    SetLevel(WaterBottles[0], level + 0.005f);
-                }
-                else
-                {
-                    SetLevel(WaterBottles[0], 1f);
-                    EmptyBottle1 = true;
-                }
-
-                break;
+                SetLevel(WaterBottles[i], 1f);
+                MarkEmpty(i);
             }
+        }
+    }
+
+    private void MarkEmpty(int bottle)
+    {
+        if (bottle == 0)
+        {
+            EmptyBottle1 = true;
+        }
+        else
+        {
+            EmptyBottle2 = true;
         }
     }
 
@@ -185,20 +181,9 @@ public sealed class PlayerWaterGun : Behaviour
         EmptyBottle1 = false;
         EmptyBottle2 = false;
         fpWeaponSway.PlayReloadAnimation();
-        switch (gunNo)
+        if (GunRules.For(gunNo) != null)
         {
-            case 0:
-                StartCoroutine(nameof(ReloadOff1));
-                break;
-            case 1:
-                StartCoroutine(nameof(ReloadOff2));
-                break;
-            case 2:
-                StartCoroutine(nameof(ReloadOff3));
-                break;
-            case 3:
-                StartCoroutine(nameof(ReloadOff4));
-                break;
+            StartCoroutine(ReloadRoutines[gunNo]);
         }
     }
 
@@ -219,47 +204,38 @@ public sealed class PlayerWaterGun : Behaviour
         }
     }
 
-    private IEnumerator ReloadOff1()
+    /// <summary>Every gun's reload: hide the bottles, bring them back full as the gun's waits say, then let it fire again.</summary>
+    private IEnumerator ReloadOff(GunRules gun)
     {
         ShowBottles(false);
-        yield return new WaitForSeconds(2f);
-        ShowBottles(true);
-        SetLevel(WaterBottles[0], 0.47f);
-        SetLevel(WaterBottles[1], 0.47f);
-        yield return new WaitForSeconds(1.5f);
+        if (gun.RefillTogether)
+        {
+            yield return new WaitForSeconds(gun.RefillWaits[0]);
+            ShowBottles(true);
+            for (int i = 0; i < gun.Bottles; i++)
+            {
+                SetLevel(WaterBottles[i], gun.RefillLevel);
+            }
+        }
+        else
+        {
+            for (int i = 0; i < gun.Bottles; i++)
+            {
+                yield return new WaitForSeconds(gun.RefillWaits[i]);
+                WaterBottles[i].SetActive(true);
+                SetLevel(WaterBottles[i], gun.RefillLevel);
+            }
+        }
+
+        yield return new WaitForSeconds(gun.SettleWait);
         ReloadDone();
     }
 
-    private IEnumerator ReloadOff2()
-    {
-        ShowBottles(false);
-        yield return new WaitForSeconds(1.8f);
-        WaterBottles[0].SetActive(true);
-        SetLevel(WaterBottles[0], 0.41f);
-        yield return new WaitForSeconds(1.3f);
-        ReloadDone();
-    }
+    private IEnumerator ReloadOff1() => ReloadOff(GunRules.All[0]);
 
-    private IEnumerator ReloadOff3()
-    {
-        ShowBottles(false);
-        yield return new WaitForSeconds(1.8f);
-        WaterBottles[0].SetActive(true);
-        SetLevel(WaterBottles[0], 0.41f);
-        yield return new WaitForSeconds(1.5f);
-        ReloadDone();
-    }
+    private IEnumerator ReloadOff2() => ReloadOff(GunRules.All[1]);
 
-    private IEnumerator ReloadOff4()
-    {
-        ShowBottles(false);
-        yield return new WaitForSeconds(1.4f);
-        WaterBottles[0].SetActive(true);
-        SetLevel(WaterBottles[0], 0.47f);
-        yield return new WaitForSeconds(2f);
-        WaterBottles[1].SetActive(true);
-        SetLevel(WaterBottles[1], 0.47f);
-        yield return new WaitForSeconds(1.5f);
-        ReloadDone();
-    }
+    private IEnumerator ReloadOff3() => ReloadOff(GunRules.All[2]);
+
+    private IEnumerator ReloadOff4() => ReloadOff(GunRules.All[3]);
 }

@@ -2,10 +2,12 @@ using SoakPark.FrontEnd;
 using SoakPark.Match;
 using SoakPark.Scenes.GamePlay;
 using SoakPark.Platform.Core;
+using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.FrontEnd;
 
-public class GunListTests
+[Collection(SharedStatics.Name)]
+public class GunListTests : ResetsSharedInput
 {
     [Theory]
     [InlineData(0, "0", new[] { 0 })]

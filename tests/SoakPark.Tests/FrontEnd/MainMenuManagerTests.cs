@@ -1,9 +1,11 @@
 using SoakPark.FrontEnd;
 using SoakPark.Match;
+using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.FrontEnd;
 
-public class MainMenuManagerTests
+[Collection(SharedStatics.Name)]
+public class MainMenuManagerTests : ResetsSharedInput
 {
     [Fact]
     public void A_fresh_install_creates_the_first_values_and_the_settings_panel_shows_them()

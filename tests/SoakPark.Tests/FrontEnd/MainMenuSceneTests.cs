@@ -1,10 +1,12 @@
 using SoakPark.Match;
 using SoakPark.Platform.UI;
 using SoakPark.Scenes.GamePlay;
+using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.FrontEnd;
 
-public class MainMenuSceneTests
+[Collection(SharedStatics.Name)]
+public class MainMenuSceneTests : ResetsSharedInput
 {
     [Fact]
     public void Clicks_lead_from_the_menu_through_real_loading_into_a_level_and_Home_back_to_a_grown_total()

@@ -1,9 +1,11 @@
 using SoakPark.Match;
 using SoakPark.Platform.Storage;
+using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Match;
 
-public class ContinueByVideoTests
+[Collection(SharedStatics.Name)]
+public class ContinueByVideoTests : ResetsSharedInput
 {
     private static MatchFixture FailedWithVideoOffered(bool levelMode)
     {

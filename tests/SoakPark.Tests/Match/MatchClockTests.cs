@@ -2,10 +2,12 @@ using SoakPark.Match;
 using SoakPark.Platform.Animation;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Storage;
+using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Match;
 
-public class MatchClockTests
+[Collection(SharedStatics.Name)]
+public class MatchClockTests : ResetsSharedInput
 {
     private static readonly Color White = Color.FromBytes(255, 255, 255, 255);
     private static readonly Color Red = Color.FromBytes(255, 0, 0, 255);

@@ -1,10 +1,12 @@
 using SoakPark.Match;
 using SoakPark.Platform.Animation;
 using SoakPark.Platform.Storage;
+using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Match;
 
-public class MatchControlsTests
+[Collection(SharedStatics.Name)]
+public class MatchControlsTests : ResetsSharedInput
 {
     [Fact]
     public void Fire_follows_the_control_except_while_reloading()

@@ -38,7 +38,8 @@ internal sealed class MatchFixture
 
     public ScriptedRewardedVideoProvider Video { get; }
 
-    public GameManager Gm => GameManager.GMInstance!;
+    /// <summary>This fixture's own match controller: the one in its engine's scene, the new one after a restart.</summary>
+    public GameManager Gm => Engine.FindObjectOfType<GameManager>()!;
 
     public static void Build(Engine engine)
     {

@@ -1,9 +1,11 @@
 using SoakPark.Match;
 using SoakPark.Platform.Storage;
+using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Match;
 
-public class MatchOutcomeTests
+[Collection(SharedStatics.Name)]
+public class MatchOutcomeTests : ResetsSharedInput
 {
     [Fact]
     public void Reaching_the_targets_completes_the_mission_with_a_banner_after_2_s_and_the_screen_after_3_5_s()

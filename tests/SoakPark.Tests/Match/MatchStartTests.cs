@@ -1,9 +1,11 @@
 using SoakPark.Match;
 using SoakPark.Platform.Storage;
+using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Match;
 
-public class MatchStartTests
+[Collection(SharedStatics.Name)]
+public class MatchStartTests : ResetsSharedInput
 {
     [Theory]
     [InlineData(0, 0, new[] { true, true, true, false, false })]

@@ -11,7 +11,8 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Scenes;
 
-public class GamePlayDeterminismTests
+[Collection(SharedStatics.Name)]
+public class GamePlayDeterminismTests : ResetsSharedInput
 {
     [Fact]
     public void The_same_seed_and_the_same_input_play_the_same_match()
@@ -55,7 +56,7 @@ public class GamePlayDeterminismTests
             engine.Step(Engine.DefaultFrameTime);
         }
 
-        var gm = GameManager.GMInstance!;
+        var gm = engine.FindObjectOfType<GameManager>()!;
         var hash = new HashCode();
         hash.Add(gm.ScoreCount);
         hash.Add(gm.AngerCounter);

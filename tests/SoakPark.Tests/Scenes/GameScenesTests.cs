@@ -1,9 +1,11 @@
 using SoakPark.Platform.Core;
 using SoakPark.Scenes;
+using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Scenes;
 
-public class GameScenesTests
+[Collection(SharedStatics.Name)]
+public class GameScenesTests : ResetsSharedInput
 {
     [Fact]
     public void No_two_rows_of_the_table_share_a_name_or_a_build_index()

@@ -9,6 +9,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Scenes;
 
+[Collection(SharedStatics.Name)]
 public sealed class QuickMatchChecksSceneTests : ResetsSharedInput
 {
     [Theory]

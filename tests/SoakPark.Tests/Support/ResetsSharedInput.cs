@@ -1,15 +1,28 @@
+using System.Reflection;
+using SoakPark.Match;
 using SoakPark.Platform.Shooter;
 using SoakPark.WaterGun;
 
 namespace SoakPark.Tests.Support;
 
 /// <summary>
-/// Base of test classes that drive the process-wide input and held-weapon state: it starts each test from
-/// the first values and puts them back afterwards, so later tests of other players are not steered.
+/// Base of test classes that drive the process-wide statics (the match controller's instance, the input and
+/// held-weapon state): it starts each test from the first values and puts them back afterwards, so later
+/// tests of other players are not steered. Each such class must also be in the <see cref="SharedStatics"/> collection.
 /// </summary>
 public abstract class ResetsSharedInput : IDisposable
 {
-    protected ResetsSharedInput() => Reset();
+    protected ResetsSharedInput()
+    {
+        // Not inherited by xunit: a class that forgets it would run in parallel with the others and race on the statics.
+        var collection = GetType().GetCustomAttributesData().FirstOrDefault(a => a.AttributeType == typeof(CollectionAttribute));
+        if (collection?.ConstructorArguments[0].Value as string != SharedStatics.Name)
+        {
+            throw new InvalidOperationException($"{GetType().Name} drives process-wide statics: mark it [Collection(SharedStatics.Name)].");
+        }
+
+        Reset();
+    }
 
     public void Dispose()
     {
@@ -21,5 +34,6 @@ public abstract class ResetsSharedInput : IDisposable
     {
         InputManager.ResetSharedState();
         FirstPersonWeaponSway.ResetStatics();
+        GameManager.ResetStatics();
     }
 }

@@ -6,11 +6,13 @@ using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Physics;
 using SoakPark.Scenes.GamePlay;
+using SoakPark.Tests.Support;
 using SoakPark.Visitors;
 
 namespace SoakPark.Tests.Visitors;
 
-public sealed class BallonScriptTests
+[Collection(SharedStatics.Name)]
+public sealed class BallonScriptTests : ResetsSharedInput
 {
     [Theory]
     [InlineData(0f, 2f, false, CharacterAnimation.HitFrontState)]

@@ -10,7 +10,8 @@ using SoakPark.Visitors;
 
 namespace SoakPark.Tests.Visitors;
 
-public sealed class GamePlayVisitorSceneTests
+[Collection(SharedStatics.Name)]
+public sealed class GamePlayVisitorSceneTests : ResetsSharedInput
 {
     [Fact]
     public void Three_counted_soakings_anger_a_visitor_that_then_chases_and_punches_the_standing_player()
@@ -25,7 +26,7 @@ public sealed class GamePlayVisitorSceneTests
         GameScenes.Register(engine, GamePlayScene.Name);
         engine.scenes.LoadNow(GamePlayScene.Name);
         engine.Step(Engine.DefaultFrameTime);
-        var gm = GameManager.GMInstance!;
+        var gm = engine.FindObjectOfType<GameManager>()!;
         gm.MissionMenuClose();
 
         var visitor = engine.Find("Visitor0")!.GetComponent<AIPLayer>()!;

@@ -2,11 +2,13 @@ using System.Numerics;
 using SoakPark.Platform.Animation;
 using SoakPark.Platform.Physics;
 using SoakPark.Platform.Shooter;
+using SoakPark.Player;
 using SoakPark.Tests.Support;
 using SoakPark.Visitors;
 
 namespace SoakPark.Tests.Visitors;
 
+[Collection(SharedStatics.Name)]
 public sealed class PunchTests : ResetsSharedInput
 {
     [Theory]

@@ -1,9 +1,11 @@
 using System.Numerics;
 using SoakPark.Platform.Physics;
+using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Visitors;
 
-public sealed class VisitorLocomotionTests
+[Collection(SharedStatics.Name)]
+public sealed class VisitorLocomotionTests : ResetsSharedInput
 {
     public enum Phase
     {

@@ -9,6 +9,7 @@ using SoakPark.Platform.Core;
 using SoakPark.Platform.Navigation;
 using SoakPark.Platform.Physics;
 using SoakPark.Platform.Storage;
+using SoakPark.Player;
 using SoakPark.Scenes.GamePlay;
 using SoakPark.Tests.Support;
 using SoakPark.Visitors;
@@ -47,7 +48,8 @@ internal sealed class VisitorPark
 
     public RecordingAudioOutput Sound { get; }
 
-    public GameManager Gm => GameManager.GMInstance!;
+    /// <summary>This park's own match controller.</summary>
+    public GameManager Gm => Engine.FindObjectOfType<GameManager>()!;
 
     public GameObject Player { get; private set; } = null!;
 

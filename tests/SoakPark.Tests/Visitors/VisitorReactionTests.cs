@@ -1,11 +1,13 @@
 using System.Numerics;
 using SoakPark.Platform.Animation;
 using SoakPark.Platform.Physics;
+using SoakPark.Tests.Support;
 using SoakPark.Visitors;
 
 namespace SoakPark.Tests.Visitors;
 
-public sealed class VisitorReactionTests
+[Collection(SharedStatics.Name)]
+public sealed class VisitorReactionTests : ResetsSharedInput
 {
     public enum Doing
     {

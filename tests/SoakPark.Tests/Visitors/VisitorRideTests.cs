@@ -1,11 +1,13 @@
 using System.Numerics;
 using SoakPark.Platform.Animation;
 using SoakPark.Scenes.GamePlay;
+using SoakPark.Tests.Support;
 using SoakPark.Visitors;
 
 namespace SoakPark.Tests.Visitors;
 
-public sealed class VisitorRideTests
+[Collection(SharedStatics.Name)]
+public sealed class VisitorRideTests : ResetsSharedInput
 {
     [Theory]
     [InlineData(0, false)]

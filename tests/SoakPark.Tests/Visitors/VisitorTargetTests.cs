@@ -1,8 +1,10 @@
 using System.Numerics;
+using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Visitors;
 
-public sealed class VisitorTargetTests
+[Collection(SharedStatics.Name)]
+public sealed class VisitorTargetTests : ResetsSharedInput
 {
     [Theory]
     [InlineData(1, 2)]

@@ -5,12 +5,14 @@ using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
 using SoakPark.Platform.Storage;
+using SoakPark.Player;
 using SoakPark.Scenes;
 using SoakPark.Tests.Support;
 using SoakPark.Visitors;
 
 namespace SoakPark.Tests.WaterGun;
 
+[Collection(SharedStatics.Name)]
 public class LevelPlaySceneTests : ResetsSharedInput
 {
     [Fact]
@@ -27,7 +29,7 @@ public class LevelPlaySceneTests : ResetsSharedInput
         GameScenes.RegisterAll(engine);
         engine.scenes.LoadNow("GamePlay");
         engine.Step(Engine.DefaultFrameTime);
-        var gm = GameManager.GMInstance!;
+        var gm = engine.FindObjectOfType<GameManager>()!;
         Assert.True(gm.MissionMenu.activeSelf);
         gm.MissionMenuClose();
 

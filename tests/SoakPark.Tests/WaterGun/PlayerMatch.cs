@@ -47,7 +47,8 @@ internal sealed class PlayerMatch
 
     public PlayerObjects objects { get; }
 
-    public GameManager gm => GameManager.GMInstance!;
+    /// <summary>This match's own controller.</summary>
+    public GameManager gm => engine.FindObjectOfType<GameManager>()!;
 
     public GameObject gunObject => objects.Guns[gm.GunNo];
 

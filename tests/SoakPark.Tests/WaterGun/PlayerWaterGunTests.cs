@@ -5,6 +5,7 @@ using SoakPark.WaterGun;
 
 namespace SoakPark.Tests.WaterGun;
 
+[Collection(SharedStatics.Name)]
 public class PlayerWaterGunTests : ResetsSharedInput
 {
     [Theory]
@@ -80,6 +81,23 @@ public class PlayerWaterGunTests : ResetsSharedInput
 
         // Gun 0 shows every element again; the others show only their water bottles.
         Assert.Equal(gunNo == 0, extra.activeSelf);
+    }
+
+    [Fact]
+    public void A_gun_number_outside_the_four_fires_but_neither_drains_nor_reloads()
+    {
+        var m = new PlayerMatch(gunNo: 0);
+        var gun = m.gun;
+        float level = m.Level(0);
+        m.gm.GunNo = 7;
+        gun.DecreaseTimeRandom = 0f;
+        m.Hold("Fire", true);
+        m.Frames(30);
+
+        Assert.True(gun.WaterParticle.isPlaying);
+        Assert.True(gun.DecreaseTime > 0.4f, "the firing time is never reset");
+        Assert.Equal(level, PlayerWaterGun.GetLevel(gun.WaterBottles[0]));
+        Assert.False(m.gm.Reload);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using SoakPark.WaterGun;
 
 namespace SoakPark.Tests.WaterGun;
 
+[Collection(SharedStatics.Name)]
 public class QuillonInputManagerTests : ResetsSharedInput
 {
     [Theory]
@@ -39,7 +40,7 @@ public class QuillonInputManagerTests : ResetsSharedInput
         m.Hold("FireBallon", true);
         m.Hold("Crouch", true);
         m.Frames(1);
-        Assert.True(m.objects.Root.GetComponent<SoakPark.Visitors.FirstPersonController>()!.isCrouched, "crouch still answers");
+        Assert.True(m.objects.Root.GetComponent<SoakPark.Player.FirstPersonController>()!.isCrouched, "crouch still answers");
         Assert.Equal(0.5f, InputManager.moveHorizontal);
         Assert.Equal(0.8f, InputManager.moveVertical);
         Assert.Equal(lookX, InputManager.lookHorizontal);

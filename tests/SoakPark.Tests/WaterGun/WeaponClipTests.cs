@@ -3,6 +3,7 @@ using SoakPark.WaterGun;
 
 namespace SoakPark.Tests.WaterGun;
 
+[Collection(SharedStatics.Name)]
 public class WeaponClipTests : ResetsSharedInput
 {
     [Fact]

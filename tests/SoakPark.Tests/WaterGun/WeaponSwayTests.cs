@@ -6,6 +6,7 @@ using SoakPark.WaterGun;
 
 namespace SoakPark.Tests.WaterGun;
 
+[Collection(SharedStatics.Name)]
 public class WeaponSwayTests : ResetsSharedInput
 {
     // One frame's step of the divider at 60 frames per second (milliseconds).

@@ -1,5 +1,6 @@
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
+using SoakPark.Player;
 using SoakPark.Visitors;
 
 namespace SoakPark.Scenes.Checks;
@@ -19,7 +20,7 @@ public sealed class ChaseDriver : Behaviour
     protected override void Update()
     {
         hose ??= engine.Create("Check Hose");
-        if (hits < 3 && visitor.IsAction)
+        if (hits < AIPLayer.SoakingsToAnger && visitor.IsAction)
         {
             visitor.OnParticleCollision(hose);
             hits++;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakPark.Platform.Core;
+using SoakPark.Player;
 using SoakPark.Scenes.GamePlay;
 using SoakPark.Visitors;
 

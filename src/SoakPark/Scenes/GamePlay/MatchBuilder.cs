@@ -6,6 +6,7 @@ using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.UI;
+using SoakPark.Visitors;
 using static SoakPark.Scenes.Palette;
 using static SoakPark.Scenes.UiKit;
 
@@ -60,12 +61,12 @@ public static class MatchBuilder
         health.type = ImageType.Filled;
         health.raycastTarget = false;
         gm.HealthBar = health;
-        var healthText = Label(engine, "HealthText", health.transform, "100", 24f, Color.white, TextAnchor.MiddleCenter, bold: true);
+        var healthText = Label(engine, "HealthText", health.transform, GameManager.HealthLabel(GameManager.FullHealth), 24f, Color.white, TextAnchor.MiddleCenter, bold: true);
         healthText.outline = true;
         gm.HealthText = healthText;
 
         // Score, under the health bar.
-        var score = Label(engine, "ScoreText", main.transform, "0", 34f, Color.white, TextAnchor.MiddleLeft, bold: true);
+        var score = Label(engine, "ScoreText", main.transform, GameManager.ScoreLabel(0), 34f, Color.white, TextAnchor.MiddleLeft, bold: true);
         score.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0f, 1f), new Vector2(24f, -72f), new Vector2(320f, 44f));
         score.outline = true;
         var scoreCaption = Label(engine, "ScoreCaption", main.transform, "SCORE", 18f, Color.white.WithAlpha(0.9f), TextAnchor.MiddleLeft, bold: true);
@@ -176,7 +177,7 @@ public static class MatchBuilder
         var missionCard = Panel(engine, mission, new Vector2(760f, 460f), Water);
         // The same level the match controller plays: one outside the tables falls back to the first.
         int stored = engine.store.GetInt(SettingKeys.Level);
-        int shownLevel = (stored >= 0 && stored < LevelTable.Count ? stored : 0) + 1;
+        int shownLevel = GameManager.PlayedLevel(stored, LevelTable.Count) + 1;
         Title(engine, missionCard.transform, string.Format(CultureInfo.InvariantCulture, "Level {0}", shownLevel), Water);
         var missionText = Label(engine, "MissionText", missionCard.transform, "", 28f, Ink, TextAnchor.UpperCenter);
         missionText.GetComponent<RectTransform>()!.SetStretch(48f, 120f, 48f, 100f);
@@ -242,7 +243,7 @@ public static class MatchBuilder
         Title(engine, tutorialCard.transform, "How to play", Ink);
         var how = Label(engine, "HowToPlay", tutorialCard.transform,
             "Hold FIRE to soak visitors with your water gun: every hit scores.\n" +
-            "Three soakings make a visitor angry, and angry visitors chase you and punch.\n" +
+            AIPLayer.SoakingsToAngerText + ", and angry visitors chase you and punch.\n" +
             "Throw a water balloon when the blue ring is full: it knocks visitors back.\n" +
             "Your gun runs dry now and then: it refills by itself.\n" +
             "Move with the left stick (WASD), look with the right side (mouse).",

@@ -51,7 +51,7 @@ public static class PlayerBuilder
         // Its execution order puts the bridge ahead of the controller and the gun, which read it in the same frame.
         var input = player.AddComponent<QuillonInputManager>();
         input.inputType = InputType.TouchControls;
-        var controller = player.AddComponent<Visitors.FirstPersonController>();
+        var controller = player.AddComponent<Player.FirstPersonController>();
         controller.footstepSource = steps;
         controller.footstepClip = bank.Get("Footstep");
         input.playerController = controller;

@@ -6,6 +6,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Platform.Shooter;
 
+[Collection(SharedStatics.Name)]
 public class FirstPersonControllerTests : ResetsSharedInput
 {
     private readonly Engine engine;

@@ -5,6 +5,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Platform.Shooter;
 
+[Collection(SharedStatics.Name)]
 public class InputManagerTests : ResetsSharedInput
 {
     private readonly Engine engine = TestEngine.Create();

@@ -1,11 +1,10 @@
 using System.Collections;
-using System.Globalization;
 using SoakPark.Match;
 using SoakPark.Platform.Animation;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Shooter;
 
-namespace SoakPark.Visitors;
+namespace SoakPark.Player;
 
 /// <summary>The player's controller with the park's rules: punches lower the match's health, outcomes freeze the player.</summary>
 public sealed class FirstPersonController : FirstPersonControllerBase
@@ -24,17 +23,8 @@ public sealed class FirstPersonController : FirstPersonControllerBase
 
         gm.PlayerGettingHit?.Play();
 
-        // No floor here: the match controller clamps at 0 in its own tick, so the label may show a negative value.
         gm.PlayerHealth -= damage;
-        if (gm.HealthBar != null)
-        {
-            gm.HealthBar.fillAmount = gm.PlayerHealth / 100f;
-        }
-
-        if (gm.HealthText != null)
-        {
-            gm.HealthText.text = gm.PlayerHealth.ToString(CultureInfo.InvariantCulture);
-        }
+        gm.ShowHealth();
 
         StartCoroutine(OffAnim());
     }
@@ -58,6 +48,5 @@ public sealed class FirstPersonController : FirstPersonControllerBase
         }
     }
 
-    private static bool HasOutcome(GameManager? gm) =>
-        gm != null && (gm.IsMissionFailed || gm.IsMissionComplete || gm.IsGameOver);
+    private static bool HasOutcome(GameManager? gm) => gm != null && gm.HasOutcome;
 }

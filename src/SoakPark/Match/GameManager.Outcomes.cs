@@ -1,0 +1,110 @@
+using System.Collections;
+using SoakPark.Platform.Core;
+using SoakPark.Platform.Mathematics;
+using SoakPark.Platform.UI;
+
+namespace SoakPark.Match;
+
+public sealed partial class GameManager
+{
+    /// <summary>The match has ended one way or another (until a continue takes it back).</summary>
+    public bool HasOutcome => IsMissionFailed || IsMissionComplete || IsGameOver;
+
+    /// <summary>The one end-of-match step: stops the jet and the balloon, sets exactly one outcome flag, starts its screen.</summary>
+    private void EndMatch(MatchOutcome outcome)
+    {
+        Over = true;
+        if (outcome == MatchOutcome.GameOver)
+        {
+            WatchVideoOffer(WatchVideoButtonOver, maxCounter: 2);
+        }
+        else if (outcome == MatchOutcome.MissionFailed)
+        {
+            WatchVideoOffer(WatchVideoButtonFailed, maxCounter: 3);
+        }
+
+        FireWater = false;
+        FireBallon = false;
+        IsMissionComplete = outcome == MatchOutcome.MissionComplete;
+        IsMissionFailed = outcome == MatchOutcome.MissionFailed;
+        IsGameOver = outcome == MatchOutcome.GameOver;
+        switch (outcome)
+        {
+            case MatchOutcome.MissionComplete:
+                StartCoroutine(MissionComplete());
+                break;
+            case MatchOutcome.MissionFailed:
+                StartCoroutine(MissionFailed());
+                break;
+            case MatchOutcome.GameOver:
+                // Free play has no banner: the screen follows 2 s after the player goes down.
+                Invoke(nameof(GameOver), 2f);
+                break;
+        }
+    }
+
+    /// <summary>Shows the watch-video button at every (RandomCounter + 1)-th outcome.</summary>
+    private void WatchVideoOffer(GameObject button, int maxCounter)
+    {
+        if (GameOverCounter == RandomCounter)
+        {
+            button.SetActive(true);
+            GameOverCounter = 0;
+            Store.SetInt(SettingKeys.GameOverCounter, GameOverCounter);
+            RandomCounter = Random.Range(1, maxCounter + 1);
+            Store.SetInt(SettingKeys.RandomCounter, RandomCounter);
+        }
+        else
+        {
+            button.SetActive(false);
+            GameOverCounter++;
+            Store.SetInt(SettingKeys.GameOverCounter, GameOverCounter);
+        }
+    }
+
+    private IEnumerator MissionComplete() =>
+        OutcomeScreen(() => IsMissionComplete, MissionCompleteTextMenu, MissionCompleteMenu, MissionCompleteText);
+
+    private IEnumerator MissionFailed() =>
+        OutcomeScreen(() => IsMissionFailed, MissionFailedTextMenu, MissionFailedMenu, MissionFailedText);
+
+    private IEnumerator OutcomeScreen(Func<bool> stillSet, GameObject banner, GameObject screen, Text scoreText)
+    {
+        if (!stillSet())
+        {
+            yield break;
+        }
+
+        FireWater = false;
+        MainMenu.SetActive(false);
+        Timer.SetActive(false);
+        yield return new WaitForSeconds(2f);
+        banner.SetActive(true);
+        yield return new WaitForSeconds(1.5f);
+        banner.SetActive(false);
+        ShowScoreScreen(screen, scoreText);
+    }
+
+    /// <summary>The free-mode game-over screen, called by name 2 s of game time after health ran out.</summary>
+    public void GameOver()
+    {
+        if (!IsGameOver)
+        {
+            return;
+        }
+
+        MainMenu.SetActive(false);
+        Timer.SetActive(false);
+        ShowScoreScreen(GameOverMenu, GameOverText);
+    }
+
+    /// <summary>Every outcome screen ends the same way: the match's score shown, added to the total, the game paused.</summary>
+    private void ShowScoreScreen(GameObject screen, Text scoreText)
+    {
+        screen.SetActive(true);
+        scoreText.text = ScoreLabel(ScoreCount);
+        TotalScore += ScoreCount;
+        Store.SetInt(SettingKeys.TotalScore, TotalScore);
+        Time.timeScale = 0f;
+    }
+}
