@@ -22,7 +22,7 @@ public sealed class QuillonInputManager : InputManager
         get
         {
             var gm = GameManager.GMInstance;
-            return gm != null && (gm.IsGameOver || gm.IsMissionFailed || gm.IsMissionComplete);
+            return gm != null && gm.HasOutcome;
         }
     }
 

@@ -23,6 +23,10 @@ public class GamePlayDeterminismTests : ResetsSharedInput
 
         Assert.Equal(first, second);
         Assert.NotEqual(first, other);
+
+        // Pinned so that a change of play shows up across commits, not just within one run; a change that
+        // means to alter play updates it and says why.
+        Assert.Equal(2862502766195419010UL, first);
     }
 
     // A scripted minute and a half of free play: the player turns, walks, fires in bursts and
@@ -57,7 +61,7 @@ public class GamePlayDeterminismTests : ResetsSharedInput
         }
 
         var gm = engine.FindObjectOfType<GameManager>()!;
-        var hash = new HashCode();
+        var hash = new StableHash();
         hash.Add(gm.ScoreCount);
         hash.Add(gm.AngerCounter);
         hash.Add(gm.GuardCounter);
@@ -67,9 +71,9 @@ public class GamePlayDeterminismTests : ResetsSharedInput
             var p = go.transform.position;
             hash.Add(go.name);
             hash.Add(go.activeSelf);
-            hash.Add(BitConverter.SingleToInt32Bits(p.X));
-            hash.Add(BitConverter.SingleToInt32Bits(p.Y));
-            hash.Add(BitConverter.SingleToInt32Bits(p.Z));
+            hash.Add(p.X);
+            hash.Add(p.Y);
+            hash.Add(p.Z);
         }
 
         foreach (var v in visitors)
@@ -81,6 +85,6 @@ public class GamePlayDeterminismTests : ResetsSharedInput
             hash.Add(v.IsAnger);
         }
 
-        return (ulong)(uint)hash.ToHashCode();
+        return hash.Value;
     }
 }
