@@ -1,16 +1,23 @@
 using System.Numerics;
 using Raylib_cs;
+using SoakPark.Platform.Input;
+using SoakPark.WaterGun;
 
 namespace SoakPark.Desktop.Input;
 
 /// <summary>The one table of desktop keys and mouse to the game's on-screen controls.</summary>
 internal static class ControlBindings
 {
-    public const string MoveJoystick = "Move Joystick";
-    public const string LookTouchpad = "Look Touchpad";
+    public const string MoveJoystick = ControlNames.MoveJoystick;
+    public const string LookTouchpad = ControlNames.LookTouchpad;
 
     /// <summary>The input manager's run action (the game runs forward while it is held).</summary>
-    public const string Run = "Run";
+    public const string Run = ControlNames.Run;
+
+    private const string Fire = ControlNames.Fire;
+    private const string Jump = ControlNames.Jump;
+    private const string Crouch = ControlNames.Crouch;
+    private const string Balloon = QuillonInputManager.FireBallonControl;
 
     public static readonly ControlBinding[] Table =
     {
@@ -25,22 +32,22 @@ internal static class ControlBindings
         new(LookTouchpad, BindingKind.MouseLook),
 
         // With the cursor free the left button presses the drawn controls instead.
-        new("Fire", BindingKind.MouseButton, button: MouseButton.Left, onlyWhenCaptured: true),
-        new("FireBallon", BindingKind.MouseButton, button: MouseButton.Right),
-        new("FireBallon", BindingKind.Key, KeyboardKey.E),
-        new("Jump", BindingKind.Key, KeyboardKey.Space),
-        new("Crouch", BindingKind.Key, KeyboardKey.C),
+        new(Fire, BindingKind.MouseButton, button: MouseButton.Left, onlyWhenCaptured: true),
+        new(Balloon, BindingKind.MouseButton, button: MouseButton.Right),
+        new(Balloon, BindingKind.Key, KeyboardKey.E),
+        new(Jump, BindingKind.Key, KeyboardKey.Space),
+        new(Crouch, BindingKind.Key, KeyboardKey.C),
         new(Run, BindingKind.Key, KeyboardKey.LeftShift),
         new(Run, BindingKind.Key, KeyboardKey.RightShift),
 
         // Gamepad 0; Start pauses through the pause button, like Esc.
         new(MoveJoystick, BindingKind.PadStick, axis: GamepadAxis.LeftX),
         new(LookTouchpad, BindingKind.PadLook, axis: GamepadAxis.RightX),
-        new("Fire", BindingKind.PadTrigger, axis: GamepadAxis.RightTrigger),
-        new("FireBallon", BindingKind.PadButton, pad: GamepadButton.RightTrigger1),
-        new("FireBallon", BindingKind.PadButton, pad: GamepadButton.LeftTrigger1),
-        new("Jump", BindingKind.PadButton, pad: GamepadButton.RightFaceDown),
-        new("Crouch", BindingKind.PadButton, pad: GamepadButton.RightFaceRight),
+        new(Fire, BindingKind.PadTrigger, axis: GamepadAxis.RightTrigger),
+        new(Balloon, BindingKind.PadButton, pad: GamepadButton.RightTrigger1),
+        new(Balloon, BindingKind.PadButton, pad: GamepadButton.LeftTrigger1),
+        new(Jump, BindingKind.PadButton, pad: GamepadButton.RightFaceDown),
+        new(Crouch, BindingKind.PadButton, pad: GamepadButton.RightFaceRight),
         new(Run, BindingKind.PadButton, pad: GamepadButton.LeftThumb),
     };
 
@@ -70,7 +77,7 @@ internal static class ControlBindings
     /// <summary>Short labels for drawn buttons; other names are drawn as they are.</summary>
     public static string Label(string control) => control switch
     {
-        "FireBallon" => "Balloon",
+        Balloon => "Balloon",
         _ => control,
     };
 }

@@ -49,7 +49,7 @@ internal sealed class TouchControlsLayer : IInputFeeder, IOverlay
     // centre, where in play only the crosshair is) or the game is frozen, the cursor is free.
     private static bool WantsCapture(Engine engine, TouchControls controls, UiSystem ui)
     {
-        if (!IsWindowFocused() || engine.time.timeScale <= 0f || controls.Find("Look Touchpad") == null)
+        if (!IsWindowFocused() || engine.time.timeScale <= 0f || controls.Find(ControlNames.LookTouchpad) == null)
         {
             return false;
         }

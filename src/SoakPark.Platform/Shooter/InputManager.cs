@@ -20,70 +20,70 @@ public class InputManager : Behaviour
     public InputUpdateMoment updateMoment = InputUpdateMoment.Update;
 
     /// <summary>Control name of the sideways movement axis.</summary>
-    public string moveX = "MoveHorizontal";
+    public string moveX = ControlNames.MoveHorizontal;
 
     /// <summary>Control name of the forward movement axis.</summary>
-    public string moveY = "MoveVertical";
+    public string moveY = ControlNames.MoveVertical;
 
     /// <summary>Control name of the horizontal look axis.</summary>
-    public string lookX = "Look Horizontal";
+    public string lookX = ControlNames.LookHorizontal;
 
     /// <summary>Control name of the vertical look axis.</summary>
-    public string lookY = "Look Vertical";
+    public string lookY = ControlNames.LookVertical;
 
     /// <summary>Control name of the movement joystick.</summary>
-    public string moveJoystick = "Move Joystick";
+    public string moveJoystick = ControlNames.MoveJoystick;
 
     /// <summary>Control name of the look touchpad.</summary>
-    public string lookTouchpad = "Look Touchpad";
+    public string lookTouchpad = ControlNames.LookTouchpad;
 
     /// <summary>Control name of the fire action.</summary>
-    public string fire = "Fire";
+    public string fire = ControlNames.Fire;
 
     /// <summary>Control name of the zoom action.</summary>
-    public string zoom = "Zoom";
+    public string zoom = ControlNames.Zoom;
 
     /// <summary>Control name of the run action.</summary>
-    public string run = "Run";
+    public string run = ControlNames.Run;
 
     /// <summary>Control name of the jump action.</summary>
-    public string jump = "Jump";
+    public string jump = ControlNames.Jump;
 
     /// <summary>Control name of the crouch action.</summary>
-    public string crouch = "Crouch";
+    public string crouch = ControlNames.Crouch;
 
     /// <summary>Control name of the use action.</summary>
-    public string use = "Use";
+    public string use = ControlNames.Use;
 
     /// <summary>Control name of the reload action.</summary>
-    public string reloadWeapon = "Reload Weapon";
+    public string reloadWeapon = ControlNames.ReloadWeapon;
 
     /// <summary>Control name of the fire-mode switch.</summary>
-    public string nextFiremode = "Next Firemode";
+    public string nextFiremode = ControlNames.NextFiremode;
 
     /// <summary>Control name of the ammunition switch.</summary>
-    public string nextAmmotype = "Next Ammotype";
+    public string nextAmmotype = ControlNames.NextAmmotype;
 
     /// <summary>Control name of the switch to the sub-weapon.</summary>
-    public string toSubweapon = "To Subweapon";
+    public string toSubweapon = ControlNames.ToSubweapon;
 
     /// <summary>Control name of the weapon drop.</summary>
-    public string dropWeapon = "Drop Weapon";
+    public string dropWeapon = ControlNames.DropWeapon;
 
     /// <summary>Control name of the previous-weapon switch.</summary>
-    public string prevWeapon = "Prev Weapon";
+    public string prevWeapon = ControlNames.PrevWeapon;
 
     /// <summary>Control name of the next-weapon switch.</summary>
-    public string nextWeapon = "Next Weapon";
+    public string nextWeapon = ControlNames.NextWeapon;
 
     /// <summary>Control name of the pause toggle.</summary>
-    public string pause = "Pause";
+    public string pause = ControlNames.Pause;
 
     /// <summary>Control name that locks the cursor.</summary>
-    public string blockCursor = "Block Cursor";
+    public string blockCursor = ControlNames.BlockCursor;
 
     /// <summary>Control name that frees the cursor.</summary>
-    public string unblockCursor = "Unblock Cursor";
+    public string unblockCursor = ControlNames.UnblockCursor;
 
     /// <summary>Horizontal look sensitivity (degrees per axis unit).</summary>
     public float lookSensitivityX = 1f;

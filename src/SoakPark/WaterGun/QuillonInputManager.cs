@@ -10,8 +10,11 @@ namespace SoakPark.WaterGun;
 /// </summary>
 public sealed class QuillonInputManager : InputManager
 {
+    /// <summary>Name of the park's own control beside the engine's <see cref="ControlNames"/>: the balloon throw.</summary>
+    public const string FireBallonControl = "FireBallon";
+
     /// <summary>Control name of the balloon throw.</summary>
-    public string fireBallon = "FireBallon";
+    public string fireBallon = FireBallonControl;
 
     protected override bool IsPlayerAlive =>
         base.IsPlayerAlive && (GameManager.GMInstance == null || GameManager.GMInstance.PlayerHealth > 0);

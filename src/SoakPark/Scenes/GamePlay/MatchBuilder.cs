@@ -7,6 +7,7 @@ using SoakPark.Platform.Input;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.UI;
 using SoakPark.Visitors;
+using SoakPark.WaterGun;
 using static SoakPark.Scenes.Palette;
 using static SoakPark.Scenes.UiKit;
 
@@ -101,25 +102,25 @@ public static class MatchBuilder
         BuildCrosshair(engine, weapons, main.transform);
 
         // Touch controls: joystick bottom left, look pad over the right half, action buttons bottom right.
-        var joystick = engine.Create("Move Joystick", main.transform).AddComponent<TouchJoystick>();
-        joystick.controlName = "Move Joystick";
+        var joystick = engine.Create(ControlNames.MoveJoystick, main.transform).AddComponent<TouchJoystick>();
+        joystick.controlName = ControlNames.MoveJoystick;
         joystick.anchor = new Vector2(0f, 1f);
         joystick.anchoredPosition = new Vector2(170f, -170f);
         joystick.size = new Vector2(230f, 230f);
         gm.Joystick = joystick;
 
-        var pad = engine.Create("Look Touchpad", main.transform).AddComponent<TouchPad>();
-        pad.controlName = "Look Touchpad";
+        var pad = engine.Create(ControlNames.LookTouchpad, main.transform).AddComponent<TouchPad>();
+        pad.controlName = ControlNames.LookTouchpad;
         pad.anchor = new Vector2(0.75f, 0.55f);
         pad.size = new Vector2(620f, 520f);
         gm.TouchPad = pad;
 
-        TouchButton("Fire", main.transform, engine, new Vector2(-130f, -150f), 132f);
-        TouchButton("Jump", main.transform, engine, new Vector2(-300f, -90f), 86f);
-        TouchButton("Crouch", main.transform, engine, new Vector2(-90f, -320f), 86f);
+        TouchButton(ControlNames.Fire, main.transform, engine, new Vector2(-130f, -150f), 132f);
+        TouchButton(ControlNames.Jump, main.transform, engine, new Vector2(-300f, -90f), 86f);
+        TouchButton(ControlNames.Crouch, main.transform, engine, new Vector2(-90f, -320f), 86f);
 
         // The balloon button sits inside the balloon bar, which fills round it as it refills.
-        TouchButton("FireBallon", main.transform, engine, new Vector2(-280f, -230f), 96f);
+        TouchButton(QuillonInputManager.FireBallonControl, main.transform, engine, new Vector2(-280f, -230f), 96f);
         var ring = Box(engine, "FireBallonBar", main.transform, Water.WithAlpha(0.85f));
         ring.GetComponent<RectTransform>()!.SetAnchored(new Vector2(1f, 0f), new Vector2(-216f, 166f), new Vector2(128f, 128f));
         ring.type = ImageType.Filled;
