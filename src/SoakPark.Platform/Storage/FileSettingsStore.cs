@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Globalization;
-using SoakPark.Platform.Core;
 
 namespace SoakPark.Platform.Storage;
 
@@ -22,7 +21,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
     /// <param name="path">The settings file; its folder is made on the first write.</param>
     /// <param name="log">Where a broken file is reported.</param>
     /// <param name="clock">Supplies the stamp of a broken file's new name; the library never reads the system clock itself.</param>
-    public FileSettingsStore(string path, Log log, Func<DateTimeOffset> clock)
+    public FileSettingsStore(string path, IStoreLog log, Func<DateTimeOffset> clock)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(log);
@@ -84,7 +83,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
         }
     }
 
-    private void Open(Log log, Func<DateTimeOffset> clock)
+    private void Open(IStoreLog log, Func<DateTimeOffset> clock)
     {
         // A temporary file is only ever complete once it has been renamed; one still here is from
         // a write that never finished, and the file beside it is the last whole one.
@@ -116,7 +115,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
         }
     }
 
-    private void SetAside(Log log, Func<DateTimeOffset> clock, string reason)
+    private void SetAside(IStoreLog log, Func<DateTimeOffset> clock, string reason)
     {
         string stamp = clock().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string aside = $"{path}.broken-{stamp}";
