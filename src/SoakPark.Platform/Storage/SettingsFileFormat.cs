@@ -129,27 +129,27 @@ internal static class SettingsFileFormat
 
                 foreach (var entry in section.Value.EnumerateObject())
                 {
-                    string where = $"key \"{entry.Name}\" in \"{section.Name}\"";
-                    if (!seen.Add(entry.Name))
+                    string name = entry.Name;
+                    if (!seen.Add(name))
                     {
                         // The first one read wins; which of two was meant cannot be known.
-                        problems.Add($"{where} appears again");
+                        problems.Add($"{Where(entry, section)} appears again");
                         continue;
                     }
 
                     var (value, problem, converted) = ReadValue(section.Name, entry.Value, maxTextLength);
                     if (value == null)
                     {
-                        problems.Add($"{where} {problem}");
+                        problems.Add($"{Where(entry, section)} {problem}");
                         continue;
                     }
 
                     if (converted)
                     {
-                        conversions.Add($"{where} {Shown(entry.Value)} read as {Format(value)}");
+                        conversions.Add($"{Where(entry, section)} {Shown(entry.Value)} read as {Format(value)}");
                     }
 
-                    values.Add(new KeyValuePair<string, object>(entry.Name, value));
+                    values.Add(new KeyValuePair<string, object>(name, value));
                 }
             }
         }
@@ -157,15 +157,28 @@ internal static class SettingsFileFormat
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
+    private static string Where(JsonProperty entry, JsonProperty section) => $"key \"{entry.Name}\" in \"{section.Name}\"";
+
     // The value, or null with the reason it cannot be read; converted when it was not in the written form.
     private static (object? Value, string Problem, bool Converted) ReadValue(string section, JsonElement element, int maxTextLength) => section switch
     {
         Ints => ReadInt(element),
         Floats => ReadFloat(element),
-        _ when element.ValueKind != JsonValueKind.String => (null, $"holds {Shown(element)}, not a text", false),
-        _ when element.GetString()!.Length > maxTextLength => (null, $"holds a text of {element.GetString()!.Length} characters, more than the {maxTextLength} kept", false),
-        _ => (element.GetString()!, "", false),
+        _ => ReadText(element, maxTextLength),
     };
+
+    private static (object? Value, string Problem, bool Converted) ReadText(JsonElement element, int maxTextLength)
+    {
+        if (element.ValueKind != JsonValueKind.String)
+        {
+            return (null, $"holds {Shown(element)}, not a text", false);
+        }
+
+        string text = element.GetString()!;
+        return text.Length <= maxTextLength
+            ? (text, "", false)
+            : (null, $"holds a text of {text.Length} characters, more than the {maxTextLength} kept", false);
+    }
 
     private static (object? Value, string Problem, bool Converted) ReadInt(JsonElement element)
     {
