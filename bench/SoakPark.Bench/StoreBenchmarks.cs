@@ -62,6 +62,10 @@ public class StoreBenchmarks
     [Benchmark]
     public void FileSetString() => file.SetString("Gun", (counter++ & 1) == 0 ? "Jet" : "Soaker, \"big\"");
 
+    /// <summary>The folder flush each write ends with, alone.</summary>
+    [Benchmark]
+    public void FolderFlush() => FolderSync.Flush(folder);
+
     [Benchmark]
     public FileSettingsStore FileOpen() => new(file.path, new Log(), () => DateTimeOffset.UnixEpoch);
 }

@@ -10,6 +10,15 @@ internal static class Screenshots
     public static bool Save(string path, Log log)
     {
         Raylib_cs.Rlgl.DrawRenderBatchActive();
+        byte[]? png = EncodeScreen();
+        if (png == null)
+        {
+            log.Error($"Could not write screenshot {path}: the picture could not be encoded");
+            return false;
+        }
+
+        // Written here rather than by raylib, which reports a file success when its writes failed
+        // (a full disk), so the failure reaches the log and the exit code.
         try
         {
             string? folder = Path.GetDirectoryName(path);
@@ -17,25 +26,45 @@ internal static class Screenshots
             {
                 Directory.CreateDirectory(folder);
             }
+
+            using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+            stream.Write(png);
+            stream.Flush(flushToDisk: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Could not make the folder for screenshot {path}: {e.Message}");
+            log.Error($"Could not write screenshot {path}: {e.Message}");
             return false;
         }
 
-        var image = LoadImageFromScreen();
-        bool written = ExportImage(image, path);
-        UnloadImage(image);
-        if (written)
-        {
-            log.Info($"Screenshot written to {path}");
-        }
-        else
-        {
-            log.Error($"Could not write screenshot {path}");
-        }
+        log.Info($"Screenshot written to {path}");
+        return true;
+    }
 
-        return written;
+    private static unsafe byte[]? EncodeScreen()
+    {
+        var image = LoadImageFromScreen();
+        try
+        {
+            int size = 0;
+            byte* data;
+            fixed (byte* type = ".png\0"u8)
+            {
+                data = (byte*)ExportImageToMemory(image, (sbyte*)type, &size);
+            }
+
+            if (data == null)
+            {
+                return null;
+            }
+
+            byte[] png = new ReadOnlySpan<byte>(data, size).ToArray();
+            MemFree(data);
+            return size > 0 ? png : null;
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
     }
 }

@@ -1,3 +1,5 @@
+using SoakPark.Platform.Storage;
+
 namespace SoakPark.Platform.Core;
 
 /// <summary>Where log lines go (the console, a file, a list in a test).</summary>
@@ -17,7 +19,7 @@ public enum LogLevel
 /// The engine log. Each line is stamped with the host's wall clock and kept in memory (the last
 /// few hundred lines) so that tests and the desktop can read what was logged.
 /// </summary>
-public sealed class Log
+public sealed class Log : IStoreLog
 {
     private const int Kept = 500;
     private readonly List<ILogSink> sinks = new();

@@ -28,6 +28,9 @@ public class MemorySettingsStore : ISettingsStore
     /// <summary>Stores a text under <paramref name="key"/> (null as ""), replacing a value of any type.</summary>
     public void SetString(string key, string value) => Put(key, value ?? "");
 
+    /// <summary>Whether a write of <paramref name="value"/> under <paramref name="key"/> is taken; a refused one leaves the store as it was.</summary>
+    protected virtual bool Accepts(string key, object value) => true;
+
     /// <summary>Called after every write that changes a value; when it throws, the write is undone and the exception passes on.</summary>
     protected virtual void OnChanged() { }
 
@@ -48,6 +51,11 @@ public class MemorySettingsStore : ISettingsStore
         if (had && Same(previous!, value))
         {
             // Already stored (and persisted): rewriting the file would only cost time.
+            return;
+        }
+
+        if (!Accepts(key, value))
+        {
             return;
         }
 

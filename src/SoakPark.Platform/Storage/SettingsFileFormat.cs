@@ -77,10 +77,21 @@ internal static class SettingsFileFormat
         writer.WriteEndObject();
     }
 
-    /// <summary>Reads a whole file's bytes; false with a short reason when they are not a settings file.</summary>
-    public static bool TryRead(ReadOnlyMemory<byte> bytes, out List<KeyValuePair<string, object>> values, out string reason)
+    /// <summary>
+    /// Reads a file's bytes value by value (a UTF-8 byte-order mark is skipped). Every value that
+    /// reads lands in <paramref name="values"/>; each one that does not adds a line to
+    /// <paramref name="problems"/> and is left out; each value converted from a plainly equal form
+    /// (a whole number in text, a whole-valued fraction, a number in text for a float) adds a line
+    /// to <paramref name="conversions"/>. Bytes that are not a JSON object give one problem and no value.
+    /// </summary>
+    /// <param name="maxTextLength">Longest text kept, in UTF-16 code units; a longer one is a problem.</param>
+    public static void Read(ReadOnlyMemory<byte> bytes, int maxTextLength, List<KeyValuePair<string, object>> values, List<string> problems, List<string> conversions)
     {
-        values = new List<KeyValuePair<string, object>>();
+        if (bytes.Span.StartsWith(Utf8Bom))
+        {
+            bytes = bytes[Utf8Bom.Length..];
+        }
+
         JsonDocument document;
         try
         {
@@ -88,8 +99,8 @@ internal static class SettingsFileFormat
         }
         catch (JsonException e)
         {
-            reason = $"not JSON: {e.Message}";
-            return false;
+            problems.Add($"not JSON: {e.Message}");
+            return;
         }
 
         using (document)
@@ -97,76 +108,129 @@ internal static class SettingsFileFormat
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
-                reason = $"the top is {root.ValueKind}, not an object";
-                return false;
+                problems.Add($"the top is {root.ValueKind}, not an object");
+                return;
             }
 
             var seen = new HashSet<string>(StringComparer.Ordinal);
-            var sections = new HashSet<string>(StringComparer.Ordinal);
             foreach (var section in root.EnumerateObject())
             {
                 if (section.Name is not (Ints or Floats or Strings))
                 {
-                    reason = $"unknown section \"{section.Name}\"";
-                    return false;
-                }
-
-                if (!sections.Add(section.Name))
-                {
-                    reason = $"section \"{section.Name}\" appears twice";
-                    return false;
+                    problems.Add($"unknown section \"{section.Name}\"");
+                    continue;
                 }
 
                 if (section.Value.ValueKind != JsonValueKind.Object)
                 {
-                    reason = $"section \"{section.Name}\" is {section.Value.ValueKind}, not an object";
-                    return false;
+                    problems.Add($"section \"{section.Name}\" is {section.Value.ValueKind}, not an object");
+                    continue;
                 }
 
                 foreach (var entry in section.Value.EnumerateObject())
                 {
-                    if (!seen.Add(entry.Name))
+                    string name = entry.Name;
+                    if (!seen.Add(name))
                     {
-                        reason = $"key \"{entry.Name}\" appears twice";
-                        return false;
+                        // The first one read wins; which of two was meant cannot be known.
+                        problems.Add($"{Where(entry, section)} appears again");
+                        continue;
                     }
 
-                    if (!TryReadValue(section.Name, entry.Value, out var value))
+                    var (value, problem, converted) = ReadValue(section.Name, entry.Value, maxTextLength);
+                    if (value == null)
                     {
-                        reason = $"key \"{entry.Name}\" in \"{section.Name}\" holds {entry.Value.ValueKind}";
-                        return false;
+                        problems.Add($"{Where(entry, section)} {problem}");
+                        continue;
                     }
 
-                    values.Add(new KeyValuePair<string, object>(entry.Name, value));
+                    if (converted)
+                    {
+                        conversions.Add($"{Where(entry, section)} {Shown(entry.Value)} read as {Format(value)}");
+                    }
+
+                    values.Add(new KeyValuePair<string, object>(name, value));
                 }
             }
         }
-
-        reason = "";
-        return true;
     }
 
-    private static bool TryReadValue(string section, JsonElement element, out object value)
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    private static string Where(JsonProperty entry, JsonProperty section) => $"key \"{entry.Name}\" in \"{section.Name}\"";
+
+    // The value, or null with the reason it cannot be read; converted when it was not in the written form.
+    private static (object? Value, string Problem, bool Converted) ReadValue(string section, JsonElement element, int maxTextLength) => section switch
     {
-        value = 0;
-        switch (section)
+        Ints => ReadInt(element),
+        Floats => ReadFloat(element),
+        _ => ReadText(element, maxTextLength),
+    };
+
+    private static (object? Value, string Problem, bool Converted) ReadText(JsonElement element, int maxTextLength)
+    {
+        if (element.ValueKind != JsonValueKind.String)
         {
-            case Ints when element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out int i):
-                value = i;
-                return true;
-            case Floats when element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out float f):
-                value = f;
-                return true;
-            case Floats when element.ValueKind == JsonValueKind.String && TryParseNonFinite(element.GetString(), out float special):
-                value = special;
-                return true;
-            case Strings when element.ValueKind == JsonValueKind.String:
-                value = element.GetString()!;
-                return true;
+            return (null, $"holds {Shown(element)}, not a text", false);
+        }
+
+        string text = element.GetString()!;
+        return text.Length <= maxTextLength
+            ? (text, "", false)
+            : (null, $"holds a text of {text.Length} characters, more than the {maxTextLength} kept", false);
+    }
+
+    private static (object? Value, string Problem, bool Converted) ReadInt(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Number when element.TryGetInt32(out int i):
+                return (i, "", false);
+            case JsonValueKind.Number when element.TryGetDouble(out double d) && double.IsFinite(d) && d == Math.Floor(d):
+                return d is >= int.MinValue and <= int.MaxValue
+                    ? ((int)d, "", true)
+                    : (null, $"holds {Shown(element)}, too large for a whole number", false);
+            case JsonValueKind.Number:
+                return (null, $"holds {Shown(element)}, not a whole number", false);
+            case JsonValueKind.String when int.TryParse(element.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int fromText):
+                return (fromText, "", true);
             default:
-                return false;
+                return (null, $"holds {Shown(element)}, not a whole number that fits", false);
         }
     }
+
+    private static (object? Value, string Problem, bool Converted) ReadFloat(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            // A number beyond the float range reads as infinity; that is not what was written.
+            case JsonValueKind.Number when element.TryGetSingle(out float f) && float.IsFinite(f):
+                return (f, "", false);
+            case JsonValueKind.Number:
+                return (null, $"holds {Shown(element)}, too large for a float", false);
+            case JsonValueKind.String when TryParseNonFinite(element.GetString(), out float special):
+                return (special, "", false);
+            case JsonValueKind.String when float.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float fromText) && float.IsFinite(fromText):
+                return (fromText, "", true);
+            default:
+                return (null, $"holds {Shown(element)}, not a number", false);
+        }
+    }
+
+    // Raw JSON for a log line, cut short: a damaged file may hold megabytes in one value.
+    private static string Shown(JsonElement element)
+    {
+        const int Longest = 40;
+        string raw = element.GetRawText();
+        return raw.Length <= Longest ? raw : string.Concat(raw.AsSpan(0, Longest), "...");
+    }
+
+    private static string Format(object value) => value switch
+    {
+        int i => i.ToString(CultureInfo.InvariantCulture),
+        float f => f.ToString("R", CultureInfo.InvariantCulture),
+        _ => $"\"{value}\"",
+    };
 
     private static bool TryParseNonFinite(string? text, out float value)
     {

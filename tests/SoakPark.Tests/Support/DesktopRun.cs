@@ -52,6 +52,14 @@ public static class DesktopRun
             ? Run(workingDirectory, null, [XvfbRun, "-a", "-s", "-screen 0 1280x720x24", Dotnet, DesktopDll, .. args])
             : Run(workingDirectory, null, [Dotnet, DesktopDll, .. args]);
 
+    /// <summary>
+    /// Starts the game under a virtual screen (xvfb-run required) with <paramref name="environment"/>
+    /// set inside it, after xvfb-run has set its own DISPLAY and XAUTHORITY.
+    /// </summary>
+    public static RunResult InWindowWith(string workingDirectory, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Run(workingDirectory, null, [XvfbRun ?? throw new InvalidOperationException("xvfb-run is needed"), "-a", "-s", "-screen 0 1280x720x24",
+            "env", .. environment.Select(p => $"{p.Key}={p.Value}"), Dotnet, DesktopDll, .. args]);
+
     /// <summary>Starts the game with no display at all (DISPLAY removed) and waits for it to end.</summary>
     public static RunResult WithoutDisplay(string workingDirectory, IReadOnlyDictionary<string, string> environment, params string[] args)
     {

@@ -6,7 +6,6 @@ namespace SoakPark.Tests.Platform.Storage;
 public sealed class FileSettingsStoreTests : IDisposable
 {
     private static readonly DateTimeOffset Stamp = new(2024, 1, 2, 3, 4, 5, TimeSpan.Zero);
-    private const string AsideName = "settings.json.broken-20240102T030405Z";
 
     private readonly TempFolder folder = new();
     private readonly Log log = new();
@@ -129,70 +128,8 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(4, new FileSettingsStore(nested, log, () => Stamp).GetInt("X"));
     }
 
-    [Theory]
-    [InlineData("")]
-    [InlineData("{\"ints\":{\"Level\":3},\"floats\":{\"Vol")]
-    [InlineData("\u0001\u0002garbage\u00ff")]
-    [InlineData("null")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("{\"ints\":[1]}")]
-    [InlineData("{\"ints\":{\"a\":1.5}}")]
-    [InlineData("{\"ints\":{\"a\":\"1\"}}")]
-    [InlineData("{\"ints\":{\"a\":4294967296}}")]
-    [InlineData("{\"floats\":{\"a\":true}}")]
-    [InlineData("{\"floats\":{\"a\":\"soon\"}}")]
-    [InlineData("{\"strings\":{\"a\":1}}")]
-    [InlineData("{\"ints\":{\"a\":1},\"strings\":{\"a\":\"x\"}}")]
-    [InlineData("{\"bools\":{\"a\":true}}")]
-    public void A_broken_file_is_kept_aside_and_the_store_starts_empty(string content)
-    {
-        File.WriteAllText(FilePath, content);
-        byte[] original = File.ReadAllBytes(FilePath);
-
-        var store = Open();
-
-        Assert.Equal(new[] { AsideName }, folder.Names());
-        Assert.Equal(original, File.ReadAllBytes(folder.File(AsideName)));
-        Assert.Equal(folder.File(AsideName), store.brokenFilePath);
-        string line = Assert.Single(log.Messages);
-        Assert.Contains(AsideName, line, StringComparison.Ordinal);
-        Assert.False(store.HasKey("a"));
-        Assert.False(store.HasKey("Level"));
-
-        store.SetInt("Level", 2);
-        Assert.Equal(2, Open().GetInt("Level"));
-        Assert.Single(log.Messages);
-    }
-
     [Fact]
-    public void A_truncated_file_written_by_the_store_is_kept_aside()
-    {
-        var store = Open();
-        store.SetInt("Level", 3);
-        store.SetString("Gun", "Jet");
-        byte[] whole = File.ReadAllBytes(FilePath);
-        File.WriteAllBytes(FilePath, whole[..(whole.Length / 2)]);
-
-        Assert.False(Open().HasKey("Level"));
-        Assert.True(File.Exists(folder.File(AsideName)));
-        Assert.Single(log.Messages);
-    }
-
-    [Fact]
-    public void A_second_broken_file_with_the_same_stamp_does_not_replace_the_first()
-    {
-        File.WriteAllText(FilePath, "first");
-        Open();
-        File.WriteAllText(FilePath, "second");
-        Open();
-
-        Assert.Equal("first", File.ReadAllText(folder.File(AsideName)));
-        Assert.Equal("second", File.ReadAllText(folder.File(AsideName + "-1")));
-        Assert.Equal(2, log.Messages.Count);
-    }
-
-    [Fact]
-    public void A_write_interrupted_before_the_replace_leaves_the_old_file_whole()
+    public void A_write_interrupted_before_the_replace_leaves_the_old_file_whole_and_the_next_write_saves_everything()
     {
         var store = Open();
         store.SetInt("Level", 1);
@@ -200,20 +137,19 @@ public sealed class FileSettingsStoreTests : IDisposable
         byte[] before = File.ReadAllBytes(FilePath);
 
         store.beforeReplace = () => throw new IOException("power cut");
-        Assert.Throws<IOException>(() => store.SetInt("Level", 2));
-        Assert.Throws<IOException>(() => store.SetFloat("New", 1f));
+        store.SetInt("Level", 2);
+        store.SetFloat("New", 1f);
 
         Assert.Equal(before, File.ReadAllBytes(FilePath));
         Assert.Equal(new[] { "settings.json" }, folder.Names());
-
-        // The failed writes are undone, so the store still says what the file says.
-        Assert.Equal(1, store.GetInt("Level"));
-        Assert.False(store.HasKey("New"));
-        Assert.Equal(1, Open().GetInt("Level"));
+        Assert.Equal((2, 1f), (store.GetInt("Level"), store.GetFloat("New")));
+        Assert.False(store.isSaved);
 
         store.beforeReplace = null;
         store.SetInt("Level", 3);
-        Assert.Equal(3, Open().GetInt("Level"));
+        var reopened = Open();
+        Assert.Equal((3, 1f, "Jet"), (reopened.GetInt("Level"), reopened.GetFloat("New"), reopened.GetString("Gun")));
+        Assert.True(store.isSaved);
     }
 
     [Fact]
@@ -222,12 +158,16 @@ public sealed class FileSettingsStoreTests : IDisposable
         var store = Open();
         store.SetInt("Level", 1);
         store.SetFloat("Zero", 0f);
-        store.beforeReplace = () => throw new IOException("no write expected");
+        int writes = 0;
+        store.beforeReplace = () => writes++;
 
         store.SetInt("Level", 1);
         store.SetFloat("Zero", 0f);
-        Assert.Throws<IOException>(() => store.SetFloat("Zero", -0f));
-        Assert.Throws<IOException>(() => store.SetFloat("Level", 1f));
+        Assert.Equal(0, writes);
+
+        store.SetFloat("Zero", -0f);
+        store.SetFloat("Level", 1f);
+        Assert.Equal(2, writes);
     }
 
     [Fact]
