@@ -3,13 +3,15 @@ using SoakPark.Match;
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Storage;
+using SoakPark.Scenes;
 using SoakPark.Scenes.GamePlay;
 using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Match;
 
 /// <summary>The match carries on when the data folder stops taking writes (full, read-only or gone).</summary>
-public sealed class MatchWithFailingSaveTests : IDisposable
+[Collection(SharedStatics.Name)]
+public sealed class MatchWithFailingSaveTests : ResetsSharedInput
 {
     private readonly TempFolder temp = new();
     private readonly Log log = new();
@@ -17,11 +19,15 @@ public sealed class MatchWithFailingSaveTests : IDisposable
     private FileSettingsStore store = null!;
     private Engine engine = null!;
 
-    private GameManager Gm => GameManager.GMInstance!;
+    private GameManager Gm => engine.FindObjectOfType<GameManager>()!;
 
     private string DataFolder => temp["data"];
 
-    public void Dispose() => temp.Dispose();
+    protected override void Dispose(bool disposing)
+    {
+        temp.Dispose();
+        base.Dispose(disposing);
+    }
 
     [Fact]
     public void Done_on_the_settings_panel_after_a_slider_moved_closes_the_panel_and_play_goes_on()
@@ -120,7 +126,7 @@ public sealed class MatchWithFailingSaveTests : IDisposable
 
         engine = new Engine(new EngineOptions { Seed = 7, Store = store, Log = log });
         engine.GetSystem<AdsService>().rewardedVideoProvider = video;
-        engine.scenes.Register(GamePlayScene.Name, GamePlayScene.BuildIndex, MatchFixture.Build);
+        GameScenes.Register(engine, GamePlayScene.Name, MatchFixture.Build);
         engine.scenes.LoadNow(GamePlayScene.Name);
         engine.Step(Engine.DefaultFrameTime);
     }

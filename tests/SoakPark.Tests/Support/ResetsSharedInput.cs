@@ -27,7 +27,13 @@ public abstract class ResetsSharedInput : IDisposable
     public void Dispose()
     {
         Reset();
+        Dispose(true);
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Where a test class lets go of what it holds besides the statics (temporary folders).</summary>
+    protected virtual void Dispose(bool disposing)
+    {
     }
 
     private static void Reset()
