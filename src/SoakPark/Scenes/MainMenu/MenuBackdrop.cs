@@ -22,7 +22,7 @@ public static class MenuBackdrop
     {
         var park = BuildPark(engine);
 
-        var mainPose = Pose(engine, "MainMenuCamPos", new Vector3(0f, 4.2f, -15f), new Vector3(0f, 1.6f, 8f));
+        var mainPose = Pose(engine, "MainMenuCamPos", new Vector3(-3f, 5f, -9f), new Vector3(-2.2f, 1.5f, 6f));
         var gunPose = Pose(engine, "GunSelectCamPos", StandPosition + new Vector3(0.9f, 1.9f, -2.6f), StandPosition + new Vector3(0f, 1.35f, 0f));
         var cam = engine.Create("Main Camera");
         cam.AddComponent<Camera>().backgroundColor = Palette.Sky;
@@ -36,12 +36,13 @@ public static class MenuBackdrop
 
         var stand = engine.Create("GunStand");
         stand.transform.position = StandPosition;
-        Parts.Shape(engine, "Pedestal", stand.transform, Shape.Cylinder, new Vector3(0f, 0.45f, 0f), new Vector3(1.1f, 0.9f, 1.1f), Palette.MenuStone, shadow: true);
-        Parts.Shape(engine, "Top", stand.transform, Shape.Cylinder, new Vector3(0f, 0.93f, 0f), new Vector3(1.3f, 0.06f, 1.3f), Palette.Water);
 
-        // Shown only while the gun list is open.
+        // Shown only while the gun list is open, pedestal and all, so it does not stand in the menu's view.
         var gunsParent = Parts.Pivot(engine, "GunsParent", stand.transform, new Vector3(0f, 1.35f, 0f));
         gunsParent.AddComponent<Turntable>();
+        var plinth = Parts.Pivot(engine, "Plinth", gunsParent.transform, new Vector3(0f, -1.35f, 0f));
+        Parts.Shape(engine, "Pedestal", plinth.transform, Shape.Cylinder, new Vector3(0f, 0.45f, 0f), new Vector3(1.1f, 0.9f, 1.1f), Palette.MenuStone, shadow: true);
+        Parts.Shape(engine, "Top", plinth.transform, Shape.Cylinder, new Vector3(0f, 0.93f, 0f), new Vector3(1.3f, 0.06f, 1.3f), Palette.Water);
         var guns = new List<GameObject>();
         for (int i = 0; i < GunLook.All.Length; i++)
         {

@@ -33,10 +33,11 @@ public static class MenuPanels
         var panel = Group(engine, "MainMenu", canvas);
         var title = Label(engine, "Title", panel.transform, "SoakPark", 96f, WarmGlow, TextAnchor.UpperCenter, bold: true);
         title.outline = true;
-        title.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(900f, 120f));
+        title.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0f, 1f), new Vector2(10f, -40f), new Vector2(620f, 120f));
 
         var card = Box(engine, "Card", panel.transform, Paper.WithAlpha(0.92f), 26f);
-        card.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(520f, 420f));
+        // On the left, so the park and its visitors stay in view on the right.
+        card.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0f, 0f), new Vector2(60f, 40f), new Vector2(520f, 420f));
         card.outlineColor = Water;
         card.outlineWidth = 4f;
         var caption = Label(engine, "TotalScoreCaption", card.transform, "Total score", 26f, Ink, TextAnchor.UpperCenter);
