@@ -139,6 +139,12 @@ public class InputManager : Behaviour
     /// <summary>The game is paused through the pause toggle.</summary>
     public static bool gameIsPaused;
 
+    /// <summary>The reload control went down this update.</summary>
+    public static bool reloadActionDown;
+
+    /// <summary>The next-ammunition control went down this update.</summary>
+    public static bool nextAmmotypeDown;
+
     private TouchControls? controls;
 
     /// <summary>Horizontal look factor: the sensitivity, negative when inverted.</summary>
@@ -168,6 +174,8 @@ public class InputManager : Behaviour
         zoomActionDown = false;
         zoomActionUp = false;
         gameIsPaused = false;
+        reloadActionDown = false;
+        nextAmmotypeDown = false;
     }
 
     /// <summary>Toggles the pause: time scale 0 while paused, 1 otherwise. Nothing while the player is dead.</summary>
@@ -258,6 +266,9 @@ public class InputManager : Behaviour
             fireAction = c.GetButton(fire);
         }
 
+        reloadActionDown = c.CheckControl(reloadWeapon) && c.GetButtonDown(reloadWeapon);
+        nextAmmotypeDown = c.CheckControl(nextAmmotype) && c.GetButtonDown(nextAmmotype);
+
         if (c.CheckControl(moveJoystick))
         {
             moveHorizontal = Mathf.Clamp(c.GetAxis(moveJoystick, Axis.Horizontal), -1f, 1f);
@@ -298,6 +309,8 @@ public class InputManager : Behaviour
         zoomAction = c.GetButton(zoom);
         zoomActionDown = c.GetButtonDown(zoom);
         zoomActionUp = c.GetButtonUp(zoom);
+        reloadActionDown = c.GetButtonDown(reloadWeapon);
+        nextAmmotypeDown = c.GetButtonDown(nextAmmotype);
         if (c.GetButtonDown(jump))
         {
             playerController?.Jump();
