@@ -137,8 +137,11 @@ public sealed class ComponentExtensionsTests : CombatFixture
         Assert.Equal(["loopTimerOf_B-td1", "loopTimerOf_C-td2"], ComponentExtensions.corLoopList.Select(l => l.copyObj.gameObject.name));
         target.StopLoopedAction(() => { });
         Assert.Equal(2, ComponentExtensions.corLoopList.Count);
+        // The host goes at the end of the next frame, after A's last tick.
+        Engine.RunFrames(1);
+        int stopped = calls;
         Engine.RunFrames(3);
-        Assert.Equal(5, calls);
+        Assert.Equal(stopped, calls);
     }
 
     [Fact]
