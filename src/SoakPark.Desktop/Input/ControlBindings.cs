@@ -30,6 +30,8 @@ internal static class ControlBindings
         new("FireBallon", BindingKind.Key, KeyboardKey.E),
         new("Jump", BindingKind.Key, KeyboardKey.Space),
         new("Crouch", BindingKind.Key, KeyboardKey.C),
+        new("Reload Weapon", BindingKind.Key, KeyboardKey.R),
+        new("Next Ammotype", BindingKind.Key, KeyboardKey.Q),
         new(Run, BindingKind.Key, KeyboardKey.LeftShift),
         new(Run, BindingKind.Key, KeyboardKey.RightShift),
 
