@@ -345,6 +345,7 @@ public static class TargetRangeScene
         // The model sways under its pivot and keeps the blaster's spread up to date.
         var pivot = engine.Create("Pivot", gunObject.transform);
         var model = engine.Create("Model", pivot.transform);
+        model.transform.localScale = new Vector3(0.45f, 0.45f, 0.45f);
         Parts.Shape(engine, "Barrel", model.transform, Shape.Cube, new Vector3(0.2f, -0.17f, 0.45f), new Vector3(0.09f, 0.09f, 0.45f), RangeBlaster).layerMask = PlayerBuilder.WeaponLayer;
         Parts.Shape(engine, "Tank", model.transform, Shape.Sphere, new Vector3(0.2f, -0.07f, 0.35f), new Vector3(0.16f, 0.16f, 0.16f), RangeAmmo).layerMask = PlayerBuilder.WeaponLayer;
         var clips = model.AddComponent<Platform.Animation.Animation>();
