@@ -37,6 +37,8 @@ internal static class ControlBindings
         new(Balloon, BindingKind.Key, KeyboardKey.E),
         new(Jump, BindingKind.Key, KeyboardKey.Space),
         new(Crouch, BindingKind.Key, KeyboardKey.C),
+        new(ControlNames.ReloadWeapon, BindingKind.Key, KeyboardKey.R),
+        new(ControlNames.NextAmmotype, BindingKind.Key, KeyboardKey.Q),
         new(Run, BindingKind.Key, KeyboardKey.LeftShift),
         new(Run, BindingKind.Key, KeyboardKey.RightShift),
 

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using SoakPark.Platform.Rendering;
+using Mesh = Raylib_cs.Mesh;
 using static Raylib_cs.Raylib;
 
 namespace SoakPark.Desktop.Rendering;

@@ -228,6 +228,12 @@ internal sealed class WorldRenderer : IDisposable
                     case Label3D label when label.enabled && !label.IsDestroyed && label.text.Length > 0:
                         labels.Add(label);
                         break;
+                    case MeshRenderer decal when decal.enabled && !decal.IsDestroyed:
+                        AddDecal(decal);
+                        break;
+                    case PointLight glow when glow.enabled && !glow.IsDestroyed:
+                        AddGroup(Shape.Sphere, new EngineColor(glow.color.r, glow.color.g, glow.color.b, 0.8f), false, 0, Matrix4x4.CreateScale(glow.range * 0.25f * glow.intensity) * Matrix4x4.CreateTranslation(glow.transform.position));
+                        break;
                     case ParticleSystem particles when particles.enabled && !particles.IsDestroyed:
                         AddParticles(particles);
                         break;
@@ -289,6 +295,43 @@ internal sealed class WorldRenderer : IDisposable
 
             list.Add(RaylibSpace.Model(Matrix4x4.CreateScale(p.size) * Matrix4x4.CreateTranslation(p.position)));
         }
+    }
+
+    /// <summary>A quad mesh (an impact decal) drawn as a flat square facing its forward, in its texture's colour.</summary>
+    private void AddDecal(MeshRenderer renderer)
+    {
+        var material = renderer.sharedMaterial;
+        var mesh = renderer.GetComponent<MeshFilter>()?.sharedMesh;
+        if (material == null || mesh == null || mesh.vertices.Length != 4)
+        {
+            return;
+        }
+
+        var tint = material.mainTexture?.tint ?? EngineColor.white;
+        var c = material.color;
+        var color = new EngineColor(tint.r * c.r, tint.g * c.g, tint.b * c.b, tint.a * c.a);
+
+        // The plane faces up; the quad faces its forward.
+        var world = Matrix4x4.CreateRotationX(MathF.PI / 2f) * renderer.transform.localToWorldMatrix;
+        AddGroup(Shape.Plane, color, true, renderer.layerMask, world);
+    }
+
+    private void AddGroup(Shape shape, EngineColor engineColor, bool lit, int layer, Matrix4x4 world)
+    {
+        var color = RaylibSpace.Color(engineColor);
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        var key = new GroupKey(shape, color, lit, layer);
+        if (!groups.TryGetValue(key, out var list))
+        {
+            list = new List<Matrix4x4>();
+            groups[key] = list;
+        }
+
+        list.Add(RaylibSpace.Model(world));
     }
 
     private void AddShadow(Vector3 position, Vector3 scale)

@@ -79,6 +79,11 @@ public sealed partial class PhysicsWorld
 
     private static bool RayTest(Collider c, Vector3 origin, Vector3 dir, float maxDistance, out RaycastHit hit)
     {
+        if (c is MeshCollider { TestsTriangles: true } mesh)
+        {
+            return mesh.RayMesh(origin, dir, maxDistance, out hit);
+        }
+
         hit = default;
         var s = c.ComputeShape();
         float t;
@@ -121,7 +126,7 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        hit = new RaycastHit { point = origin + (dir * t), normal = normal, distance = t, collider = c };
+        hit = new RaycastHit { point = origin + (dir * t), normal = normal, distance = t, collider = c, triangleIndex = -1 };
         return true;
     }
 

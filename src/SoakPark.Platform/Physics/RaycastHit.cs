@@ -18,6 +18,9 @@ public struct RaycastHit
     /// <summary>The collider that was hit.</summary>
     public Collider collider;
 
+    /// <summary>For a mesh collider, the hit triangle's number in the mesh's triangle list; -1 for other colliders.</summary>
+    public int triangleIndex;
+
     /// <summary>The hit collider's body, or null when it is static.</summary>
     public readonly Rigidbody? rigidbody => collider?.attachedRigidbody;
 

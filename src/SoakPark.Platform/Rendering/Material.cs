@@ -17,7 +17,22 @@ public sealed class Material
         this.color = color;
     }
 
+    /// <summary>A copy with the same colour, texture and properties, for one renderer's own use.</summary>
+    public Material(Material source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        name = source.name;
+        color = source.color;
+        lit = source.lit;
+        mainTexture = source.mainTexture;
+        floats = new Dictionary<string, float>(source.floats, StringComparer.Ordinal);
+        colors = new Dictionary<string, Color>(source.colors, StringComparer.Ordinal);
+    }
+
     public string name { get; }
+
+    /// <summary>The picture the surface shows, or null for plain colour.</summary>
+    public Texture? mainTexture { get; set; }
 
     public Color color { get; set; }
 

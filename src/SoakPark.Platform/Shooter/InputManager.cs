@@ -136,6 +136,12 @@ public class InputManager : Behaviour
     /// <summary>The game is paused through the pause toggle.</summary>
     public static bool gameIsPaused;
 
+    /// <summary>The reload control went down this update.</summary>
+    public static bool reloadActionDown;
+
+    /// <summary>The next-ammunition control went down this update.</summary>
+    public static bool nextAmmotypeDown;
+
     /// <summary>Execution order of input managers: ahead of the default 0, so every reader sees this frame's input.</summary>
     public const int InputExecutionOrder = -100;
 
@@ -170,6 +176,8 @@ public class InputManager : Behaviour
         zoomActionDown = false;
         zoomActionUp = false;
         gameIsPaused = false;
+        reloadActionDown = false;
+        nextAmmotypeDown = false;
     }
 
     /// <summary>Toggles the pause: time scale 0 while paused, 1 otherwise. Nothing while the player is dead.</summary>
@@ -287,6 +295,9 @@ public class InputManager : Behaviour
             OnTouchFireHeld(c.GetButton(fire));
         }
 
+        reloadActionDown = c.CheckControl(reloadWeapon) && c.GetButtonDown(reloadWeapon);
+        nextAmmotypeDown = c.CheckControl(nextAmmotype) && c.GetButtonDown(nextAmmotype);
+
         if (c.CheckControl(moveJoystick))
         {
             moveHorizontal = Mathf.Clamp(c.GetAxis(moveJoystick, Axis.Horizontal), -1f, 1f);
@@ -327,6 +338,8 @@ public class InputManager : Behaviour
         zoomAction = c.GetButton(zoom);
         zoomActionDown = c.GetButtonDown(zoom);
         zoomActionUp = c.GetButtonUp(zoom);
+        reloadActionDown = c.GetButtonDown(reloadWeapon);
+        nextAmmotypeDown = c.GetButtonDown(nextAmmotype);
         if (c.GetButtonDown(jump))
         {
             playerController?.Jump();

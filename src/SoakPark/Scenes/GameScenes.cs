@@ -2,6 +2,7 @@ using SoakPark.Platform.Core;
 using SoakPark.Scenes.Checks;
 using SoakPark.Scenes.GamePlay;
 using SoakPark.Scenes.MainMenu;
+using SoakPark.Scenes.TargetRange;
 
 namespace SoakPark.Scenes;
 
@@ -21,6 +22,7 @@ public static class GameScenes
         new(GamePlayScene.Name, 1, GamePlayScene.Build, GamePlayScene.BuildInSteps),
         new(UiDemoScene.Name, 90, UiDemoScene.Build),
         new(AdDemoScene.Name, 91, AdDemoScene.Build),
+        new(TargetRangeScene.Name, 20, TargetRangeScene.Build),
         new(ParkViewScenes.Overview, 900, ParkViewScenes.BuildOverview),
         new(ParkViewScenes.CloseUp, 901, ParkViewScenes.BuildCloseUp),
         new(ParkViewScenes.Rides, 902, ParkViewScenes.BuildRides),

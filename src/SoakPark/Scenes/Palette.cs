@@ -116,4 +116,24 @@ public static class Palette
     // A balloon's splash.
     public static readonly Color SplashWater = new(0.55f, 0.8f, 1f, 0.85f);
     public static readonly Color SplashFoam = new(0.92f, 0.97f, 1f, 0.9f);
+
+    // The target range: ground covers, boards, dummies, crates and impact traces.
+    public static readonly Color RangeGrass = Color.FromHex(0x6FBF4A);
+    public static readonly Color RangeSand = Color.FromHex(0xE8CF8E);
+    public static readonly Color RangeWood = Color.FromHex(0xA86B3C);
+    public static readonly Color RangeMetal = Color.FromHex(0x9AA5B1);
+    public static readonly Color RangeFence = Color.FromHex(0x8A5A33);
+    public static readonly Color RangeDummy = Color.FromHex(0xF2C14E);
+    public static readonly Color RangeDummyHead = Color.FromHex(0xF78154);
+    public static readonly Color RangeStand = Color.FromHex(0x5D5D5D);
+    public static readonly Color RangeCrate = Color.FromHex(0xC98B4F);
+    public static readonly Color RangeAmmo = Color.FromHex(0x2E86DE);
+    public static readonly Color RangeBlaster = Color.FromHex(0x17BEBB);
+    public static readonly Color RangeWetWood = new(0.25f, 0.16f, 0.08f, 0.9f);
+    public static readonly Color RangeWetMetal = new(0.2f, 0.45f, 0.9f, 0.9f);
+    public static readonly Color RangeWetSand = new(0.55f, 0.42f, 0.2f, 0.9f);
+    public static readonly Color RangeWetGrass = new(0.15f, 0.35f, 0.12f, 0.9f);
+    public static readonly Color RangeDroplet = new(0.6f, 0.85f, 1f, 0.95f);
+    public static readonly Color RangeSpark = new(1f, 0.95f, 0.7f, 0.95f);
+    public static readonly Color RangeBurst = new(1f, 0.5f, 0.3f, 0.95f);
 }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using SoakPark.CombatKit;
 using SoakPark.Match;
 using SoakPark.Platform.Shooter;
 using SoakPark.WaterGun;
@@ -41,5 +42,7 @@ public abstract class ResetsSharedInput : IDisposable
         InputManager.ResetSharedState();
         FirstPersonWeaponSway.ResetStatics();
         GameManager.ResetStatics();
+        ComponentExtensions.corLoopList.Clear();
+        AmmoBackpack.Reset();
     }
 }

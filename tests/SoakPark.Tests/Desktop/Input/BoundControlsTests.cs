@@ -98,7 +98,7 @@ public class BoundControlsTests
 
         var bound = Read(devices, captured: true);
 
-        Assert.Equal(["Crouch", "Fire", "FireBallon", "Jump", "Run"], bound.Held.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(["Crouch", "Fire", "FireBallon", "Jump", "Next Ammotype", "Reload Weapon", "Run"], bound.Held.Keys.Order(StringComparer.Ordinal));
         Assert.DoesNotContain(true, bound.Held.Values);
     }
 

@@ -1,0 +1,477 @@
+using System.Numerics;
+using SoakPark.Audio;
+using SoakPark.CombatKit;
+using SoakPark.Platform.Audio;
+using SoakPark.Platform.Core;
+using SoakPark.Platform.Input;
+using SoakPark.Platform.Mathematics;
+using SoakPark.Platform.Particles;
+using SoakPark.Platform.Physics;
+using SoakPark.Platform.Rendering;
+using SoakPark.Platform.Shooter;
+using SoakPark.Platform.UI;
+using SoakPark.Scenes.GamePlay;
+using SoakPark.WaterGun;
+using static SoakPark.Scenes.Palette;
+using static SoakPark.Scenes.UiKit;
+
+namespace SoakPark.Scenes.TargetRange;
+
+/// <summary>
+/// A fenced corner of the park for trying the combat kit: grass and sand, wooden and metal boards, dummies
+/// that fall, drop ammunition and come back, crates that burst into debris, and a two-slot water blaster.
+/// </summary>
+public static class TargetRangeScene
+{
+    public const string Name = "TargetRange";
+
+    /// <summary>The player's colliders; the blaster's rounds pass them by.</summary>
+    public const int PlayerLayer = 8;
+
+    private const int Cells = 16;
+    private const float Size = 32f;
+    private static readonly Vector3 Corner = new(-16f, 0f, -8f);
+
+    public static void Build(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ComponentExtensions.corLoopList.RemoveAll(l => l.copyObj == null);
+        AmmoBackpack.Configure((48, 200), (8, 40));
+        var bank = SoundBank.Shared;
+        var sun = engine.Create("Sun").AddComponent<Light>();
+        sun.transform.rotation = Rotations.Euler(50f, -30f, 0f);
+
+        var wood = new Material("Wood", RangeWood);
+        var metal = new Material("Metal", RangeMetal);
+        var grass = new Texture("Grass", RangeGrass);
+        var sand = new Texture("Sand", RangeSand);
+        var detector = engine.GetSystem<SurfaceDetector>();
+        detector.surfaces.Add(new SurfaceKind("Wood", [wood], []));
+        detector.surfaces.Add(new SurfaceKind("Metal", [metal], []));
+        detector.surfaces.Add(new SurfaceKind("Sand", [], [sand]));
+        detector.surfaces.Add(new SurfaceKind("Grass", [], [grass]));
+
+        Ground(engine, grass, sand);
+        Fence(engine);
+        var decal = DecalTemplate(engine, bank);
+        var pickup = AmmoTemplate(engine, bank);
+        var burst = Burst(engine, "DeathBurst", RangeBurst, 40, 0.9f);
+        Board(engine, new Vector3(-7f, 0f, 14f), wood, wood);
+        Board(engine, new Vector3(-2.5f, 0f, 16f), metal, wood);
+        Board(engine, new Vector3(8f, 0f, 13f), metal, metal);
+        Dummy(engine, new Vector3(-4f, 0f, 9f), false, burst, pickup);
+        Dummy(engine, new Vector3(1f, 0f, 11f), true, burst, pickup);
+        Dummy(engine, new Vector3(5f, 0f, 8f), false, burst, pickup);
+        var debris = DebrisTemplate(engine, bank);
+        Crate(engine, new Vector3(-9f, 0f, 6f), debris);
+        Crate(engine, new Vector3(10f, 0f, 5f), debris);
+        Crate(engine, new Vector3(10.9f, 0f, 5.2f), debris);
+        var weapons = Player(engine, decal, bank);
+        Hud(engine, weapons);
+    }
+
+    private static void Ground(Engine engine, Texture grass, Texture sand)
+    {
+        var ground = engine.Create("Terrain");
+        ground.transform.position = Corner;
+        var data = new TerrainData(new Vector3(Size, 1f, Size), Cells, Cells, [new TerrainLayer(grass), new TerrainLayer(sand)]);
+        var box = ground.AddComponent<BoxCollider>();
+        box.center = new Vector3(Size / 2f, -0.5f, Size / 2f);
+        box.size = new Vector3(Size, 1f, Size);
+        ground.AddComponent<Terrain>().terrainData = data;
+        float cell = Size / Cells;
+        for (int x = 0; x < Cells; x++)
+        {
+            for (int z = 0; z < Cells; z++)
+            {
+                // A sand lane runs across the range in front of the boards.
+                bool isSand = z is >= 9 and <= 12 || (x is >= 6 and <= 9 && z >= 4);
+                data.SetWeight(x, z, 0, isSand ? 0f : 1f);
+                data.SetWeight(x, z, 1, isSand ? 1f : 0f);
+
+                // A cell's weight sits at its corner (x / width); draw the patch centred on it.
+                var at = new Vector3(x * cell, 0.002f, z * cell);
+                Parts.Shape(engine, "Patch", ground.transform, Shape.Plane, at, new Vector3(cell, 1f, cell), isSand ? RangeSand : RangeGrass);
+            }
+        }
+    }
+
+    private static void Fence(Engine engine)
+    {
+        var root = engine.Create("Fence");
+        for (int i = 0; i <= 16; i++)
+        {
+            float x = Corner.X + (i * 2f);
+            Parts.Shape(engine, "Post", root.transform, Shape.Cube, new Vector3(x, 0.6f, Corner.Z + Size - 0.5f), new Vector3(0.2f, 1.2f, 0.2f), RangeFence);
+        }
+
+        Parts.Shape(engine, "Rail", root.transform, Shape.Cube, new Vector3(0f, 0.9f, Corner.Z + Size - 0.5f), new Vector3(Size, 0.12f, 0.08f), RangeFence);
+        foreach (float side in new[] { Corner.X + 0.3f, Corner.X + Size - 0.3f })
+        {
+            Parts.Shape(engine, "Rail", root.transform, Shape.Cube, new Vector3(side, 0.9f, Corner.Z + (Size / 2f)), new Vector3(0.08f, 0.12f, Size), RangeFence);
+            for (int i = 0; i <= 16; i++)
+            {
+                Parts.Shape(engine, "Post", root.transform, Shape.Cube, new Vector3(side, 0.6f, Corner.Z + (i * 2f)), new Vector3(0.2f, 1.2f, 0.2f), RangeFence);
+            }
+        }
+    }
+
+    private static void Board(Engine engine, Vector3 at, Material face, Material frame)
+    {
+        var root = engine.Create("TargetBoard");
+        root.transform.position = at + new Vector3(0f, 1.3f, 0f);
+        root.transform.localScale = new Vector3(2.2f, 2.2f, 0.2f);
+        // The front face (toward the player) is its own sub-mesh, so the face and the frame can differ.
+        root.AddComponent<MeshRenderer>().sharedMaterials = [frame, face];
+        root.AddComponent<MeshCollider>().sharedMesh = Mesh.Box(Vector3.One, [0, 0, 0, 0, 0, 1]);
+        var look = root.AddComponent<ShapeRenderer>();
+        look.sharedMaterial = frame;
+        Parts.Shape(engine, "Face", root.transform, Shape.Cube, new Vector3(0f, 0f, -0.52f), new Vector3(0.9f, 0.9f, 0.05f), face);
+        Parts.Shape(engine, "Bull", root.transform, Shape.Cube, new Vector3(0f, 0f, -0.56f), new Vector3(0.2f, 0.2f, 0.05f), RangeDummyHead);
+        Parts.Shape(engine, "Leg", null, Shape.Cube, at + new Vector3(0f, 0.1f, 0.3f), new Vector3(0.15f, 0.4f, 0.15f), RangeStand);
+    }
+
+    private static void Dummy(Engine engine, Vector3 at, bool regenerates, GameObject burst, Pickup pickup)
+    {
+        var stand = Parts.Shape(engine, "Stand", null, Shape.Cylinder, at + new Vector3(0f, 0.05f, 0f), new Vector3(1f, 0.1f, 1f), RangeStand);
+        var countdown = engine.Create("Countdown", stand.transform);
+        countdown.transform.position = at + new Vector3(0f, 1.2f, 0f);
+        var label = countdown.AddComponent<Label3D>();
+        label.size = 40f;
+        label.color = MoodAngry;
+
+        var dummy = engine.Create("Dummy");
+        dummy.SetActive(false);
+        dummy.transform.position = at;
+        dummy.transform.rotation = Parts.Yaw(180f);
+        var capsule = dummy.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.35f;
+        capsule.height = 1.5f;
+        capsule.center = new Vector3(0f, 0.85f, 0f);
+        Parts.Shape(engine, "Body", dummy.transform, Shape.Capsule, new Vector3(0f, 0.85f, 0f), new Vector3(0.7f, 1.5f, 0.7f), regenerates ? MoodCalm : RangeDummy, shadow: true);
+        var head = Parts.Shape(engine, "Head", dummy.transform, Shape.Sphere, new Vector3(0f, 1.85f, 0f), new Vector3(0.5f, 0.5f, 0.5f), RangeDummyHead).gameObject;
+        head.AddComponent<SphereCollider>().radius = 0.5f;
+        head.AddComponent<DamagePoint>().damageModifier = 2.5f;
+
+        var health = dummy.AddComponent<Health>();
+        health.maxHealth = 100;
+        health.currentHealth = 100;
+        health.regeneration = regenerates;
+        health.regAmount = 4;
+        health.regDelay = 1.5f;
+        health.regInterval = 0.25f;
+        health.deathObjects = [burst];
+        health.deathDrops = [pickup];
+        health.dropOnlyOnePickup = true;
+        var respawner = dummy.AddComponent<Respawner>();
+        respawner.minRespawnTime = 5f;
+        respawner.maxRespawnTime = 8f;
+        respawner.smoothScale = true;
+        respawner.spawnSFX = SoundBank.Shared.Get("Unlock");
+        var shown = countdown.AddComponent<RespawnCountdown>();
+        shown.respawner = respawner;
+        shown.label = label;
+        dummy.SetActive(true);
+    }
+
+    private static void Crate(Engine engine, Vector3 at, GameObject debris)
+    {
+        var crate = engine.Create("Crate");
+        crate.transform.position = at + new Vector3(0f, 0.4f, 0f);
+        crate.transform.localScale = new Vector3(0.8f, 0.8f, 0.8f);
+        crate.AddComponent<BoxCollider>();
+        crate.AddComponent<MeshRenderer>().sharedMaterial = new Material("Wood", RangeCrate);
+        crate.AddComponent<ShapeRenderer>().color = RangeCrate;
+        var health = crate.AddComponent<Health>();
+        health.maxHealth = 40;
+        health.currentHealth = 40;
+        health.deathObjects = [debris];
+        var respawner = crate.AddComponent<Respawner>();
+        respawner.minRespawnTime = 8f;
+        respawner.maxRespawnTime = 10f;
+        respawner.smoothScale = true;
+    }
+
+    private static GameObject DebrisTemplate(Engine engine, SoundBank bank)
+    {
+        var root = engine.CreateTemplate("CrateDebris");
+        var debris = root.AddComponent<Debris>();
+        debris.lifetime = 4f;
+        debris.crashSound = bank.Get("Punch");
+        for (int i = 0; i < 8; i++)
+        {
+            var piece = engine.Create("Plank", root.transform);
+            piece.transform.localPosition = new Vector3(((i % 2) - 0.5f) * 0.4f, (((i / 2) % 2) - 0.5f) * 0.4f, ((i / 4) - 0.5f) * 0.4f);
+            piece.transform.localScale = new Vector3(0.35f, 0.12f, 0.35f);
+            piece.AddComponent<ShapeRenderer>().color = RangeCrate;
+            piece.AddComponent<BoxCollider>();
+            piece.AddComponent<Rigidbody>().mass = 0.5f + (i * 0.3f);
+        }
+
+        return root;
+    }
+
+    private static GameObject Burst(Engine engine, string name, Color color, int count, float lifetime)
+    {
+        var go = engine.CreateTemplate(name);
+        var burst = go.AddComponent<ParticleSystem>();
+        burst.loop = false;
+        burst.emissionRate = 0f;
+        burst.burstCount = count;
+        burst.startSpeed = 4f;
+        burst.startLifetime = lifetime;
+        burst.startSize = 0.12f;
+        burst.startColor = color;
+        burst.gravityModifier = 1f;
+        burst.shapeAngle = 80f;
+        burst.duration = lifetime;
+        engine.Instantiate(go);
+        return go;
+    }
+
+    private static HitEffect DecalTemplate(Engine engine, SoundBank bank)
+    {
+        var go = engine.CreateTemplate("Splat");
+        go.transform.localScale = new Vector3(0.35f, 0.35f, 1f);
+        go.AddComponent<MeshFilter>().sharedMesh = Mesh.Quad();
+        go.AddComponent<MeshRenderer>().sharedMaterial = new Material("Splat", Color.white);
+        var effect = go.AddComponent<HitEffect>();
+        effect.lifetime = 3f;
+        SurfaceData Entry(string name, int index, Color wet, string sound, Color drops) => new()
+        {
+            name = name,
+            index = index,
+            hitTexture = new Texture("Wet" + name, wet),
+            hitSound = bank.Get(sound),
+            hitParticle = Burst(engine, name + "Drops", drops, 10, 0.5f).GetComponent<ParticleSystem>(),
+        };
+
+        effect.generic = Entry("Generic", -1, RangeWetGrass, "WaterHit", RangeDroplet);
+        effect.surfaces =
+        [
+            Entry("Wood", 0, RangeWetWood, "Footstep", RangeDroplet),
+            Entry("Metal", 1, RangeWetMetal, "Beep", RangeSpark),
+            Entry("Sand", 2, RangeWetSand, "Splash", RangeSand),
+            Entry("Grass", 3, RangeWetGrass, "WaterHit", RangeDroplet),
+        ];
+        return effect;
+    }
+
+    private static AmmoPickup AmmoTemplate(Engine engine, SoundBank bank)
+    {
+        var go = engine.CreateTemplate("WaterAmmo");
+        go.transform.localScale = new Vector3(0.35f, 0.35f, 0.35f);
+        go.AddComponent<ShapeRenderer>().color = RangeAmmo;
+        go.AddComponent<BoxCollider>();
+        go.AddComponent<Rigidbody>().mass = 0.5f;
+        var ammo = go.AddComponent<AmmoPickup>();
+        ammo.amount = 24;
+        ammo.pickupSFX = bank.Get("Pickup");
+        return ammo;
+    }
+
+    private static WeaponManager Player(Engine engine, HitEffect decal, SoundBank bank)
+    {
+        var player = engine.Create("Player");
+        player.SetActive(false);
+        player.tag = "Player";
+        player.layer = PlayerLayer;
+        player.transform.position = new Vector3(0f, 0f, -4f);
+        var capsule = player.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.35f;
+        capsule.height = 1.8f;
+        capsule.center = new Vector3(0f, 0.9f, 0f);
+        player.AddComponent<Rigidbody>().isKinematic = true;
+        var body = player.AddComponent<RangePlayer>();
+        body.immortal = true;
+        var input = player.AddComponent<InputManager>();
+        input.inputType = InputType.TouchControls;
+        var controller = player.AddComponent<SoakPark.Player.FirstPersonController>();
+        input.playerController = controller;
+
+        var cameraObject = engine.Create("Main Camera", player.transform);
+        cameraObject.transform.localPosition = new Vector3(0f, controller.standingEyeHeight, 0f);
+        cameraObject.AddComponent<Camera>().fieldOfView = 60f;
+        var weaponCamera = engine.Create("Weapon Camera", cameraObject.transform).AddComponent<Camera>();
+        weaponCamera.nearClipPlane = 0.01f;
+        weaponCamera.farClipPlane = 5f;
+        weaponCamera.depth = 1;
+        weaponCamera.clearDepthOnly = true;
+        weaponCamera.cullingLayer = PlayerBuilder.WeaponLayer;
+        var rig = cameraObject.AddComponent<PlayerCamera>();
+        controller.playerCamera = rig;
+        var shake = cameraObject.AddComponent<CameraShake>();
+
+        var weapons = engine.Create("Weapons", cameraObject.transform).AddComponent<WeaponManager>();
+        var gunObject = engine.Create("WaterBlaster", weapons.transform);
+        gunObject.SetActive(false);
+        var muzzle = engine.Create("Muzzle", gunObject.transform);
+        muzzle.transform.localPosition = new Vector3(0.2f, -0.15f, 0.7f);
+        var flash = muzzle.AddComponent<ParticleSystem>();
+        flash.emissionRate = 0f;
+        flash.burstCount = 8;
+        flash.startSpeed = 2.5f;
+        flash.startLifetime = 0.12f;
+        flash.startSize = 0.05f;
+        flash.startColor = RangeDroplet;
+        flash.shapeAngle = 20f;
+        flash.duration = 0.12f;
+        var light = muzzle.AddComponent<PointLight>();
+        light.range = 0.6f;
+        var outer = engine.Create("ShellOuter", gunObject.transform);
+        outer.transform.localPosition = new Vector3(0.25f, -0.1f, 0.45f);
+
+        var gun = gunObject.AddComponent<Firearms>();
+        gun.m_Owner = body;
+        gun.muzzlePoint = muzzle.transform;
+        gun.aimCamera = cameraObject.transform;
+        gun.hitMask = ~(1 << PlayerLayer);
+        gun.cameraShake = shake;
+        gun.rateOfFire = 420f;
+        gun.shotSFX = bank.Get("Throw");
+        gun.m_Audio = gunObject.AddComponent<AudioSource>();
+        gun.m_Audio.playOnAwake = false;
+        gun.emptySFX = bank.Get("Beep");
+        gun.reloadSFX = bank.Get("Unlock");
+        gun.maxAmmo = 12;
+        gun.dispersion = 20f;
+        gun.shellOuter = outer;
+        var shell = ShellTemplate(engine);
+        gun.projectiles =
+        [
+            new ProjectileSlot { ammoIndex = 0, currentAmmo = 12, projectileObject = Round(engine, "WaterRound", decal, shell, 45f, 20f, 0.12f) },
+            new ProjectileSlot { ammoIndex = 1, currentAmmo = 4, projectileObject = Round(engine, "SoakerRound", decal, shell, 30f, 50f, 0.22f) },
+        ];
+
+        // The model sways under its pivot and keeps the blaster's spread up to date.
+        var pivot = engine.Create("Pivot", gunObject.transform);
+        var model = engine.Create("Model", pivot.transform);
+        model.transform.localScale = new Vector3(0.45f, 0.45f, 0.45f);
+        Parts.Shape(engine, "Barrel", model.transform, Shape.Cube, new Vector3(0.2f, -0.17f, 0.45f), new Vector3(0.09f, 0.09f, 0.45f), RangeBlaster).layerMask = PlayerBuilder.WeaponLayer;
+        Parts.Shape(engine, "Tank", model.transform, Shape.Sphere, new Vector3(0.2f, -0.07f, 0.35f), new Vector3(0.16f, 0.16f, 0.16f), RangeAmmo).layerMask = PlayerBuilder.WeaponLayer;
+        var clips = model.AddComponent<Platform.Animation.Animation>();
+        var sway = model.AddComponent<FirstPersonWeaponSway>();
+        sway.camera = rig;
+        sway.reloadClip = new Platform.Animation.AnimationClip("Reload", 0.9f);
+        clips.AddClip(sway.reloadClip, sway.reloadClip.name);
+        gun.m_Sway = sway;
+        gunObject.SetActive(true);
+        weapons.weapons = [gun];
+        player.SetActive(true);
+        controller.SetLook(0f, 0f);
+        return weapons;
+    }
+
+    private static Shell ShellTemplate(Engine engine)
+    {
+        var go = engine.CreateTemplate("Shell");
+        go.transform.localScale = new Vector3(0.05f, 0.05f, 0.1f);
+        go.AddComponent<ShapeRenderer>().color = RangeBlaster;
+        go.AddComponent<BoxCollider>();
+        go.AddComponent<Rigidbody>().mass = 0.05f;
+        var shell = go.AddComponent<Shell>();
+        shell.lifetime = 1.5f;
+        return shell;
+    }
+
+    private static Projectile Round(Engine engine, string name, HitEffect decal, Shell shell, float speed, float damage, float size)
+    {
+        var go = engine.CreateTemplate(name);
+        go.transform.localScale = new Vector3(size, size, size);
+        go.AddComponent<ShapeRenderer>().shape = Shape.Sphere;
+        go.GetComponent<ShapeRenderer>()!.color = RangeDroplet;
+        var round = go.AddComponent<Projectile>();
+        round.speed = speed;
+        round.damage = damage;
+        round.gravity = 0.35f;
+        round.hitEffect = decal;
+        round.shell = shell;
+        return round;
+    }
+
+    private static void Hud(Engine engine, WeaponManager weapons)
+    {
+        var canvas = Canvas(engine, "Hud", 0);
+        var main = Group(engine, "Main", canvas.transform);
+        var counts = Box(engine, "Counts", main.transform, Ink.WithAlpha(0.55f), 14f);
+        counts.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0f, 0f), new Vector2(150f, 60f), new Vector2(250f, 76f));
+        var informer = counts.gameObject.AddComponent<HudWeaponInformer>();
+        informer.magazineText = Label(engine, "Magazine", counts.transform, "", 44f, Color.white, TextAnchor.MiddleLeft, true);
+        informer.magazineText.GetComponent<RectTransform>()!.SetStretch(18f, 0f, 120f, 0f);
+        informer.stockText = Label(engine, "Stock", counts.transform, "", 30f, Color.white.WithAlpha(0.8f), TextAnchor.MiddleRight);
+        informer.stockText.GetComponent<RectTransform>()!.SetStretch(120f, 0f, 18f, 0f);
+        weapons.hudInformer = informer;
+
+        var dot = Box(engine, "Crosshair", main.transform, Color.white.WithAlpha(0.95f), 4f);
+        dot.GetComponent<RectTransform>()!.SetCentered(Vector2.Zero, new Vector2(8f, 8f));
+        dot.raycastTarget = false;
+        var hud = main.AddComponent<RangeHud>();
+        hud.weapons = weapons;
+        hud.hitMark = Label(engine, "HitMark", main.transform, "", 30f, MoodAngry, TextAnchor.MiddleCenter, true);
+        hud.hitMark.GetComponent<RectTransform>()!.SetCentered(new Vector2(60f, 40f), new Vector2(120f, 40f));
+        hud.note = Label(engine, "Note", main.transform, "", 28f, Color.white, TextAnchor.MiddleCenter, true);
+        hud.note.GetComponent<RectTransform>()!.SetCentered(new Vector2(0f, -80f), new Vector2(300f, 40f));
+
+        var joystick = engine.Create("Move Joystick", main.transform).AddComponent<TouchJoystick>();
+        joystick.controlName = "Move Joystick";
+        joystick.anchor = new Vector2(0f, 1f);
+        joystick.anchoredPosition = new Vector2(170f, -220f);
+        joystick.size = new Vector2(230f, 230f);
+        var pad = engine.Create("Look Touchpad", main.transform).AddComponent<TouchPad>();
+        pad.controlName = "Look Touchpad";
+        pad.anchor = new Vector2(0.75f, 0.55f);
+        pad.size = new Vector2(620f, 520f);
+        TouchButton(engine, main.transform, "Fire", new Vector2(-130f, -150f), 132f);
+        TouchButton(engine, main.transform, "Reload Weapon", new Vector2(-300f, -110f), 86f);
+        TouchButton(engine, main.transform, "Next Ammotype", new Vector2(-110f, -320f), 86f);
+        TouchButton(engine, main.transform, "Jump", new Vector2(-290f, -260f), 76f);
+        var pauseButton = RoundButton(engine, "PauseButton", main.transform, UiIcon.Pause, Ink.WithAlpha(0.75f), 72f);
+        pauseButton.GetComponent<RectTransform>()!.SetAnchored(new Vector2(1f, 1f), new Vector2(-22f, -20f), new Vector2(72f, 72f));
+        var input = engine.FindObjectOfType<InputManager>()!;
+        pauseButton.onClick.AddListener(input.Pause);
+
+        var pause = Group(engine, "PausePanel", canvas.transform);
+        var card = Panel(engine, pause, new Vector2(760f, 560f), Water);
+        Title(engine, card.transform, "Range settings", Ink);
+        Dropdown(engine, card.transform, "Difficulty", EEnumType.DifficultyLevel, new Vector2(-190f, 120f));
+        Dropdown(engine, card.transform, "Hit marks", EEnumType.DamageIndication, new Vector2(190f, 120f));
+        var resume = TextButton(engine, "Resume", card.transform, "Resume", Water, new Vector2(0f, -220f));
+        resume.onClick.AddListener(input.Pause);
+        hud.pausePanel = pause;
+        pause.SetActive(false);
+    }
+
+    private static void Dropdown(Engine engine, Transform parent, string caption, EEnumType type, Vector2 at)
+    {
+        var root = engine.Create(caption + "Dropdown", parent);
+        root.SetActive(false);
+        root.AddComponent<RectTransform>().SetCentered(at, new Vector2(320f, 64f));
+        var head = TextButton(engine, "Caption", root.transform, "", Paper, Vector2.Zero, new Vector2(320f, 64f));
+        var title = Label(engine, "Title", root.transform, caption, 24f, Ink, TextAnchor.MiddleCenter, true);
+        title.GetComponent<RectTransform>()!.SetCentered(new Vector2(0f, 56f), new Vector2(320f, 32f));
+        var panel = engine.Create("Options", root.transform).AddComponent<RectTransform>();
+        panel.SetCentered(new Vector2(0f, -60f), new Vector2(320f, 10f));
+        panel.gameObject.AddComponent<OptionColumn>();
+        var option = engine.CreateTemplate("Option");
+        option.AddComponent<RectTransform>().SetCentered(Vector2.Zero, new Vector2(300f, 48f));
+        option.AddComponent<Image>().color = Water;
+        var optionButton = option.AddComponent<Button>();
+        Label(engine, "Label", option.transform, "", 24f, Color.white, TextAnchor.MiddleCenter, true);
+        var element = root.AddComponent<DropdownElement>();
+        element.enumType = type;
+        element.dropdownButton = optionButton;
+        element.dropdownPanel = panel;
+        head.onClick.AddListener(element.SwitchActive);
+        panel.gameObject.SetActive(false);
+        root.SetActive(true);
+    }
+
+    private static void TouchButton(Engine engine, Transform parent, string name, Vector2 offsetFromBottomRight, float size)
+    {
+        var button = engine.Create(name, parent).AddComponent<TouchButton>();
+        button.controlName = name;
+        button.anchor = new Vector2(1f, 1f);
+        button.anchoredPosition = offsetFromBottomRight;
+        button.size = new Vector2(size, size);
+    }
+}
