@@ -2,6 +2,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Desktop;
 
+[Collection(VirtualScreen.Name)]
 public class DisplayAndScreenshotFailureTests
 {
     [VirtualScreenTheory]

@@ -3,12 +3,14 @@ using SoakPark.Match;
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Storage;
+using SoakPark.Scenes;
 using SoakPark.Scenes.GamePlay;
 using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Match;
 
 /// <summary>The match carries on when the data folder stops taking writes (full, read-only or gone).</summary>
+[Collection(SharedStatics.Name)]
 public sealed class MatchWithFailingSaveTests : IDisposable
 {
     private readonly TempFolder temp = new();
@@ -120,7 +122,7 @@ public sealed class MatchWithFailingSaveTests : IDisposable
 
         engine = new Engine(new EngineOptions { Seed = 7, Store = store, Log = log });
         engine.GetSystem<AdsService>().rewardedVideoProvider = video;
-        engine.scenes.Register(GamePlayScene.Name, GamePlayScene.BuildIndex, MatchFixture.Build);
+        GameScenes.Register(engine, GamePlayScene.Name, MatchFixture.Build);
         engine.scenes.LoadNow(GamePlayScene.Name);
         engine.Step(Engine.DefaultFrameTime);
     }
