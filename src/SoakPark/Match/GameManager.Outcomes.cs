@@ -57,7 +57,7 @@ public sealed partial class GameManager
         else
         {
             button.SetActive(false);
-            GameOverCounter++;
+            GameOverCounter = Saturating.Add(GameOverCounter, 1);
             Store.SetInt(SettingKeys.GameOverCounter, GameOverCounter);
         }
     }
@@ -103,7 +103,9 @@ public sealed partial class GameManager
     {
         screen.SetActive(true);
         scoreText.text = ScoreLabel(ScoreCount);
-        TotalScore += ScoreCount;
+        // After a continue the match's earlier score is in the total already: add only what came since.
+        TotalScore = Saturating.Add(TotalScore, ScoreCount - scoreInTotal);
+        scoreInTotal = ScoreCount;
         Store.SetInt(SettingKeys.TotalScore, TotalScore);
         Time.timeScale = 0f;
     }

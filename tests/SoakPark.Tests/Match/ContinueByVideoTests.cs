@@ -60,10 +60,12 @@ public class ContinueByVideoTests : ResetsSharedInput
         Assert.False(gm.Over || gm.IsMissionFailed || gm.IsGameOver || gm.WatchVideoCotinue);
     }
 
-    [Fact]
-    public void The_total_grows_by_the_whole_score_at_each_outcome()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_a_continue_the_total_grows_only_by_what_was_scored_since(bool levelMode)
     {
-        var match = FailedWithVideoOffered(levelMode: true);
+        var match = FailedWithVideoOffered(levelMode);
         Assert.Equal(40, match.Store.GetInt(SettingKeys.TotalScore));
         match.Gm.WatchTheVideo();
         match.Video.FireRewarded();
@@ -72,7 +74,8 @@ public class ContinueByVideoTests : ResetsSharedInput
         match.Gm.ScoreCount = 70;
         match.LoseAndShowScreen();
 
-        Assert.Equal(110, match.Store.GetInt(SettingKeys.TotalScore));
+        Assert.Equal(70, match.Store.GetInt(SettingKeys.TotalScore));
+        Assert.Equal("70", (levelMode ? match.Gm.MissionFailedText : match.Gm.GameOverText).text);
     }
 
     [Fact]
