@@ -48,7 +48,7 @@ public sealed partial class GameManager
     {
         if (GameOverCounter == RandomCounter)
         {
-            button.SetActive(true);
+            OfferVideo(button, offered: true);
             GameOverCounter = 0;
             Store.SetInt(SettingKeys.GameOverCounter, GameOverCounter);
             RandomCounter = Random.Range(1, maxCounter + 1);
@@ -56,7 +56,7 @@ public sealed partial class GameManager
         }
         else
         {
-            button.SetActive(false);
+            OfferVideo(button, offered: false);
             GameOverCounter = Saturating.Add(GameOverCounter, 1);
             Store.SetInt(SettingKeys.GameOverCounter, GameOverCounter);
         }
