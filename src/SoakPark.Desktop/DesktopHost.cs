@@ -1,5 +1,6 @@
 using System.Globalization;
 using Raylib_cs;
+using SoakPark.Desktop.Input;
 using SoakPark.Desktop.Rendering;
 using SoakPark.Desktop.Text;
 using SoakPark.Platform.Core;
@@ -36,6 +37,9 @@ internal sealed class DesktopHost : IDisposable
 
     public WorldRenderer World { get; }
 
+    /// <summary>This frame's devices, read once at its start; the feeders and the window keys all use it.</summary>
+    public DeviceSnapshot Devices { get; } = new();
+
     /// <summary>Frame-rate cap from the command line (frames per second, 0 uncapped); null follows the game's target frame rate.</summary>
     public int? FrameRateCap { get; init; }
 
@@ -54,6 +58,7 @@ internal sealed class DesktopHost : IDisposable
     /// </summary>
     public bool RunFrame(string? screenshotPath = null)
     {
+        RaylibDevices.Read(Devices);
         HandleWindowKeys();
         foreach (var feeder in InputFeeders)
         {
@@ -78,7 +83,7 @@ internal sealed class DesktopHost : IDisposable
             overlay.Draw(context);
         }
 
-        if (IsKeyPressed(KeyboardKey.F12))
+        if (Devices.keysPressed.Contains(KeyboardKey.F12))
         {
             string stamp = DateTimeOffset.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
             Screenshots.Save(Path.Combine(Data.Path, $"screenshot-{stamp}.png"), Engine.log);
@@ -103,9 +108,9 @@ internal sealed class DesktopHost : IDisposable
         World.Dispose();
     }
 
-    private static void HandleWindowKeys()
+    private void HandleWindowKeys()
     {
-        if (IsKeyPressed(KeyboardKey.F11))
+        if (Devices.keysPressed.Contains(KeyboardKey.F11))
         {
             // Borderless keeps the desktop's mode and the window's sizes in step.
             ToggleBorderlessWindowed();

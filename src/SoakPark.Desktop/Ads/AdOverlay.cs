@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using SoakPark.Desktop.Input;
 using SoakPark.Desktop.Text;
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
@@ -14,7 +15,7 @@ namespace SoakPark.Desktop.Ads;
 /// mouse before anything else and, through <see cref="AdvertInputGuard"/>, keeps the game's
 /// input feeders quiet meanwhile. A locked cursor is freed while the advert shows.
 /// </summary>
-internal sealed class AdOverlay : IOverlay, IInputFeeder
+internal sealed class AdOverlay(DeviceSnapshot devices) : IOverlay, IInputFeeder
 {
     private static readonly Color SkyTop = new(255, 196, 61, 255);
     private static readonly Color SkyBottom = new(255, 94, 135, 255);
@@ -33,7 +34,7 @@ internal sealed class AdOverlay : IOverlay, IInputFeeder
     /// </summary>
     public static AdOverlay Install(DesktopHost host)
     {
-        var overlay = new AdOverlay();
+        var overlay = new AdOverlay(host.Devices);
         for (int i = 0; i < host.InputFeeders.Count; i++)
         {
             host.InputFeeders[i] = new AdvertInputGuard(host.InputFeeders[i]);
@@ -66,7 +67,7 @@ internal sealed class AdOverlay : IOverlay, IInputFeeder
 
         var layout = AdLayout.For(GetScreenWidth(), GetScreenHeight());
         bool clicked = IsMouseButtonPressed(MouseButton.Left) && layout.IsOnClose(GetMousePosition());
-        if ((clicked || IsKeyPressed(KeyboardKey.Escape)) && screen.CanClose)
+        if ((clicked || devices.keysPressed.Contains(KeyboardKey.Escape)) && screen.CanClose)
         {
             screen.RequestClose();
         }

@@ -11,11 +11,10 @@ namespace SoakPark.Desktop.Input;
 /// <see cref="ControlBindings.Table"/>, and mouse or touch presses that land on a drawn control are touches
 /// of that control.
 /// </summary>
-internal sealed class DesktopInputFeeder
+internal sealed class DesktopInputFeeder(DeviceSnapshot devices)
 {
     private const int MousePointer = -1;
 
-    private readonly DeviceSnapshot devices = new();
     private readonly BoundControls bound = new();
     private readonly Dictionary<int, TouchControl> pointerOwners = new();
     private readonly HashSet<int> liveTouches = new();
@@ -47,10 +46,9 @@ internal sealed class DesktopInputFeeder
     /// <summary>Whether a pointer (the mouse is -1) is pressing a control, so the UI should not take it.</summary>
     public bool OwnsPointer(int pointerId) => pointerOwners.ContainsKey(pointerId);
 
-    /// <summary>Reads the devices and feeds <paramref name="controls"/>.</summary>
+    /// <summary>Feeds <paramref name="controls"/> from this frame's devices.</summary>
     public void Feed(TouchControls controls, CanvasMapping canvas)
     {
-        RaylibDevices.Read(devices);
         bound.Read(ControlBindings.Table, devices, captured, canvas.scale);
         foreach (var (name, drag) in bound.Looks)
         {

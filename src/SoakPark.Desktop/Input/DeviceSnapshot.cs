@@ -15,7 +15,16 @@ internal sealed class DeviceSnapshot
     /// <summary>Length of the last frame, in seconds.</summary>
     public float frameTime { get; set; }
 
+    /// <summary>Longest run of queued presses taken in one frame; raylib's queue holds 16.</summary>
+    public const int MaxQueuedPresses = 64;
+
     public HashSet<KeyboardKey> keysDown { get; } = new();
+
+    /// <summary>
+    /// Keys that went down since the last frame: from the window's queue of presses as well as the per-frame
+    /// state, so a tap pressed and released between two frames still counts.
+    /// </summary>
+    public HashSet<KeyboardKey> keysPressed { get; } = new();
 
     public HashSet<MouseButton> mouseDown { get; } = new();
 
@@ -33,6 +42,9 @@ internal sealed class DeviceSnapshot
 
     public HashSet<GamepadButton> padDown { get; } = new();
 
+    /// <summary>Gamepad 0's buttons that went down this frame.</summary>
+    public HashSet<GamepadButton> padPressed { get; } = new();
+
     /// <summary>Gamepad 0's axes as the device reports them: sticks -1..1 with y down, triggers -1 (rest) .. 1.</summary>
     public Dictionary<GamepadAxis, float> padAxes { get; } = new();
 
@@ -42,18 +54,39 @@ internal sealed class DeviceSnapshot
     /// <summary>An axis of gamepad 0; 0 when it was not read.</summary>
     public float PadAxis(GamepadAxis axis) => padAxes.GetValueOrDefault(axis);
 
+    /// <summary>
+    /// Takes the queued presses from <paramref name="nextQueued"/> (0 when the queue is empty) into
+    /// <see cref="keysPressed"/>; stops after <see cref="MaxQueuedPresses"/> whatever the source does.
+    /// </summary>
+    public void TakeQueuedPresses(Func<int> nextQueued)
+    {
+        ArgumentNullException.ThrowIfNull(nextQueued);
+        for (int i = 0; i < MaxQueuedPresses; i++)
+        {
+            int key = nextQueued();
+            if (key == 0)
+            {
+                return;
+            }
+
+            keysPressed.Add((KeyboardKey)key);
+        }
+    }
+
     /// <summary>Empties the snapshot for the next read.</summary>
     public void Clear()
     {
         focused = false;
         frameTime = 0f;
         keysDown.Clear();
+        keysPressed.Clear();
         mouseDown.Clear();
         mousePressed.Clear();
         mousePosition = Vector2.Zero;
         mouseDelta = Vector2.Zero;
         padAvailable = false;
         padDown.Clear();
+        padPressed.Clear();
         padAxes.Clear();
         touches.Clear();
     }

@@ -1,6 +1,6 @@
+using Raylib_cs;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.UI;
-using static Raylib_cs.Raylib;
 
 namespace SoakPark.Desktop.Input;
 
@@ -8,15 +8,15 @@ namespace SoakPark.Desktop.Input;
 /// Esc (or a gamepad's Start) presses the on-screen pause button, or the resume button while the pause panel is up,
 /// so the keyboard goes through the same buttons as a finger would.
 /// </summary>
-internal sealed class EscapeKeyFeeder : IInputFeeder
+internal sealed class EscapeKeyFeeder(DeviceSnapshot devices) : IInputFeeder
 {
     public const string PauseButton = "PauseButton";
     public const string ResumeButton = "ResumeButton";
 
     public void Feed(Engine engine)
     {
-        bool start = IsGamepadAvailable(0) && IsGamepadButtonPressed(0, Raylib_cs.GamepadButton.MiddleRight);
-        if (!IsWindowFocused() || !(IsKeyPressed(Raylib_cs.KeyboardKey.Escape) || start))
+        bool start = devices.padAvailable && devices.padPressed.Contains(GamepadButton.MiddleRight);
+        if (!devices.focused || !(devices.keysPressed.Contains(KeyboardKey.Escape) || start))
         {
             return;
         }

@@ -20,11 +20,18 @@ internal static class RaylibDevices
         into.Clear();
         into.focused = IsWindowFocused();
         into.frameTime = GetFrameTime();
+        // The queue is emptied at each poll: it must be drained here, once per frame, by this one reader.
+        into.TakeQueuedPresses(GetKeyPressed);
         foreach (var key in Keys)
         {
             if (IsKeyDown(key))
             {
                 into.keysDown.Add(key);
+            }
+
+            if (IsKeyPressed(key))
+            {
+                into.keysPressed.Add(key);
             }
         }
 
@@ -51,6 +58,11 @@ internal static class RaylibDevices
                 if (IsGamepadButtonDown(Pad, button))
                 {
                     into.padDown.Add(button);
+                }
+
+                if (IsGamepadButtonPressed(Pad, button))
+                {
+                    into.padPressed.Add(button);
                 }
             }
 

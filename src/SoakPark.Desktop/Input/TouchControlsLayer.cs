@@ -12,13 +12,19 @@ namespace SoakPark.Desktop.Input;
 /// </summary>
 internal sealed class TouchControlsLayer : IInputFeeder, IOverlay
 {
-    private readonly DesktopInputFeeder feeder = new();
+    private readonly DeviceSnapshot devices;
+    private readonly DesktopInputFeeder feeder;
     private readonly TouchControlsOverlay overlay = new();
 
     // Tab frees the cursor by hand during play; the next panel or a second Tab takes it back.
     private bool freedByPlayer;
 
-    public TouchControlsLayer() => overlay.drawnByUi = c => c.GetComponent<Image>() != null;
+    public TouchControlsLayer(DeviceSnapshot devices)
+    {
+        this.devices = devices;
+        feeder = new DesktopInputFeeder(devices);
+        overlay.drawnByUi = c => c.GetComponent<Image>() != null;
+    }
 
     public void Feed(Engine engine)
     {
@@ -30,7 +36,7 @@ internal sealed class TouchControlsLayer : IInputFeeder, IOverlay
         {
             freedByPlayer = false;
         }
-        else if (IsKeyPressed(Raylib_cs.KeyboardKey.Tab))
+        else if (devices.keysPressed.Contains(Raylib_cs.KeyboardKey.Tab))
         {
             freedByPlayer = !freedByPlayer;
         }

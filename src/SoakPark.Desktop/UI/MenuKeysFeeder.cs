@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SoakPark.Desktop.Input;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.UI;
 using static Raylib_cs.Raylib;
@@ -10,7 +11,7 @@ namespace SoakPark.Desktop.UI;
 /// Arrows and Enter, Esc, and the gamepad's stick or pad, A and B, for scenes whose buttons carry a
 /// <see cref="UiNavigation"/> (the main menu); other scenes never see these keys here.
 /// </summary>
-internal sealed class MenuKeysFeeder : IInputFeeder
+internal sealed class MenuKeysFeeder(DeviceSnapshot devices) : IInputFeeder
 {
     private const float StickDeadZone = 0.5f;
     private bool stickHeld;
@@ -18,7 +19,7 @@ internal sealed class MenuKeysFeeder : IInputFeeder
     public void Feed(Engine engine)
     {
         var navigation = engine.FindObjectOfType<UiNavigation>();
-        if (navigation == null || !IsWindowFocused())
+        if (navigation == null || !devices.focused)
         {
             return;
         }
@@ -30,12 +31,12 @@ internal sealed class MenuKeysFeeder : IInputFeeder
         }
 
         bool pad = IsGamepadAvailable(0);
-        if (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter) || (pad && IsGamepadButtonPressed(0, GamepadButton.RightFaceDown)))
+        if (Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter) || (pad && IsGamepadButtonPressed(0, GamepadButton.RightFaceDown)))
         {
             navigation.Submit();
         }
 
-        if (IsKeyPressed(KeyboardKey.Escape) || (pad && IsGamepadButtonPressed(0, GamepadButton.RightFaceRight)))
+        if (Pressed(KeyboardKey.Escape) || (pad && IsGamepadButtonPressed(0, GamepadButton.RightFaceRight)))
         {
             navigation.Back();
         }
@@ -43,22 +44,22 @@ internal sealed class MenuKeysFeeder : IInputFeeder
 
     private Vector2 KeyDirection()
     {
-        if (IsKeyPressed(KeyboardKey.Up) || IsGamepadPressed(GamepadButton.LeftFaceUp))
+        if (Pressed(KeyboardKey.Up) || IsGamepadPressed(GamepadButton.LeftFaceUp))
         {
             return -Vector2.UnitY;
         }
 
-        if (IsKeyPressed(KeyboardKey.Down) || IsGamepadPressed(GamepadButton.LeftFaceDown))
+        if (Pressed(KeyboardKey.Down) || IsGamepadPressed(GamepadButton.LeftFaceDown))
         {
             return Vector2.UnitY;
         }
 
-        if (IsKeyPressed(KeyboardKey.Left) || IsGamepadPressed(GamepadButton.LeftFaceLeft))
+        if (Pressed(KeyboardKey.Left) || IsGamepadPressed(GamepadButton.LeftFaceLeft))
         {
             return -Vector2.UnitX;
         }
 
-        if (IsKeyPressed(KeyboardKey.Right) || IsGamepadPressed(GamepadButton.LeftFaceRight))
+        if (Pressed(KeyboardKey.Right) || IsGamepadPressed(GamepadButton.LeftFaceRight))
         {
             return Vector2.UnitX;
         }
@@ -84,6 +85,8 @@ internal sealed class MenuKeysFeeder : IInputFeeder
         stickHeld = true;
         return MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0f) : new Vector2(0f, MathF.Sign(stick.Y));
     }
+
+    private bool Pressed(KeyboardKey key) => devices.keysPressed.Contains(key);
 
     private static bool IsGamepadPressed(GamepadButton button) => IsGamepadAvailable(0) && IsGamepadButtonPressed(0, button);
 }

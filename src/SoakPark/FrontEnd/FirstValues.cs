@@ -15,9 +15,9 @@ public static class FirstValues
         SetIfMissing(store, SettingKeys.BuyGun, "0");
         SetIfMissing(store, SettingKeys.GunNo, 0);
         SetIfMissing(store, SettingKeys.TotalScore, 0);
-        SetIfMissing(store, SettingKeys.MusicValue, 1f);
-        SetIfMissing(store, SettingKeys.SoundValue, 1f);
-        SetIfMissing(store, SettingKeys.SensitivityValue, 3f);
+        SetIfMissing(store, SettingKeys.MusicValue, SettingRanges.Music.First);
+        SetIfMissing(store, SettingKeys.SoundValue, SettingRanges.Sound.First);
+        SetIfMissing(store, SettingKeys.SensitivityValue, SettingRanges.Sensitivity.First);
         SetIfMissing(store, SettingKeys.UnlockLevel, 0);
     }
 

@@ -77,15 +77,15 @@ public sealed class MainMenuManager : Behaviour
             Store.SetInt(SettingKeys.TotalScore, 0);
         }
 
-        TotalScore = Store.GetInt(SettingKeys.TotalScore);
+        TotalScore = SettingRanges.Count(Store.GetInt(SettingKeys.TotalScore));
         TotalScoreText.text = TotalScore.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void Start()
     {
-        MusicValue = ReadOrCreate(SettingKeys.MusicValue, 1f);
-        SoundValue = ReadOrCreate(SettingKeys.SoundValue, 1f);
-        SensitivityValue = ReadOrCreate(SettingKeys.SensitivityValue, 3f);
+        MusicValue = ReadOrCreate(SettingKeys.MusicValue, SettingRanges.Music);
+        SoundValue = ReadOrCreate(SettingKeys.SoundValue, SettingRanges.Sound);
+        SensitivityValue = ReadOrCreate(SettingKeys.SensitivityValue, SettingRanges.Sensitivity);
         Music.volume = MusicValue;
         Sound.volume = SoundValue;
         MusicSlider.value = MusicValue;
@@ -294,15 +294,16 @@ public sealed class MainMenuManager : Behaviour
         }
     }
 
-    private float ReadOrCreate(string key, float first)
+    private float ReadOrCreate(string key, SettingRange range)
     {
         if (Store.HasKey(key))
         {
-            return Store.GetFloat(key);
+            // Held to the slider's range: a damaged or edited save is used as the nearest value it could hold.
+            return range.Hold(Store.GetFloat(key));
         }
 
-        Store.SetFloat(key, first);
-        return first;
+        Store.SetFloat(key, range.First);
+        return range.First;
     }
 
     private void WriteModes(int levelMode, int freeMode)

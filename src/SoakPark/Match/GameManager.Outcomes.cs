@@ -48,7 +48,7 @@ public sealed partial class GameManager
     {
         if (GameOverCounter == RandomCounter)
         {
-            button.SetActive(true);
+            OfferVideo(button, offered: true);
             GameOverCounter = 0;
             Store.SetInt(SettingKeys.GameOverCounter, GameOverCounter);
             RandomCounter = Random.Range(1, maxCounter + 1);
@@ -56,8 +56,8 @@ public sealed partial class GameManager
         }
         else
         {
-            button.SetActive(false);
-            GameOverCounter++;
+            OfferVideo(button, offered: false);
+            GameOverCounter = Saturating.Add(GameOverCounter, 1);
             Store.SetInt(SettingKeys.GameOverCounter, GameOverCounter);
         }
     }
@@ -103,7 +103,9 @@ public sealed partial class GameManager
     {
         screen.SetActive(true);
         scoreText.text = ScoreLabel(ScoreCount);
-        TotalScore += ScoreCount;
+        // After a continue the match's earlier score is in the total already: add only what came since.
+        TotalScore = Saturating.Add(TotalScore, ScoreCount - scoreInTotal);
+        scoreInTotal = ScoreCount;
         Store.SetInt(SettingKeys.TotalScore, TotalScore);
         Time.timeScale = 0f;
     }

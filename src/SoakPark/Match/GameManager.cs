@@ -101,6 +101,9 @@ public sealed partial class GameManager : Behaviour
 
     private RewardBasedVideoAd rewardBasedVideo = null!;
 
+    // The part of ScoreCount already added to TotalScore by an earlier outcome screen of this match.
+    private int scoreInTotal;
+
     private ISettingsStore Store => engine.store;
 
     private bool LevelMode => IsLevelMode == 1;
@@ -115,7 +118,9 @@ public sealed partial class GameManager : Behaviour
             Store.SetInt(SettingKeys.TutorialCount, 0);
         }
 
-        TutorialNo = Store.GetInt(SettingKeys.TutorialCount);
+        // Stored values are held to what the game could have written: a damaged or edited save must not
+        // show the tutorial for a hundred matches, nor invert looking while the slider shows its minimum.
+        TutorialNo = SettingRanges.Count(Store.GetInt(SettingKeys.TutorialCount));
         if (TutorialNo <= 2 && Store.GetInt(SettingKeys.DontShow) == 0)
         {
             TutorialNo++;
@@ -132,25 +137,27 @@ public sealed partial class GameManager : Behaviour
             Store.SetInt(SettingKeys.GameOverCounter, 0);
         }
 
-        GameOverCounter = Store.GetInt(SettingKeys.GameOverCounter);
         if (Store.HasKey(SettingKeys.RandomCounter))
         {
-            RandomCounter = Store.GetInt(SettingKeys.RandomCounter);
+            RandomCounter = SettingRanges.OfferGap(Store.GetInt(SettingKeys.RandomCounter));
         }
         else
         {
-            RandomCounter = Random.Range(1, 4);
+            RandomCounter = Random.Range(1, SettingRanges.MaxOfferGap + 1);
             Store.SetInt(SettingKeys.RandomCounter, RandomCounter);
         }
+
+        // Above the gap the count would never meet it again, and the video would never be offered.
+        GameOverCounter = Math.Min(SettingRanges.Count(Store.GetInt(SettingKeys.GameOverCounter)), RandomCounter);
 
         IsLevelMode = Store.GetInt(SettingKeys.IsLevelMode);
         LevelNo = Store.GetInt(SettingKeys.Level);
         UnlockLevel = Store.GetInt(SettingKeys.UnlockLevel);
-        TotalScore = Store.GetInt(SettingKeys.TotalScore);
+        TotalScore = SettingRanges.Count(Store.GetInt(SettingKeys.TotalScore));
         GunNo = FrontEnd.GunUnlocks.StoredGun(Store, Log);
-        MusicSliderValue = Store.GetFloat(SettingKeys.MusicValue);
-        SoundSliderValue = Store.GetFloat(SettingKeys.SoundValue);
-        SensitivitySliderValue = Store.GetFloat(SettingKeys.SensitivityValue);
+        MusicSliderValue = SettingRanges.Music.Hold(Store.GetFloat(SettingKeys.MusicValue));
+        SoundSliderValue = SettingRanges.Sound.Hold(Store.GetFloat(SettingKeys.SoundValue));
+        SensitivitySliderValue = SettingRanges.Sensitivity.Hold(Store.GetFloat(SettingKeys.SensitivityValue));
 
         // An edited or damaged store must not index past the level tables.
         int played = PlayedLevel(LevelNo, LevelTablesLength);
@@ -186,7 +193,7 @@ public sealed partial class GameManager : Behaviour
     {
         if (Store.GetInt(SettingKeys.IsRatingCompleted) == 0)
         {
-            Store.SetInt(SettingKeys.Rating, Store.GetInt(SettingKeys.Rating) + 1);
+            Store.SetInt(SettingKeys.Rating, Saturating.Add(Store.GetInt(SettingKeys.Rating), 1));
             if (Store.GetInt(SettingKeys.ShowRate) != 2)
             {
                 Store.SetInt(SettingKeys.ShowRate, 1);

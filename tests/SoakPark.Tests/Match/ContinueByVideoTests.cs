@@ -1,4 +1,5 @@
 using SoakPark.Match;
+using SoakPark.Platform.Core;
 using SoakPark.Platform.Storage;
 using SoakPark.Tests.Support;
 
@@ -7,18 +8,118 @@ namespace SoakPark.Tests.Match;
 [Collection(SharedStatics.Name)]
 public class ContinueByVideoTests : ResetsSharedInput
 {
-    private static MatchFixture FailedWithVideoOffered(bool levelMode)
+    private static MatchFixture FailedWithVideoOffered(bool levelMode, bool videoReady = true)
     {
         var match = new MatchFixture(levelMode: levelMode, setUp: s =>
         {
             s.SetInt(SettingKeys.RandomCounter, 1);
             s.SetInt(SettingKeys.GameOverCounter, 1);
         }).Play();
-        match.Video.FireLoaded();
-        match.Engine.Step(1f / 60f);
+        if (videoReady)
+        {
+            match.Video.FireLoaded();
+            match.Engine.Step(1f / 60f);
+        }
+
         match.Gm.ScoreCount = 40;
         match.LoseAndShowScreen();
         return match;
+    }
+
+    private static GameObject Button(MatchFixture match) =>
+        match.Gm.IsMissionFailed ? match.Gm.WatchVideoButtonFailed : match.Gm.WatchVideoButtonOver;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_offered_button_waits_for_a_video_to_be_ready(bool levelMode)
+    {
+        var match = FailedWithVideoOffered(levelMode, videoReady: false);
+        Assert.False(Button(match).activeSelf);
+
+        match.Video.FireLoaded();
+        match.Engine.Step(1f / 60f);
+
+        Assert.True(Button(match).activeSelf);
+        match.Gm.WatchTheVideo();
+        Assert.Equal(1, match.Video.ShowCalls);
+    }
+
+    [Fact]
+    public void A_video_closed_early_hides_the_button_asks_for_the_next_and_shows_it_again_once_loaded()
+    {
+        var match = FailedWithVideoOffered(levelMode: true);
+        Assert.True(Button(match).activeSelf);
+        match.Gm.WatchTheVideo();
+        match.Video.FireOpening();
+        match.Video.FireClosed();
+        match.Engine.Step(1f / 60f);
+
+        Assert.Equal(2, match.Video.LoadRequests.Count);
+        Assert.False(Button(match).activeSelf);
+
+        match.Video.FireLoaded();
+        match.Engine.Step(1f / 60f);
+        Assert.True(Button(match).activeSelf);
+        match.Gm.WatchTheVideo();
+        Assert.Equal(2, match.Video.ShowCalls);
+    }
+
+    [Fact]
+    public void A_failed_load_is_tried_again_in_real_time_with_a_growing_wait_while_the_screen_is_up()
+    {
+        var match = FailedWithVideoOffered(levelMode: true, videoReady: false);
+        Assert.Equal(0f, match.Engine.time.timeScale);
+
+        var requestsAt = new List<float>();
+        float seconds = 0f;
+        for (int frame = 0; frame < 60 * 16; frame++)
+        {
+            int before = match.Video.LoadRequests.Count;
+            if (frame % 30 == 0 && requestsAt.Count < 3)
+            {
+                match.Video.FireFailedToLoad("no fill");
+            }
+
+            match.Engine.Step(1f / 60f);
+            seconds += 1f / 60f;
+            if (match.Video.LoadRequests.Count > before)
+            {
+                requestsAt.Add(seconds);
+            }
+        }
+
+        // One retry at a time, each after a longer wait, however often the network says no.
+        Assert.Equal(3, requestsAt.Count);
+        Assert.InRange(requestsAt[0], 2f, 2.1f);
+        Assert.InRange(requestsAt[1] - requestsAt[0], 3.9f, 4.6f);
+        Assert.False(Button(match).activeSelf);
+
+        match.Video.FireLoaded();
+        match.Engine.Step(1f / 60f);
+        Assert.True(Button(match).activeSelf);
+    }
+
+    [Fact]
+    public void After_a_continue_the_next_offer_has_a_new_video_behind_it()
+    {
+        var match = FailedWithVideoOffered(levelMode: true);
+        match.Gm.WatchTheVideo();
+        match.Video.FireOpening();
+        match.Video.FireRewarded();
+        match.Video.FireClosed();
+        match.Engine.RunFor(7.5f);
+        Assert.Equal(2, match.Video.LoadRequests.Count);
+
+        // The counters offer again at once; the used video is gone until the next one loads.
+        match.Gm.RandomCounter = 0;
+        match.LoseAndShowScreen();
+        Assert.True(match.Gm.MissionFailedMenu.activeSelf);
+        Assert.False(Button(match).activeSelf);
+
+        match.Video.FireLoaded();
+        match.Engine.Step(1f / 60f);
+        Assert.True(Button(match).activeSelf);
     }
 
     [Theory]
@@ -60,10 +161,12 @@ public class ContinueByVideoTests : ResetsSharedInput
         Assert.False(gm.Over || gm.IsMissionFailed || gm.IsGameOver || gm.WatchVideoCotinue);
     }
 
-    [Fact]
-    public void The_total_grows_by_the_whole_score_at_each_outcome()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_a_continue_the_total_grows_only_by_what_was_scored_since(bool levelMode)
     {
-        var match = FailedWithVideoOffered(levelMode: true);
+        var match = FailedWithVideoOffered(levelMode);
         Assert.Equal(40, match.Store.GetInt(SettingKeys.TotalScore));
         match.Gm.WatchTheVideo();
         match.Video.FireRewarded();
@@ -72,7 +175,8 @@ public class ContinueByVideoTests : ResetsSharedInput
         match.Gm.ScoreCount = 70;
         match.LoseAndShowScreen();
 
-        Assert.Equal(110, match.Store.GetInt(SettingKeys.TotalScore));
+        Assert.Equal(70, match.Store.GetInt(SettingKeys.TotalScore));
+        Assert.Equal("70", (levelMode ? match.Gm.MissionFailedText : match.Gm.GameOverText).text);
     }
 
     [Fact]
@@ -85,7 +189,7 @@ public class ContinueByVideoTests : ResetsSharedInput
         match.Gm.WatchTheVideo();
 
         Assert.Equal(1, match.Video.ShowCalls);
-        Assert.Single(match.Video.LoadRequests); // one request per match
+        Assert.Single(match.Video.LoadRequests); // the next video is asked for only once this one closes
     }
 
     [Fact]

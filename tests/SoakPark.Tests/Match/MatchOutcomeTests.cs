@@ -146,6 +146,7 @@ public class MatchOutcomeTests : ResetsSharedInput
             s.SetInt(SettingKeys.RandomCounter, 2);
             s.SetInt(SettingKeys.GameOverCounter, 0);
         });
+        match.Video.FireLoaded(); // a video is ready all along: only the counters decide
 
         var shown = new List<bool>();
         for (int outcome = 0; outcome < 4; outcome++)
@@ -176,6 +177,7 @@ public class MatchOutcomeTests : ResetsSharedInput
                 s.SetInt(SettingKeys.RandomCounter, 0);
                 s.SetInt(SettingKeys.GameOverCounter, 0);
             }).Play();
+            match.Video.FireLoaded();
             match.Gm.PlayerHealth = 0;
             match.Engine.Step(1f / 60f);
             Assert.True(match.Gm.WatchVideoButtonFailed.activeSelf);

@@ -10,6 +10,9 @@ public static class DesktopRun
     /// <summary>The xvfb-run on PATH, or null.</summary>
     public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
 
+    /// <summary>The xdotool on PATH, or null: it types and clicks into a virtual screen.</summary>
+    public static string? Xdotool { get; } = FindOnPath("xdotool");
+
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>True when a window can be opened: xvfb-run exists, or a display is set.</summary>
@@ -59,6 +62,17 @@ public static class DesktopRun
     public static RunResult InWindowWith(string workingDirectory, IReadOnlyDictionary<string, string> environment, params string[] args) =>
         Run(workingDirectory, null, [XvfbRun ?? throw new InvalidOperationException("xvfb-run is needed"), "-a", "-s", "-screen 0 1280x720x24",
             "env", .. environment.Select(p => $"{p.Key}={p.Value}"), Dotnet, DesktopDll, .. args]);
+
+    /// <summary>
+    /// Starts the game under a virtual screen (xvfb-run required) and runs <paramref name="driver"/>, a shell
+    /// script, beside it on the same screen (for xdotool); then waits for the game to end.
+    /// </summary>
+    public static RunResult InWindowDrivenBy(string workingDirectory, string driver, params string[] args)
+    {
+        string game = string.Join(" ", new[] { Dotnet, DesktopDll }.Concat(args).Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"));
+        string script = $"{game} & game=$!\n{driver}\nwait $game\n";
+        return Run(workingDirectory, null, [XvfbRun ?? throw new InvalidOperationException("xvfb-run is needed"), "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", script]);
+    }
 
     /// <summary>Starts the game with no display at all (DISPLAY removed) and waits for it to end.</summary>
     public static RunResult WithoutDisplay(string workingDirectory, IReadOnlyDictionary<string, string> environment, params string[] args)

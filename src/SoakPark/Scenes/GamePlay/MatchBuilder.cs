@@ -203,11 +203,11 @@ public static class MatchBuilder
         var settings = Group(engine, "SettingMenu", canvas);
         var settingsCard = Panel(engine, settings, new Vector2(720f, 440f), Water);
         Title(engine, settingsCard.transform, "Settings", Water);
-        gm.MusicSlider = LabelledSlider(engine, settingsCard.transform, "MusicSlider", "Music", 90f, 0f, 1f, "0.00");
+        gm.MusicSlider = LabelledSlider(engine, settingsCard.transform, "MusicSlider", "Music", 90f, SettingRanges.Music.Min, SettingRanges.Music.Max, "0.00");
         gm.MusicSlider.onValueChanged.AddListener(_ => gm.MusicSliderValueChange());
-        gm.SoundSlider = LabelledSlider(engine, settingsCard.transform, "SoundSlider", "Sound", 10f, 0f, 1f, "0.00");
+        gm.SoundSlider = LabelledSlider(engine, settingsCard.transform, "SoundSlider", "Sound", 10f, SettingRanges.Sound.Min, SettingRanges.Sound.Max, "0.00");
         gm.SoundSlider.onValueChanged.AddListener(_ => gm.SoundSliderValueChange());
-        gm.SensitivitySlider = LabelledSlider(engine, settingsCard.transform, "SensitivitySlider", "Look speed", -70f, 0.5f, 10f, "0.0");
+        gm.SensitivitySlider = LabelledSlider(engine, settingsCard.transform, "SensitivitySlider", "Look speed", -70f, SettingRanges.Sensitivity.Min, SettingRanges.Sensitivity.Max, "0.0");
         gm.SensitivitySlider.onValueChanged.AddListener(_ => gm.SensitivitySliderValueChange());
         TextButton(engine, "CloseButton", settingsCard.transform, "Done", Leaf, new Vector2(0f, -160f), new Vector2(240f, 66f), UiIcon.Tick).onClick.AddListener(gm.Close);
         settings.SetActive(false);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using SoakPark.FrontEnd;
+using SoakPark.Match;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.UI;
@@ -109,9 +110,9 @@ public static class MenuPanels
         var panel = Group(engine, "SettingMenu", canvas);
         var card = Panel(engine, panel, new Vector2(720f, 440f), Water, dim: 0.35f);
         Title(engine, card.transform, "Settings", Ink);
-        menu.MusicSlider = LabelledSlider(engine, card.transform, "MusicSlider", "Music", 70f, 0f, 1f, "0.00");
-        menu.SoundSlider = LabelledSlider(engine, card.transform, "SoundSlider", "Sound", -5f, 0f, 1f, "0.00");
-        menu.SensitivitySlider = LabelledSlider(engine, card.transform, "SensitivitySlider", "Look speed", -80f, 0.5f, 10f, "0.0");
+        menu.MusicSlider = LabelledSlider(engine, card.transform, "MusicSlider", "Music", 70f, SettingRanges.Music.Min, SettingRanges.Music.Max, "0.00");
+        menu.SoundSlider = LabelledSlider(engine, card.transform, "SoundSlider", "Sound", -5f, SettingRanges.Sound.Min, SettingRanges.Sound.Max, "0.00");
+        menu.SensitivitySlider = LabelledSlider(engine, card.transform, "SensitivitySlider", "Look speed", -80f, SettingRanges.Sensitivity.Min, SettingRanges.Sensitivity.Max, "0.0");
         menu.MusicSlider.onValueChanged.AddListener(_ => menu.MusicSliderValueChange());
         menu.SoundSlider.onValueChanged.AddListener(_ => menu.SoundSliderValueChange());
         var close = Button(engine, card.transform, "SettingsCloseButton", "Done", Leaf, new Vector2(0f, -165f), UiIcon.Tick);
