@@ -220,7 +220,10 @@ public sealed partial class PhysicsWorld
         return tEnter <= tExit;
     }
 
-    /// <summary>Rebuilds the query cells from where the colliders are now, unless a step did so this frame and nothing joined since.</summary>
+    /// <summary>
+    /// Once a frame before the first query, makes sure every collider is in the cells where it is now, in case
+    /// something moved it since the last step; the next step puts each back in exactly its own cells.
+    /// </summary>
     private void EnsureQueryGrid()
     {
         if (gridFrame == engine.time.frameCount)
@@ -228,10 +231,9 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        grid.Clear();
         foreach (var c in colliders)
         {
-            grid.Insert(c, c.ComputeShape().Bounds.Expanded(contactOffset + QueryMargin));
+            grid.Cover(c, c.ComputeShape().Bounds.Expanded(contactOffset));
         }
 
         gridFrame = engine.time.frameCount;

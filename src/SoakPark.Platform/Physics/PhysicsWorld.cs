@@ -88,6 +88,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             c.world = null;
             c.index = -1;
+            SpatialGrid.Forget(c);
         }
 
         foreach (var b in bodies)
@@ -127,14 +128,19 @@ public sealed partial class PhysicsWorld : EngineSystem
             return;
         }
 
+        grid.Remove(c);
         int last = colliders.Count - 1;
         var moved = colliders[last];
         colliders[c.index] = moved;
         moved.index = c.index;
         colliders.RemoveAt(last);
+        if (moved != c)
+        {
+            grid.Reindex(moved);
+        }
+
         c.world = null;
         c.index = -1;
-        gridFrame = -1;
     }
 
     internal void Register(Rigidbody b)
