@@ -8,8 +8,8 @@ public sealed partial class PhysicsWorld
     private readonly Collision report = new();
     private List<PhysicsEvent> pendingEvents = new();
     private List<PhysicsEvent> dispatching = new();
-    private Dictionary<long, (Collider A, Collider B, bool Trigger)> touching = new();
-    private Dictionary<long, (Collider A, Collider B, bool Trigger)> nextTouching = new();
+    private Dictionary<long, (Collider A, Collider B, bool Trigger)> touching = new(MixedKeyComparer.Instance);
+    private Dictionary<long, (Collider A, Collider B, bool Trigger)> nextTouching = new(MixedKeyComparer.Instance);
 
     private enum EventKind
     {

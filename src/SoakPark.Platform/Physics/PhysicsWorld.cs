@@ -22,7 +22,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> candidates = new();
     private readonly List<ContactConstraint> constraints = new();
-    private readonly HashSet<long> ignoredPairs = new();
+    private readonly HashSet<long> ignoredPairs = new(MixedKeyComparer.Instance);
     private readonly SpatialGrid grid = new(2f);
     private int nextColliderId;
     private int stampCounter;

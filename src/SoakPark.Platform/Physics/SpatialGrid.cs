@@ -14,7 +14,7 @@ internal sealed class SpatialGrid
 {
     private const int LargeSpan = 32;
 
-    private readonly Dictionary<long, int> cellIndex = new(new CellKeyComparer());
+    private readonly Dictionary<long, int> cellIndex = new(MixedKeyComparer.Instance);
     private readonly List<List<Collider>> buckets = new();
     private int usedBuckets;
     private int occupiedCells;
@@ -320,22 +320,4 @@ internal sealed class SpatialGrid
     }
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
-
-    /// <summary>
-    /// Mixes both halves of a cell key into the hash: the default for a long folds to x ^ z, which gives
-    /// a few hundred distinct hashes to thousands of cells along the diagonals.
-    /// </summary>
-    private sealed class CellKeyComparer : IEqualityComparer<long>
-    {
-        public bool Equals(long a, long b) => a == b;
-
-        public int GetHashCode(long key)
-        {
-            // The 64-bit finaliser of splitmix: every input bit reaches every output bit.
-            ulong h = (ulong)key;
-            h = (h ^ (h >> 30)) * 0xBF58476D1CE4E5B9UL;
-            h = (h ^ (h >> 27)) * 0x94D049BB133111EBUL;
-            return (int)(h ^ (h >> 31));
-        }
-    }
 }
