@@ -277,6 +277,7 @@ public sealed class ParticleSystem : Behaviour, ITemplateAware
         // Walk the frame's list while a fresh one takes any new reports, instead of copying it.
         var hitColliders = reports;
         reports = spareReports;
+        reports.Clear();
         spareReports = hitColliders;
         var emitter = gameObject;
         foreach (var collider in hitColliders)
