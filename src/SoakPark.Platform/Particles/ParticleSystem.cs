@@ -61,6 +61,7 @@ public sealed class ParticleSystem : Behaviour, ITemplateAware
     private List<Particle> live = new();
     private List<ParticleHitEvent> hitsThisFrame = new();
     private List<Collider> reports = new();
+    private List<Collider> spareReports = new();
     private bool playing;
     private float playTime;
     private float emitAccumulator;
@@ -166,6 +167,7 @@ public sealed class ParticleSystem : Behaviour, ITemplateAware
         live = new List<Particle>();
         hitsThisFrame = new List<ParticleHitEvent>();
         reports = new List<Collider>();
+        spareReports = new List<Collider>();
         playing = false;
     }
 
@@ -272,8 +274,11 @@ public sealed class ParticleSystem : Behaviour, ITemplateAware
             return;
         }
 
-        var hitColliders = reports.ToArray();
+        // Walk the frame's list while a fresh one takes any new reports, instead of copying it.
+        var hitColliders = reports;
+        reports = spareReports;
         reports.Clear();
+        spareReports = hitColliders;
         var emitter = gameObject;
         foreach (var collider in hitColliders)
         {
@@ -287,16 +292,21 @@ public sealed class ParticleSystem : Behaviour, ITemplateAware
                 Notify(emitter, collider.gameObject);
             }
         }
+
+        hitColliders.Clear();
     }
 
     private void Notify(GameObject receiver, GameObject other)
     {
-        foreach (var component in receiver.Components.ToArray())
+        var components = engine.RentComponents(receiver);
+        foreach (var component in components)
         {
             if (!component.IsDestroyed && component is IParticleCollisionHandler && component is Behaviour b)
             {
                 engine.GuardCallback(b, static (x, o) => ((IParticleCollisionHandler)x).OnParticleCollision(o), other);
             }
         }
+
+        engine.ReturnComponents(components);
     }
 }

@@ -7,6 +7,9 @@ public sealed class ParticleWorld : EngineSystem
 {
     private readonly List<ParticleSystem> live = new();
 
+    // The frame's systems, copied so that a hit report may start or stop systems mid-walk.
+    private readonly List<ParticleSystem> stepping = new();
+
     /// <summary>After animation and navigation agents.</summary>
     public override int Order => 300;
 
@@ -15,13 +18,17 @@ public sealed class ParticleWorld : EngineSystem
 
     public override void FrameStep(float dt)
     {
-        foreach (var system in live.ToArray())
+        stepping.Clear();
+        stepping.AddRange(live);
+        foreach (var system in stepping)
         {
             if (system.world == this)
             {
                 system.Simulate(dt);
             }
         }
+
+        stepping.Clear();
     }
 
     public override void SceneUnloaded()

@@ -26,6 +26,10 @@ public abstract class Collider : Behaviour, ITemplateAware
     internal Bounds stepBounds;
     internal Rigidbody? body;
 
+    // The grid cells the collider is in (inclusive), valid while gridState is Cells.
+    internal GridState gridState;
+    internal int gridX0, gridX1, gridZ0, gridZ1;
+
     /// <summary>The body on this object or the nearest parent, or null for a static collider.</summary>
     public Rigidbody? attachedRigidbody => GetComponentInParent<Rigidbody>();
 
@@ -49,6 +53,7 @@ public abstract class Collider : Behaviour, ITemplateAware
         stamp = 0;
         world = null;
         body = null;
+        gridState = GridState.None;
     }
 
     internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));

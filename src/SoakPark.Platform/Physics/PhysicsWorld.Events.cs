@@ -5,9 +5,11 @@ namespace SoakPark.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<PhysicsEvent> pendingEvents = new();
-    private Dictionary<long, (Collider A, Collider B, bool Trigger)> touching = new();
-    private Dictionary<long, (Collider A, Collider B, bool Trigger)> nextTouching = new();
+    private readonly Collision report = new();
+    private List<PhysicsEvent> pendingEvents = new();
+    private List<PhysicsEvent> dispatching = new();
+    private Dictionary<long, (Collider A, Collider B, bool Trigger)> touching = new(MixedKeyComparer.Instance);
+    private Dictionary<long, (Collider A, Collider B, bool Trigger)> nextTouching = new(MixedKeyComparer.Instance);
 
     private enum EventKind
     {
@@ -74,8 +76,11 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var events = pendingEvents.ToArray();
+        // Walk this step's events from the spare list, so reporting neither copies nor sees new ones.
+        var events = pendingEvents;
+        pendingEvents = dispatching;
         pendingEvents.Clear();
+        dispatching = events;
         foreach (var e in events)
         {
             switch (e.Kind)
@@ -83,10 +88,10 @@ public sealed partial class PhysicsWorld
                 case EventKind.CollisionEnter:
                 case EventKind.CollisionExit:
                     bool enter = e.Kind == EventKind.CollisionEnter;
-                    var pointsA = enter ? new[] { new ContactPoint(e.Info.point, e.Info.normal, e.A, e.B, e.Info.gap) } : Array.Empty<ContactPoint>();
-                    var pointsB = enter ? new[] { new ContactPoint(e.Info.point, -e.Info.normal, e.B, e.A, e.Info.gap) } : Array.Empty<ContactPoint>();
-                    Report(e.A, new Collision(e.B, pointsA, e.RelativeVelocity), enter);
-                    Report(e.B, new Collision(e.A, pointsB, -e.RelativeVelocity), enter);
+                    var pointA = enter ? new ContactPoint(e.Info.point, e.Info.normal, e.A, e.B, e.Info.gap) : (ContactPoint?)null;
+                    var pointB = enter ? new ContactPoint(e.Info.point, -e.Info.normal, e.B, e.A, e.Info.gap) : (ContactPoint?)null;
+                    Report(e.A, report.Set(e.B, pointA, e.RelativeVelocity), enter);
+                    Report(e.B, report.Set(e.A, pointB, -e.RelativeVelocity), enter);
                     break;
                 case EventKind.TriggerEnter:
                 case EventKind.TriggerExit:
@@ -96,13 +101,16 @@ public sealed partial class PhysicsWorld
                     break;
             }
         }
+
+        events.Clear();
     }
 
     private void Report(Collider self, Collision collision, bool enter)
     {
         foreach (var go in Receivers(self))
         {
-            foreach (var component in go.Components.ToArray())
+            var components = engine.RentComponents(go);
+            foreach (var component in components)
             {
                 if (component.IsDestroyed || component is not Behaviour behaviour)
                 {
@@ -118,6 +126,8 @@ public sealed partial class PhysicsWorld
                     engine.GuardCallback(behaviour, static (x, c) => ((ICollisionExitHandler)x).OnCollisionExit(c), collision);
                 }
             }
+
+            engine.ReturnComponents(components);
         }
     }
 
@@ -125,7 +135,8 @@ public sealed partial class PhysicsWorld
     {
         foreach (var go in Receivers(self))
         {
-            foreach (var component in go.Components.ToArray())
+            var components = engine.RentComponents(go);
+            foreach (var component in components)
             {
                 if (component.IsDestroyed || component is not Behaviour behaviour)
                 {
@@ -141,27 +152,11 @@ public sealed partial class PhysicsWorld
                     engine.GuardCallback(behaviour, static (x, o) => ((ITriggerExitHandler)x).OnTriggerExit(o), other);
                 }
             }
+
+            engine.ReturnComponents(components);
         }
     }
 
     /// <summary>The collider's object, then its body's object when that is another one; only active objects hear.</summary>
-    internal static IEnumerable<GameObject> Receivers(Collider self)
-    {
-        if (self.IsDestroyed)
-        {
-            yield break;
-        }
-
-        var own = self.gameObject;
-        if (own.activeInHierarchy)
-        {
-            yield return own;
-        }
-
-        var body = self.attachedRigidbody;
-        if (body != null && body.gameObject != own && body.gameObject.activeInHierarchy)
-        {
-            yield return body.gameObject;
-        }
-    }
+    internal static ColliderReceivers Receivers(Collider self) => new(self);
 }

@@ -5,7 +5,12 @@ namespace SoakPark.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    private static readonly Comparison<Collider> ById = static (x, y) => x.id.CompareTo(y.id);
+
     private readonly List<Collider> queryCandidates = new();
+
+    /// <summary>The character motor's scratch list of nearby solids; one motor query runs at a time.</summary>
+    internal List<Collider> motorCandidates { get; } = new();
 
     /// <summary>
     /// The nearest collider along a ray from <paramref name="origin"/> within <paramref name="maxDistance"/> metres.
@@ -21,21 +26,30 @@ public sealed partial class PhysicsWorld
     /// <summary>Every collider, triggers included, that overlaps the sphere; ordered by when each collider first took part.</summary>
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = ~0)
     {
+        var found = new List<Collider>();
+        OverlapSphereNonAlloc(center, radius, found, layerMask);
+        return found.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="results"/> (emptied first) with what <see cref="OverlapSphere"/> would return, allocating nothing once the list is big enough; returns how many.</summary>
+    public int OverlapSphereNonAlloc(Vector3 center, float radius, List<Collider> results, int layerMask = ~0)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
         EnsureQueryGrid();
         var bounds = Bounds.FromCenterExtents(center, new Vector3(MathF.Max(0f, radius)));
         queryCandidates.Clear();
         grid.Gather(bounds.Expanded(QueryMargin), ++stampCounter, queryCandidates);
-        var found = new List<Collider>();
         foreach (var c in queryCandidates)
         {
             if (c.world == this && InMask(c, layerMask) && c.ComputeShape().SignedDistance(center, out _) <= radius)
             {
-                found.Add(c);
+                results.Add(c);
             }
         }
 
-        found.Sort(static (x, y) => x.id.CompareTo(y.id));
-        return found.ToArray();
+        results.Sort(ById);
+        return results.Count;
     }
 
     /// <summary>The nearest hit along a ray, passing over colliders in the hierarchy of <paramref name="ignore"/> (its children and its parents).</summary>
@@ -225,7 +239,10 @@ public sealed partial class PhysicsWorld
         return tEnter <= tExit;
     }
 
-    /// <summary>Rebuilds the query cells from where the colliders are now, unless a step did so this frame and nothing joined since.</summary>
+    /// <summary>
+    /// Once a frame before the first query, makes sure every collider is in the cells where it is now, in case
+    /// something moved it since the last step; the next step puts each back in exactly its own cells.
+    /// </summary>
     private void EnsureQueryGrid()
     {
         if (gridFrame == engine.time.frameCount)
@@ -233,10 +250,9 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        grid.Clear();
         foreach (var c in colliders)
         {
-            grid.Insert(c, c.ComputeShape().Bounds.Expanded(contactOffset + QueryMargin));
+            grid.Cover(c, c.ComputeShape().Bounds.Expanded(contactOffset));
         }
 
         gridFrame = engine.time.frameCount;

@@ -40,7 +40,6 @@ public sealed partial class PhysicsWorld
 
     private void PrepareColliders(float dt)
     {
-        grid.Clear();
         foreach (var c in colliders)
         {
             var rb = ResolveBody(c);
@@ -58,7 +57,7 @@ public sealed partial class PhysicsWorld
             }
 
             c.stepBounds = bounds.Expanded(contactOffset);
-            grid.Insert(c, c.stepBounds.Expanded(QueryMargin));
+            grid.Update(c, c.stepBounds.Expanded(QueryMargin));
         }
 
         foreach (var rb in bodies)

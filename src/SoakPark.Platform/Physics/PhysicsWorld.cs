@@ -22,7 +22,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> candidates = new();
     private readonly List<ContactConstraint> constraints = new();
-    private readonly HashSet<long> ignoredPairs = new();
+    private readonly HashSet<long> ignoredPairs = new(MixedKeyComparer.Instance);
     private readonly SpatialGrid grid = new(2f);
     private int nextColliderId;
     private int stampCounter;
@@ -88,6 +88,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             c.world = null;
             c.index = -1;
+            SpatialGrid.Forget(c);
         }
 
         foreach (var b in bodies)
@@ -127,14 +128,19 @@ public sealed partial class PhysicsWorld : EngineSystem
             return;
         }
 
+        grid.Remove(c);
         int last = colliders.Count - 1;
         var moved = colliders[last];
         colliders[c.index] = moved;
         moved.index = c.index;
         colliders.RemoveAt(last);
+        if (moved != c)
+        {
+            grid.Reindex(moved);
+        }
+
         c.world = null;
         c.index = -1;
-        gridFrame = -1;
     }
 
     internal void Register(Rigidbody b)

@@ -134,15 +134,23 @@ internal static class CharacterMotor
         return best;
     }
 
-    private static IEnumerable<Collider> Candidates(PhysicsWorld world, Transform self, Vector3 foot, float radius, float height)
+    /// <summary>The solid colliders near the capsule, not its own, in the world's scratch list (valid until the next call).</summary>
+    private static List<Collider> Candidates(PhysicsWorld world, Transform self, Vector3 foot, float radius, float height)
     {
         var centre = foot + new Vector3(0f, height * 0.5f, 0f);
-        foreach (var c in world.OverlapSphere(centre, (height * 0.5f) + radius))
+        var found = world.motorCandidates;
+        world.OverlapSphereNonAlloc(centre, (height * 0.5f) + radius, found);
+        int kept = 0;
+        for (int i = 0; i < found.Count; i++)
         {
+            var c = found[i];
             if (!c.isTrigger && !c.transform.IsChildOf(self))
             {
-                yield return c;
+                found[kept++] = c;
             }
         }
+
+        found.RemoveRange(kept, found.Count - kept);
+        return found;
     }
 }

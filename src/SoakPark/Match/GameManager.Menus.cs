@@ -38,9 +38,11 @@ public sealed partial class GameManager
         }
     }
 
+    private static readonly WaitForSeconds BarEmptyWait = new(1f);
+
     private IEnumerator OffAnim()
     {
-        yield return new WaitForSeconds(1f);
+        yield return BarEmptyWait;
         var bar = FireBallonBar.GetComponent<Animator>();
         if (bar != null)
         {

@@ -68,6 +68,9 @@ public sealed partial class GameManager
     private IEnumerator MissionFailed() =>
         OutcomeScreen(() => IsMissionFailed, MissionFailedTextMenu, MissionFailedMenu, MissionFailedText);
 
+    private static readonly WaitForSeconds BannerDelay = new(2f);
+    private static readonly WaitForSeconds BannerLength = new(1.5f);
+
     private IEnumerator OutcomeScreen(Func<bool> stillSet, GameObject banner, GameObject screen, Text scoreText)
     {
         if (!stillSet())
@@ -78,9 +81,9 @@ public sealed partial class GameManager
         FireWater = false;
         MainMenu.SetActive(false);
         Timer.SetActive(false);
-        yield return new WaitForSeconds(2f);
+        yield return BannerDelay;
         banner.SetActive(true);
-        yield return new WaitForSeconds(1.5f);
+        yield return BannerLength;
         banner.SetActive(false);
         ShowScoreScreen(screen, scoreText);
     }

@@ -90,6 +90,9 @@ public sealed partial class GameManager
         Log.Info("HandleRewardBasedVideoLeftApplication event received");
 
     /// <summary>The continue: full health, half the level's time in level mode, a countdown, play again.</summary>
+    private static readonly WaitForSecondsRealtime ResumeDelay = new(5f);
+    private static readonly WaitForSecondsRealtime CountDownLength = new(2f);
+
     private IEnumerator WatchVideo()
     {
         offeredVideoButton = null;
@@ -106,11 +109,11 @@ public sealed partial class GameManager
             GameOverMenu.SetActive(false);
         }
 
-        yield return new WaitForSecondsRealtime(5f);
+        yield return ResumeDelay;
         PlayerHealth = FullHealth;
         ShowHealth();
         CountDown.SetActive(true);
-        yield return new WaitForSecondsRealtime(2f);
+        yield return CountDownLength;
         Time.timeScale = 1f;
         CountDown.SetActive(false);
         MainMenu.SetActive(true);

@@ -9,6 +9,9 @@ namespace SoakPark.Player;
 /// <summary>The player's controller with the park's rules: punches lower the match's health, outcomes freeze the player.</summary>
 public sealed class FirstPersonController : FirstPersonControllerBase
 {
+    private static readonly WaitForSeconds ShakeDelay = new(0.25f);
+    private static readonly WaitForSeconds ShakeLength = new(0.5f);
+
     /// <summary>The player neither looks nor moves once the match has an outcome.</summary>
     protected override bool IsFrozen => HasOutcome(GameManager.GMInstance);
 
@@ -32,7 +35,7 @@ public sealed class FirstPersonController : FirstPersonControllerBase
     /// <summary>Shakes the camera a moment after a punch.</summary>
     public IEnumerator OffAnim()
     {
-        yield return new WaitForSeconds(0.25f);
+        yield return ShakeDelay;
         var shake = GameManager.GMInstance?.Cam?.GetComponent<Animator>();
         if (shake != null)
         {
@@ -40,7 +43,7 @@ public sealed class FirstPersonController : FirstPersonControllerBase
             shake.SetBool("Hit", true);
         }
 
-        yield return new WaitForSeconds(0.5f);
+        yield return ShakeLength;
         if (shake != null)
         {
             shake.SetBool("Hit", false);

@@ -94,6 +94,13 @@ public sealed class AIPLayer : Behaviour, IParticleCollisionHandler
     public const float FrontRecovery = 6f;
     public const float BackRecovery = 7.8f;
 
+    // Routine waits are made once: a wait object holds only its length.
+    private static readonly WaitForSeconds FrontRecoveryWait = new(FrontRecovery);
+    private static readonly WaitForSeconds BackRecoveryWait = new(BackRecovery);
+    private static readonly WaitForSeconds WindUpWait = new(1f);
+    private static readonly WaitForSeconds StrikeWait = new(0.15f);
+    private static readonly WaitForSeconds PunchRestWait = new(3f);
+
     private const RigidbodyConstraints SettledConstraints = RigidbodyConstraints.FreezePositionY;
     private const RigidbodyConstraints KnockBackConstraints = RigidbodyConstraints.FreezeRotation;
     private const RigidbodyConstraints FightingConstraints =
@@ -408,20 +415,20 @@ public sealed class AIPLayer : Behaviour, IParticleCollisionHandler
 
     public IEnumerator EnableAgentFront()
     {
-        yield return new WaitForSeconds(FrontRecovery);
+        yield return FrontRecoveryWait;
         Recover();
     }
 
     public IEnumerator EnableAgentBack()
     {
-        yield return new WaitForSeconds(BackRecovery);
+        yield return BackRecoveryWait;
         Recover();
     }
 
     /// <summary>One punch sequence: wind up, strike whatever "Player" colliders are in reach, rest.</summary>
     public IEnumerator RandomPunch()
     {
-        yield return new WaitForSeconds(1f);
+        yield return WindUpWait;
         Anim.SetTrigger(Random.Range(0, 2) == 1 ? CharacterAnimation.RPunch : CharacterAnimation.LPunch);
         var reached = Physics.OverlapSphere(transform.GetChild(0).position, PunchRadius);
         foreach (var collider in reached)
@@ -432,12 +439,12 @@ public sealed class AIPLayer : Behaviour, IParticleCollisionHandler
             }
 
             int damage = IsGuard ? GuardPunchDamage : VisitorPunchDamage;
-            yield return new WaitForSeconds(0.15f);
+            yield return StrikeWait;
             collider.gameObject.SendMessageUpwards("DeductHealth", damage);
         }
 
         AISound.PlayOneShot(PunchSound);
-        yield return new WaitForSeconds(3f);
+        yield return PunchRestWait;
         RandNo = false;
     }
 

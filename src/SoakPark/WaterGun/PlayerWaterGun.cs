@@ -207,10 +207,11 @@ public sealed class PlayerWaterGun : Behaviour
     /// <summary>Every gun's reload: hide the bottles, bring them back full as the gun's waits say, then let it fire again.</summary>
     private IEnumerator ReloadOff(GunRules gun)
     {
+        var waits = GunWaits.For(gun);
         ShowBottles(false);
         if (gun.RefillTogether)
         {
-            yield return new WaitForSeconds(gun.RefillWaits[0]);
+            yield return waits.Refill[0];
             ShowBottles(true);
             for (int i = 0; i < gun.Bottles; i++)
             {
@@ -221,13 +222,13 @@ public sealed class PlayerWaterGun : Behaviour
         {
             for (int i = 0; i < gun.Bottles; i++)
             {
-                yield return new WaitForSeconds(gun.RefillWaits[i]);
+                yield return waits.Refill[i];
                 WaterBottles[i].SetActive(true);
                 SetLevel(WaterBottles[i], gun.RefillLevel);
             }
         }
 
-        yield return new WaitForSeconds(gun.SettleWait);
+        yield return waits.Settle;
         ReloadDone();
     }
 

@@ -11,9 +11,10 @@ internal sealed class CollisionRecorder : Behaviour, ICollisionEnterHandler, ICo
     public List<Collider> triggersEntered = new();
     public List<Collider> triggersExited = new();
 
-    public void OnCollisionEnter(Collision collision) => entered.Add(collision);
+    // A report lives only as long as its callback, so keep copies.
+    public void OnCollisionEnter(Collision collision) => entered.Add(collision.Copy());
 
-    public void OnCollisionExit(Collision collision) => exited.Add(collision);
+    public void OnCollisionExit(Collision collision) => exited.Add(collision.Copy());
 
     public void OnTriggerEnter(Collider other) => triggersEntered.Add(other);
 

@@ -107,6 +107,26 @@ public class ContactTests
         Assert.True(ball.position.X > pusher.position.X + 0.5f, $"ball {ball.position.X} pusher {pusher.position.X}");
     }
 
+    // One report object is refilled for every callback; a copy taken in the callback keeps its own values.
+    [Fact]
+    public void A_copied_report_keeps_its_values_after_later_reports()
+    {
+        var s = new PhysicsScene();
+        var ground = s.Ground();
+        var groundLog = ground.AddComponent<CollisionRecorder>();
+        var first = s.Sphere(new Vector3(2f, 0.5f, 3f), radius: 0.25f);
+        var second = s.Sphere(new Vector3(-4f, 3f, 1f), radius: 0.25f);
+        s.Steps(150);
+
+        Assert.Equal(2, groundLog.entered.Count);
+        Assert.Same(first, groundLog.entered[0].rigidbody);
+        Assert.Equal(2f, groundLog.entered[0].GetContact(0).point.X, 3);
+        Assert.Same(first.GetComponent<SphereCollider>(), groundLog.entered[0].collider);
+        Assert.Same(second, groundLog.entered[1].rigidbody);
+        Assert.Equal(-4f, groundLog.entered[1].GetContact(0).point.X, 3);
+        Assert.True(groundLog.entered[1].relativeVelocity.Y > groundLog.entered[0].relativeVelocity.Y);
+    }
+
     [Fact]
     public void Touching_is_reported_once_to_both_sides_with_a_contact_point()
     {

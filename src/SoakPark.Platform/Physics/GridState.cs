@@ -1,0 +1,9 @@
+namespace SoakPark.Platform.Physics;
+
+/// <summary>Where a collider sits in the world's spatial grid.</summary>
+internal enum GridState : byte
+{
+    None,
+    Cells,
+    Large,
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using SoakPark.Platform.Physics;
+
+namespace SoakPark.Tests.Platform.Physics;
+
+public class SpatialGridTests
+{
+    private const int Count = 40;
+
+    // The kept grid is only ever moved, covered, removed from and re-sorted; after a final update it must
+    // hold what a grid filled afresh in index order holds, cell by cell and in the same order, because the
+    // pair search and the ray walk visit colliders in that order.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_kept_grid_matches_one_filled_afresh_after_moves_removals_and_reindexing(int seed)
+    {
+        var s = new PhysicsScene();
+        var colliders = Enumerable.Range(0, Count).Select(i => (Collider)s.Box(Vector3.Zero, Vector3.One, $"B{i}")).ToList();
+        var random = new Random(seed);
+        var kept = new SpatialGrid(2f);
+        var fresh = new SpatialGrid(2f);
+
+        for (int round = 0; round < 30; round++)
+        {
+            foreach (var c in colliders)
+            {
+                if (random.Next(4) == 0)
+                {
+                    kept.Cover(c, RandomBounds(random));
+                }
+                else
+                {
+                    kept.Update(c, RandomBounds(random));
+                }
+            }
+
+            if (round % 7 == 3)
+            {
+                // As the world does when a collider leaves: the last one takes its index.
+                int gone = random.Next(colliders.Count);
+                kept.Remove(colliders[gone]);
+                var last = colliders[^1];
+                last.index = gone;
+                colliders[gone] = last;
+                colliders.RemoveAt(colliders.Count - 1);
+                if (last.index < colliders.Count)
+                {
+                    kept.Reindex(last);
+                }
+            }
+        }
+
+        var final = colliders.Select(_ => RandomBounds(random)).ToArray();
+        foreach (var c in colliders.OrderBy(_ => random.Next()))
+        {
+            kept.Update(c, final[colliders.IndexOf(c)]);
+        }
+
+        foreach (var c in colliders.OrderBy(c => c.index))
+        {
+            SpatialGrid.Forget(c);
+            fresh.Update(c, final[colliders.IndexOf(c)]);
+        }
+
+        Assert.Equal(fresh.large, kept.large);
+        for (int x = -20; x <= 20; x++)
+        {
+            for (int z = -20; z <= 20; z++)
+            {
+                Assert.Equal(fresh.At(x, z) ?? new List<Collider>(), kept.At(x, z) ?? new List<Collider>());
+            }
+        }
+
+        int stamp = 1000;
+        for (int q = 0; q < 20; q++)
+        {
+            var query = Bounds.FromCenterExtents(new Vector3(random.Next(-20, 20), 0f, random.Next(-20, 20)), new Vector3(random.Next(1, 4)));
+            var fromKept = new List<Collider>();
+            var fromFresh = new List<Collider>();
+            kept.Gather(query, ++stamp, fromKept);
+            fresh.Gather(query, ++stamp, fromFresh);
+            Assert.Equal(fromFresh, fromKept);
+        }
+    }
+
+    [Fact]
+    public void A_collider_moved_away_leaves_its_old_cells_and_a_covered_one_keeps_them()
+    {
+        var s = new PhysicsScene();
+        var a = s.Box(Vector3.Zero, Vector3.One, "A");
+        var grid = new SpatialGrid(2f);
+
+        grid.Update(a, Bounds.FromCenterExtents(new Vector3(1f, 0f, 1f), new Vector3(0.5f)));
+        grid.Update(a, Bounds.FromCenterExtents(new Vector3(9f, 0f, 9f), new Vector3(0.5f)));
+        Assert.Empty(grid.At(0, 0)!);
+        Assert.Equal(new Collider[] { a }, grid.At(4, 4));
+
+        grid.Cover(a, Bounds.FromCenterExtents(new Vector3(1f, 0f, 1f), new Vector3(0.5f)));
+        Assert.Equal(new Collider[] { a }, grid.At(0, 0));
+        Assert.Equal(new Collider[] { a }, grid.At(4, 4));
+        Assert.Equal(new Collider[] { a }, grid.At(2, 2));
+
+        grid.Update(a, Bounds.FromCenterExtents(Vector3.Zero, new Vector3(100f)));
+        Assert.Equal(new Collider[] { a }, grid.large);
+        Assert.Empty(grid.At(4, 4)!);
+
+        grid.Remove(a);
+        Assert.Empty(grid.large);
+    }
+
+    private static Bounds RandomBounds(Random random)
+    {
+        if (random.Next(12) == 0)
+        {
+            return Bounds.FromCenterExtents(Vector3.Zero, new Vector3(90f));
+        }
+
+        var centre = new Vector3((float)((random.NextDouble() * 36) - 18), 0f, (float)((random.NextDouble() * 36) - 18));
+        return Bounds.FromCenterExtents(centre, new Vector3((float)(random.NextDouble() * 3), 1f, (float)(random.NextDouble() * 3)));
+    }
+}
