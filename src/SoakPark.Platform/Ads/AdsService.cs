@@ -51,9 +51,6 @@ public sealed class AdsService : EngineSystem
         }
     }
 
-    /// <summary>Reports waiting for the next frame's start.</summary>
-    public int pendingEventCount => pending.Count;
-
     internal void Post(Action raise) => pending.Enqueue(raise);
 
     internal void Register(InterstitialAd ad) => interstitials.Add(ad);

@@ -176,8 +176,6 @@ public sealed class NavigationGrid
     /// <summary>True when the straight leg between two ground points crosses walkable cells only.</summary>
     internal bool LineOfSight(Vector3 a, Vector3 b) => Trace(a, b) >= 1f;
 
-    internal bool IsWalkableCell(int cell) => region[cell] >= 0;
-
     /// <summary>The fraction of the leg a → b walked before it enters a blocked or off-grid cell; 1 when clear.</summary>
     private float Trace(Vector3 a, Vector3 b)
     {

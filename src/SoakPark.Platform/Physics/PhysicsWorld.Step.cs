@@ -100,11 +100,6 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                if (ignoredPairs.Count > 0 && ignoredPairs.Contains(PairKey(a, b)))
-                {
-                    continue;
-                }
-
                 if (a.isTrigger || b.isTrigger)
                 {
                     if (Narrowphase.Collide(a.shape, b.shape, out var overlap) && overlap.gap <= 0f)

@@ -22,7 +22,6 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> candidates = new();
     private readonly List<ContactConstraint> constraints = new();
-    private readonly HashSet<long> ignoredPairs = new(MixedKeyComparer.Instance);
     private readonly SpatialGrid grid = new(2f);
     private int nextColliderId;
     private int stampCounter;
@@ -39,26 +38,6 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     /// <summary>Bodies taking part in the simulation now.</summary>
     public int bodyCount => bodies.Count;
-
-    /// <summary>Colliders taking part in the simulation now.</summary>
-    public int colliderCount => colliders.Count;
-
-    /// <summary>Stops (or, with false, restores) contacts between two colliders.</summary>
-    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
-    {
-        EnsureId(a);
-        EnsureId(b);
-        if (ignore)
-        {
-            ignoredPairs.Add(PairKey(a, b));
-        }
-        else
-        {
-            ignoredPairs.Remove(PairKey(a, b));
-        }
-    }
-
-    public bool GetIgnoreCollision(Collider a, Collider b) => a.id != 0 && b.id != 0 && ignoredPairs.Contains(PairKey(a, b));
 
     /// <summary>Makes the next query see every collider where its transform is now.</summary>
     public void SyncTransforms() => gridFrame = -1;
@@ -100,7 +79,6 @@ public sealed partial class PhysicsWorld : EngineSystem
         colliders.Clear();
         bodies.Clear();
         constraints.Clear();
-        ignoredPairs.Clear();
         touching.Clear();
         pendingEvents.Clear();
         grid.Clear();

@@ -218,15 +218,4 @@ public class ContactTests
         Assert.Single(zoneLog.triggersExited);
         Assert.Empty(ballLog.entered);
     }
-
-    [Fact]
-    public void Ignored_pairs_pass_through_each_other()
-    {
-        var s = new PhysicsScene();
-        var floor = s.Box(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
-        var ball = s.Sphere(new Vector3(0f, 1f, 0f));
-        s.world.IgnoreCollision(floor, ball.GetComponent<SphereCollider>()!);
-        s.Steps(50);
-        Assert.True(ball.position.Y < -1f);
-    }
 }
