@@ -197,6 +197,8 @@ public static class PlayerBuilder
 
         var sound = model.AddComponent<AudioSource>();
         sound.playOnAwake = false;
+        var throwVoice = engine.Create("ThrowVoice", model.transform).AddComponent<AudioSource>();
+        throwVoice.playOnAwake = false;
 
         var sway = model.AddComponent<FirstPersonWeaponSway>();
         sway.fireClip = fire;
@@ -212,6 +214,7 @@ public static class PlayerBuilder
         gun.Ballon = balloons;
         gun.BallonSpawn = spawn;
         gun.fpWeaponSway = sway;
+        gun.ThrowSound = throwVoice;
         return pivot;
     }
 
