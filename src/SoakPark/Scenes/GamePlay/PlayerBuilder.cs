@@ -4,6 +4,7 @@ using SoakPark.Platform.Animation;
 using SoakPark.Platform.Audio;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
+using SoakPark.Platform.Navigation;
 using SoakPark.Platform.Particles;
 using SoakPark.Platform.Physics;
 using SoakPark.Platform.Rendering;
@@ -44,6 +45,14 @@ public static class PlayerBuilder
         capsule.height = 1.8f;
         capsule.center = new Vector3(0f, 0.9f, 0f);
         player.AddComponent<Rigidbody>().isKinematic = true;
+
+        // Visitors walk round the player and stop short rather than through the body and the camera.
+        var solid = player.AddComponent<NavMeshObstacle>();
+        solid.carving = false;
+        solid.shape = NavMeshObstacleShape.Capsule;
+        solid.radius = capsule.radius;
+        solid.height = capsule.height;
+        solid.center = capsule.center;
 
         var steps = player.AddComponent<AudioSource>();
         steps.playOnAwake = false;
