@@ -9,6 +9,7 @@ using SoakPark.Platform.Particles;
 using SoakPark.Platform.Physics;
 using SoakPark.Platform.Rendering;
 using SoakPark.Platform.Shooter;
+using SoakPark.Soaking;
 using SoakPark.WaterGun;
 
 namespace SoakPark.Scenes.GamePlay;
@@ -96,7 +97,7 @@ public static class PlayerBuilder
         var guns = new GameObject[GunLook.All.Length];
         for (int i = 0; i < guns.Length; i++)
         {
-            guns[i] = BuildGun(engine, weapons.transform, cameraObject.transform, i, GunLook.All[i], spawn.transform, balloons, bank);
+            guns[i] = BuildGun(engine, weapons.transform, cameraObject.transform, i, GunLook.All[i], spawn.transform, balloons, bank, park.Marks);
         }
 
         controller.SetLook(0f, 0f);
@@ -143,7 +144,7 @@ public static class PlayerBuilder
         return balloon;
     }
 
-    private static GameObject BuildGun(Engine engine, Transform weapons, Transform camera, int number, GunLook look, Transform spawn, GameObject[] balloons, SoundBank bank)
+    private static GameObject BuildGun(Engine engine, Transform weapons, Transform camera, int number, GunLook look, Transform spawn, GameObject[] balloons, SoundBank bank, WaterMarks? marks)
     {
         // The pivot is the object the match controller shows and hides, and the one the sway moves.
         var pivot = engine.Create($"WaterGun{number}", weapons);
@@ -184,6 +185,12 @@ public static class PlayerBuilder
         jet.shapeAngle = 2.5f;
         jet.collides = true;
         jet.maxParticles = 200;
+        if (marks != null)
+        {
+            var landing = muzzle.AddComponent<JetLanding>();
+            landing.jet = jet;
+            landing.marks = marks;
+        }
 
         // Aim the jet at the crosshair a dozen metres out, a little high for the drop.
         var aimAt = camera.TransformPoint(new Vector3(0f, 0.9f, 12f));
