@@ -116,4 +116,10 @@ public static class Palette
     // A balloon's splash.
     public static readonly Color SplashWater = new(0.55f, 0.8f, 1f, 0.85f);
     public static readonly Color SplashFoam = new(0.92f, 0.97f, 1f, 0.9f);
+
+    // The jet as the desktop draws it: a solid core, droplets breaking off it, a faint mist, and the wet it leaves.
+    public static readonly Color JetCore = new(0.55f, 0.8f, 1f, 0.9f);
+    public static readonly Color JetDroplet = new(0.8f, 0.92f, 1f, 0.85f);
+    public static readonly Color JetMist = new(0.9f, 0.96f, 1f, 0.16f);
+    public static readonly Color WetPatch = new(0.74f, 0.78f, 0.84f);
 }

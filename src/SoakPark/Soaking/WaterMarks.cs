@@ -85,7 +85,7 @@ public sealed class WaterMarks : Behaviour
                 continue;
             }
 
-            if (Vector3.Dot(p.normal, normal) > 0.9f && Vector3.DistanceSquared(p.position, point) < MathF.Pow(MathF.Max(p.radius, radius) * 0.7f, 2f))
+            if (Vector3.Dot(p.normal, normal) > 0.9f && Vector3.DistanceSquared(p.position, point) < MathF.Pow(MathF.Max(p.radius, radius), 2f))
             {
                 // Water landing on a patch that is still wet soaks it again and spreads it a little.
                 float grown = MathF.Sqrt((p.radius * p.radius) + (radius * radius * 0.08f));
