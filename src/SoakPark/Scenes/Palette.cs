@@ -121,5 +121,8 @@ public static class Palette
     public static readonly Color JetCore = new(0.55f, 0.8f, 1f, 0.9f);
     public static readonly Color JetDroplet = new(0.8f, 0.92f, 1f, 0.85f);
     public static readonly Color JetMist = new(0.9f, 0.96f, 1f, 0.16f);
+    // A water hit on the HUD: the crosshair's flash and the points rising by the score.
+    public static readonly Color HitMark = Color.FromHex(0xFFF3B0);
+    public static readonly Color ScorePop = Color.FromHex(0xFFD23F);
     public static readonly Color WetPatch = new(0.74f, 0.78f, 0.84f);
 }
