@@ -25,10 +25,10 @@ public sealed class HitFeedback : Behaviour
     public const float PopTime = 0.9f;
 
     /// <summary>Hits within this many seconds of a pop's start add to it.</summary>
-    public const float MergeTime = 0.2f;
+    public const float MergeTime = 0.3f;
 
     /// <summary>How far a pop rises (canvas pixels).</summary>
-    public const float Rise = 46f;
+    public const float Rise = 30f;
 
     public GameManager gm = null!;
 
@@ -160,7 +160,7 @@ public sealed class HitFeedback : Behaviour
 
         // Just right of the score's digits, level with them.
         int digits = GameManager.ScoreLabel(gm.ScoreCount).Length;
-        popStart[newest] = new Vector2(24f + 12f + (digits * 21f), -72f);
+        popStart[newest] = new Vector2(24f + 16f + (digits * 21f), -80f);
         var pop = pops[newest];
         pop.text = PopLabel(gained);
         pop.color = Palette.ScorePop;
