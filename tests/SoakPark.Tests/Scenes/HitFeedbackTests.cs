@@ -44,7 +44,7 @@ public sealed class HitFeedbackTests : ResetsSharedInput
 
     [Theory]
     [InlineData(3, 1, "+6")]
-    [InlineData(12, 4, "+2")]
+    [InlineData(20, 4, "+2")]
     public void Hits_in_quick_succession_add_up_in_one_pop_and_spaced_hits_take_pooled_pops(int framesApart, int popsShown, string newest)
     {
         var (engine, feedback, visitor, jet) = Match();
