@@ -44,7 +44,7 @@ public sealed class HitFeedbackTests : ResetsSharedInput
 
     [Theory]
     [InlineData(3, 1, "+6")]
-    [InlineData(20, 4, "+2")]
+    [InlineData(20, 3, "+2")]
     public void Hits_in_quick_succession_add_up_in_one_pop_and_spaced_hits_take_pooled_pops(int framesApart, int popsShown, string newest)
     {
         var (engine, feedback, visitor, jet) = Match();
@@ -54,8 +54,8 @@ public sealed class HitFeedbackTests : ResetsSharedInput
             engine.RunFrames(framesApart);
         }
 
-        // A fourth and fifth spaced hit would need more pops than the pool holds: the oldest is reused.
-        if (popsShown == 4)
+        // Two more spaced hits: the pops of the first ones have faded and their labels are used again.
+        if (popsShown > 1)
         {
             visitor.OnParticleCollision(jet);
             engine.RunFrames(framesApart);
