@@ -4,6 +4,7 @@ using Raylib_cs;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Particles;
 using SoakPark.Platform.Rendering;
+using SoakPark.Soaking;
 using static Raylib_cs.Raylib;
 using Camera = SoakPark.Platform.Rendering.Camera;
 using EngineColor = SoakPark.Platform.Mathematics.Color;
@@ -27,6 +28,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly LitShader shader = new();
     private readonly ShapeMeshes meshes = new();
     private readonly DepthClear depthClear = new();
+    private readonly WaterRenderer water = new();
     private readonly Dictionary<GroupKey, List<Matrix4x4>> groups = new();
     private readonly List<Matrix4x4> shadows = new();
     private readonly List<Camera> cameras = new();
@@ -159,6 +161,11 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         DrawGroups(layer, transparent: true);
+        if (withShadows)
+        {
+            water.Draw(shader, meshes);
+        }
+
         EndMode3D();
     }
 
@@ -186,6 +193,7 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         shadows.Clear();
+        water.Begin(engine);
         cameras.Clear();
         labels.Clear();
         light = null;
@@ -235,7 +243,18 @@ internal sealed class WorldRenderer : IDisposable
                         AddGroup(Shape.Sphere, new EngineColor(glow.color.r, glow.color.g, glow.color.b, 0.8f), false, 0, Matrix4x4.CreateScale(glow.range * 0.25f * glow.intensity) * Matrix4x4.CreateTranslation(glow.transform.position));
                         break;
                     case ParticleSystem particles when particles.enabled && !particles.IsDestroyed:
-                        AddParticles(particles);
+                        if (WaterRenderer.IsJet(particles))
+                        {
+                            water.AddJet(particles);
+                        }
+                        else
+                        {
+                            AddParticles(particles);
+                        }
+
+                        break;
+                    case WaterMarks marks when marks.enabled && !marks.IsDestroyed:
+                        water.AddMarks(marks);
                         break;
                 }
             }

@@ -55,6 +55,7 @@ public sealed class NavMeshAgent : Behaviour
     private Vector3 written;
     private bool hasWritten;
     private bool stopped;
+    private int aroundSide;
     private NavigationSystem? system;
 
     /// <summary>Where the agent is going (metres); its own position when it has no path. Setting it plans a path.</summary>
@@ -223,7 +224,8 @@ public sealed class NavMeshAgent : Behaviour
             step = (before + currentSpeed) * 0.5f * dt;
         }
 
-        float moved = Advance(step);
+        var from = ground;
+        float moved = KeepClear(grid, from, Advance(step));
         if (moved > 0f && updateRotation && heading.LengthSquared() > 0f)
         {
             transform.rotation = Rotations.RotateTowards(transform.rotation, Rotations.LookRotation(heading), MathF.Max(0f, angularSpeed) * dt);
@@ -233,6 +235,109 @@ public sealed class NavMeshAgent : Behaviour
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>
+    /// Keeps the agent out of the moving obstacles' circles, widened by its radius: a step that would enter
+    /// one slides round its edge towards the next corner; with the path's end inside it the agent waits at
+    /// the edge. An obstacle that walked into the agent pushes it out. Returns the distance walked.
+    /// </summary>
+    private float KeepClear(NavigationGrid grid, Vector3 from, float moved)
+    {
+        var movers = system!.movingObstacles;
+        bool touching = false;
+        for (int i = 0; i < movers.Count; i++)
+        {
+            var obstacle = movers[i];
+            if (obstacle.carving || !obstacle.isActiveAndEnabled || obstacle.transform.IsChildOf(transform))
+            {
+                continue;
+            }
+
+            obstacle.Circle(out var flatCentre, out float r, out float bottom, out float top);
+            if (top < ground.Y || bottom > ground.Y + height)
+            {
+                continue;
+            }
+
+            float clear = r + radius;
+            var centre = new Vector3(flatCentre.X, 0f, flatCentre.Y);
+            if (Flat(ground - centre).LengthSquared() >= clear * clear)
+            {
+                continue;
+            }
+
+            touching = true;
+            var next = Around(centre, clear, from, moved);
+            if (!grid.IsWalkable(next))
+            {
+                next = from;
+            }
+
+            ground = new Vector3(next.X, ground.Y, next.Z);
+        }
+
+        if (!touching)
+        {
+            aroundSide = 0;
+            return moved;
+        }
+
+        var walked = Flat(ground - from);
+        float length = walked.Length();
+        if (length < 1e-5f)
+        {
+            currentSpeed = 0f;
+            return 0f;
+        }
+
+        heading = walked / length;
+        Rejoin(grid);
+        return length;
+    }
+
+    /// <summary>Where a step of <paramref name="moved"/> metres from <paramref name="from"/> ends on the edge of the circle.</summary>
+    private Vector3 Around(Vector3 centre, float clear, Vector3 from, float moved)
+    {
+        var off = Flat(from - centre);
+        float d = off.Length();
+        var radial = d > 1e-5f ? off / d : (heading.LengthSquared() > 0f ? -heading : Vector3.UnitX);
+        var edge = centre + (radial * clear);
+        if (d < clear - 1e-4f)
+        {
+            return new Vector3(edge.X, from.Y, edge.Z);
+        }
+
+        var end = corners.Count > 0 ? corners[^1] : from;
+        if (moved <= 0f || Flat(end - centre).LengthSquared() < clear * clear)
+        {
+            // The path ends inside: wait here rather than circle it for ever.
+            return from;
+        }
+
+        SkipCornerInside(centre, clear);
+        var tangent = new Vector3(-radial.Z, 0f, radial.X);
+        if (aroundSide == 0)
+        {
+            // Go round on the side of the next corner, and keep to that side until clear of it.
+            aroundSide = Vector3.Dot(tangent, Flat(corners[nextCorner] - from)) >= 0f ? 1 : -1;
+        }
+
+        var slid = Flat(from - centre) + (tangent * (aroundSide * moved));
+        var onEdge = centre + (Vector3.Normalize(slid) * clear);
+        return new Vector3(onEdge.X, from.Y, onEdge.Z);
+    }
+
+    /// <summary>A corner short of the path's end that lies inside the circle cannot be reached: head for the one after it.</summary>
+    private void SkipCornerInside(Vector3 centre, float clear)
+    {
+        while (nextCorner < corners.Count - 1 && Flat(corners[nextCorner] - centre).LengthSquared() < clear * clear)
+        {
+            nextCorner++;
+            tail -= Vector3.Distance(corners[nextCorner - 1], corners[nextCorner]);
+        }
+
+        tail = MathF.Max(0f, tail);
+    }
 
     private static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + (MathF.Sign(target - current) * maxDelta);

@@ -13,6 +13,7 @@ public sealed class NavigationSystem : EngineSystem
     public const float SnapDistance = 5f;
 
     private readonly List<NavMeshAgent> agents = new();
+    private readonly List<NavMeshObstacle> movers = new();
     private readonly HashSet<NavMeshObstacle> bakedObstacles = new(ReferenceEqualityComparer.Instance);
     private bool hasBake;
     private Vector3 bakeMin;
@@ -38,6 +39,9 @@ public sealed class NavigationSystem : EngineSystem
 
     /// <summary>Agents that are enabled on active objects, in the order they were enabled.</summary>
     public IReadOnlyList<NavMeshAgent> activeAgents => agents;
+
+    /// <summary>Enabled obstacles; those that do not carve (checked as the agents move, since it may be set after enabling) are walked around.</summary>
+    internal List<NavMeshObstacle> movingObstacles => movers;
 
     /// <summary>
     /// Lays a grid over the ground from <paramref name="min"/> to <paramref name="max"/> (the ground is at
@@ -104,6 +108,7 @@ public sealed class NavigationSystem : EngineSystem
     public override void SceneUnloaded()
     {
         agents.Clear();
+        movers.Clear();
         bakedObstacles.Clear();
         hasBake = false;
         current = null;
@@ -122,6 +127,15 @@ public sealed class NavigationSystem : EngineSystem
 
     internal void ObstacleChanged(NavMeshObstacle obstacle, bool enabled)
     {
+        if (!enabled)
+        {
+            movers.Remove(obstacle);
+        }
+        else if (!movers.Contains(obstacle))
+        {
+            movers.Add(obstacle);
+        }
+
         if (obstacle.carving && bakedObstacles.Contains(obstacle) != enabled && hasBake)
         {
             obstaclesChanged = true;

@@ -117,6 +117,15 @@ public static class Palette
     public static readonly Color SplashWater = new(0.55f, 0.8f, 1f, 0.85f);
     public static readonly Color SplashFoam = new(0.92f, 0.97f, 1f, 0.9f);
 
+    // The jet as the desktop draws it: a solid core, droplets breaking off it, a faint mist, and the wet it leaves.
+    public static readonly Color JetCore = new(0.55f, 0.8f, 1f, 0.9f);
+    public static readonly Color JetDroplet = new(0.8f, 0.92f, 1f, 0.85f);
+    public static readonly Color JetMist = new(0.9f, 0.96f, 1f, 0.16f);
+    // A water hit on the HUD: the crosshair's flash and the points rising by the score.
+    public static readonly Color HitMark = Color.FromHex(0xFFF3B0);
+    public static readonly Color ScorePop = Color.FromHex(0xFFD23F);
+    public static readonly Color WetPatch = new(0.74f, 0.78f, 0.84f);
+
     // The target range: ground covers, boards, dummies, crates and impact traces.
     public static readonly Color RangeGrass = Color.FromHex(0x6FBF4A);
     public static readonly Color RangeSand = Color.FromHex(0xE8CF8E);

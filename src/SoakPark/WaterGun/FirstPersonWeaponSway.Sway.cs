@@ -6,6 +6,9 @@ namespace SoakPark.WaterGun;
 
 public sealed partial class FirstPersonWeaponSway
 {
+    // Starting the lag from zero angles swings the gun away by the player's whole heading in the first frames.
+    private bool lagStarted;
+
     private void Sway()
     {
         if (useSway)
@@ -73,6 +76,13 @@ public sealed partial class FirstPersonWeaponSway
         var character = playerController != null ? playerController.transform.localEulerAngles : Vector3.Zero;
         var head = camera != null ? camera.transform.localEulerAngles : Vector3.Zero;
         var r = character + head;
+        if (!lagStarted)
+        {
+            lagStarted = true;
+            prevRotation = r;
+            prevVelocity = Vector3.Zero;
+        }
+
         float physicsStep = Time.fixedDeltaTime;
         var v = (r - prevRotation) / physicsStep;
         var s = v + prevVelocity;

@@ -238,6 +238,9 @@ public sealed partial class FirstPersonWeaponSway : Behaviour
     {
         moveSpeed = useSway ? fpMoveSpeed : 1f;
         instance = this;
+
+        // A gun shown again takes up the lag from the angles it finds, not from those it was hidden at.
+        lagStarted = false;
     }
 
     protected override void Start()

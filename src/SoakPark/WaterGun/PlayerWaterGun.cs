@@ -36,6 +36,9 @@ public sealed class PlayerWaterGun : Behaviour
     public bool EmptyBottle2;
     public FirstPersonWeaponSway fpWeaponSway = null!;
 
+    /// <summary>The throw's own voice, so that stopping the jet's sound does not cut the throw; the jet's player when unset.</summary>
+    public AudioSource? ThrowSound;
+
     // The reload routines by gun number, started by name.
     private static readonly string[] ReloadRoutines = [nameof(ReloadOff1), nameof(ReloadOff2), nameof(ReloadOff3), nameof(ReloadOff4)];
 
@@ -74,7 +77,7 @@ public sealed class PlayerWaterGun : Behaviour
         if (gm.FireBallon)
         {
             gm.FireBallon = false;
-            GunSound.PlayOneShot(BallonShoot);
+            (ThrowSound ?? GunSound).PlayOneShot(BallonShoot);
             ThrowBallon();
         }
 

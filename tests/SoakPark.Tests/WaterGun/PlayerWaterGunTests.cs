@@ -124,6 +124,23 @@ public class PlayerWaterGunTests : ResetsSharedInput
         Assert.Equal(2, m.engine.FindObjectsOfType<SphereCollider>().Length);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_throw_is_still_heard_a_fifth_of_a_second_later_with_or_without_the_jet(bool firing)
+    {
+        var m = new PlayerMatch();
+        m.gun.DecreaseTimeRandom = 10f;
+        m.Hold("Fire", firing);
+        m.Frames(2);
+        m.gm.FireBallon = true;
+        m.Frames(1);
+        Assert.NotNull(m.gun.ThrowSound);
+        m.engine.RunFor(0.2f);
+        Assert.True(m.gun.ThrowSound!.isPlaying, "the throw was cut short");
+        Assert.Equal(firing, m.gun.GunSound.isPlaying);
+    }
+
     [Fact]
     public void Firing_time_carries_over_from_one_burst_to_the_next()
     {

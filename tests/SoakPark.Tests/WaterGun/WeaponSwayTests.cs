@@ -109,6 +109,45 @@ public class WeaponSwayTests : ResetsSharedInput
         Assert.NotEqual(start, rig.pivot.localPosition);
     }
 
+    [Theory]
+    [InlineData(130f, 0f)]
+    [InlineData(-75f, 20f)]
+    [InlineData(200f, -30f)]
+    public void A_weapon_that_appears_on_a_turned_player_holds_still_in_its_first_frames(float yaw, float pitch)
+    {
+        var rig = new WeaponRig();
+        rig.player.transform.rotation = Rotations.Euler(0f, yaw, 0f);
+        rig.rig.transform.localRotation = Rotations.Euler(pitch, 0f, 0f);
+        var pivot = rig.MakeWeapon("Second").transform.parent!;
+        float worst = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            rig.Frames(1);
+            worst = MathF.Max(worst, Rotations.Angle(Quaternion.Identity, pivot.localRotation));
+        }
+
+        Assert.True(worst < 0.5f, $"the gun swung {worst:0.00} degrees away with no turning at all");
+    }
+
+    [Fact]
+    public void A_weapon_shown_again_after_the_player_turned_takes_up_the_lag_from_the_new_angles()
+    {
+        var rig = new WeaponRig();
+        rig.Frames(10);
+        rig.model.SetActive(false);
+        rig.player.transform.rotation = Rotations.Euler(0f, 90f, 0f);
+        rig.Frames(1);
+        rig.model.SetActive(true);
+        float worst = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            rig.Frames(1);
+            worst = MathF.Max(worst, Rotations.Angle(Quaternion.Identity, rig.pivot.localRotation));
+        }
+
+        Assert.True(worst < 0.5f, $"the gun swung {worst:0.00} degrees on being shown again");
+    }
+
     /// <summary>Signed turn of the weapon from the camera (degrees, right positive) one frame after it was thrown 170 degrees off.</summary>
     private static float TrailAfterOneFrame(float look)
     {

@@ -100,6 +100,7 @@ public static class MatchBuilder
 
         // Crosshair: a point and four lines that spread with the weapon.
         BuildCrosshair(engine, weapons, main.transform);
+        HitFeedback.Build(engine, main.transform, gm);
 
         // Touch controls: joystick bottom left, look pad over the right half, action buttons bottom right.
         var joystick = engine.Create(ControlNames.MoveJoystick, main.transform).AddComponent<TouchJoystick>();

@@ -3,6 +3,7 @@ using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Navigation;
 using SoakPark.Platform.Rendering;
+using SoakPark.Soaking;
 using SoakPark.Visitors;
 
 namespace SoakPark.Scenes.GamePlay;
@@ -120,10 +121,11 @@ public static class ParkBuilder
             built.Add(guard);
         }
 
-        var splash = SplashTemplate.Create(engine);
+        var marks = engine.Create("Water Marks").AddComponent<WaterMarks>();
+        var splash = SplashTemplate.Create(engine, marks);
 
         engine.GetSystem<NavigationSystem>().Bake(NavigationMin, NavigationMax, NavigationCell, AgentRadius);
-        return new ParkObjects(guards, splash, built, PlayerStart);
+        return new ParkObjects(guards, splash, built, PlayerStart, marks);
     }
 
     /// <summary>The <paramref name="count"/> run spots nearest <paramref name="home"/>, nearest first.</summary>

@@ -4,6 +4,7 @@ using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Navigation;
 using SoakPark.Platform.Physics;
 using SoakPark.Platform.Rendering;
+using SoakPark.Soaking;
 
 namespace SoakPark.Scenes.GamePlay;
 
@@ -150,6 +151,7 @@ internal static class ParkScenery
             Parts.Shape(engine, "Arc", t, Shape.Capsule, spout, new Vector3(0.08f, 1.2f, 0.08f), Palette.PondWater, Rotations.LookRotation(new Vector3(MathF.Cos(a), 0f, MathF.Sin(a))) * Parts.Pitch(35f));
         }
 
+        f.AddComponent<StillWater>().radius = 2.7f;
         var basin = f.AddComponent<BoxCollider>();
         basin.center = new Vector3(0f, 0.3f, 0f);
         basin.size = new Vector3(5.2f, 0.6f, 5.2f);

@@ -4,10 +4,12 @@ using SoakPark.Platform.Animation;
 using SoakPark.Platform.Audio;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
+using SoakPark.Platform.Navigation;
 using SoakPark.Platform.Particles;
 using SoakPark.Platform.Physics;
 using SoakPark.Platform.Rendering;
 using SoakPark.Platform.Shooter;
+using SoakPark.Soaking;
 using SoakPark.WaterGun;
 
 namespace SoakPark.Scenes.GamePlay;
@@ -44,6 +46,14 @@ public static class PlayerBuilder
         capsule.height = 1.8f;
         capsule.center = new Vector3(0f, 0.9f, 0f);
         player.AddComponent<Rigidbody>().isKinematic = true;
+
+        // Visitors walk round the player and stop short rather than through the body and the camera.
+        var solid = player.AddComponent<NavMeshObstacle>();
+        solid.carving = false;
+        solid.shape = NavMeshObstacleShape.Capsule;
+        solid.radius = capsule.radius;
+        solid.height = capsule.height;
+        solid.center = capsule.center;
 
         var steps = player.AddComponent<AudioSource>();
         steps.playOnAwake = false;
@@ -87,7 +97,7 @@ public static class PlayerBuilder
         var guns = new GameObject[GunLook.All.Length];
         for (int i = 0; i < guns.Length; i++)
         {
-            guns[i] = BuildGun(engine, weapons.transform, cameraObject.transform, i, GunLook.All[i], spawn.transform, balloons, bank);
+            guns[i] = BuildGun(engine, weapons.transform, cameraObject.transform, i, GunLook.All[i], spawn.transform, balloons, bank, park.Marks);
         }
 
         controller.SetLook(0f, 0f);
@@ -134,7 +144,7 @@ public static class PlayerBuilder
         return balloon;
     }
 
-    private static GameObject BuildGun(Engine engine, Transform weapons, Transform camera, int number, GunLook look, Transform spawn, GameObject[] balloons, SoundBank bank)
+    private static GameObject BuildGun(Engine engine, Transform weapons, Transform camera, int number, GunLook look, Transform spawn, GameObject[] balloons, SoundBank bank, WaterMarks? marks)
     {
         // The pivot is the object the match controller shows and hides, and the one the sway moves.
         var pivot = engine.Create($"WaterGun{number}", weapons);
@@ -175,6 +185,12 @@ public static class PlayerBuilder
         jet.shapeAngle = 2.5f;
         jet.collides = true;
         jet.maxParticles = 200;
+        if (marks != null)
+        {
+            var landing = muzzle.AddComponent<JetLanding>();
+            landing.jet = jet;
+            landing.marks = marks;
+        }
 
         // Aim the jet at the crosshair a dozen metres out, a little high for the drop.
         var aimAt = camera.TransformPoint(new Vector3(0f, 0.9f, 12f));
@@ -197,6 +213,8 @@ public static class PlayerBuilder
 
         var sound = model.AddComponent<AudioSource>();
         sound.playOnAwake = false;
+        var throwVoice = engine.Create("ThrowVoice", model.transform).AddComponent<AudioSource>();
+        throwVoice.playOnAwake = false;
 
         var sway = model.AddComponent<FirstPersonWeaponSway>();
         sway.fireClip = fire;
@@ -212,6 +230,7 @@ public static class PlayerBuilder
         gun.Ballon = balloons;
         gun.BallonSpawn = spawn;
         gun.fpWeaponSway = sway;
+        gun.ThrowSound = throwVoice;
         return pivot;
     }
 

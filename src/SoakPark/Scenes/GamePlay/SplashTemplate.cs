@@ -2,14 +2,15 @@ using System.Numerics;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Rendering;
+using SoakPark.Soaking;
 
 namespace SoakPark.Scenes.GamePlay;
 
 /// <summary>The water balloon's splash: a puddle and a ring of drops that burst out and fade.</summary>
 public static class SplashTemplate
 {
-    /// <summary>Makes the template (it never runs; copies do).</summary>
-    public static GameObject Create(Engine engine)
+    /// <summary>Makes the template (it never runs; copies do); with <paramref name="marks"/> each burst leaves a large wet patch.</summary>
+    public static GameObject Create(Engine engine, WaterMarks? marks = null)
     {
         var splash = engine.CreateTemplate("BallonSplashEffect");
         Parts.Shape(engine, "Puddle", splash.transform, Shape.Cylinder, Vector3.Zero, new Vector3(0.7f, 0.04f, 0.7f), Palette.SplashWater);
@@ -24,6 +25,11 @@ public static class SplashTemplate
         }
 
         splash.AddComponent<SplashFade>();
+        if (marks != null)
+        {
+            splash.AddComponent<BurstPatch>().marks = marks;
+        }
+
         return splash;
     }
 }

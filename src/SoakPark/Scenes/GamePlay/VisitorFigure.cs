@@ -7,6 +7,7 @@ using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Navigation;
 using SoakPark.Platform.Physics;
 using SoakPark.Platform.Rendering;
+using SoakPark.Soaking;
 using SoakPark.Visitors;
 
 namespace SoakPark.Scenes.GamePlay;
@@ -79,6 +80,8 @@ internal static class VisitorFigure
 
         var sound = root.AddComponent<AudioSource>();
         sound.playOnAwake = false;
+
+        root.AddComponent<Wetness>().dryParts = emojis;
 
         var visitor = root.AddComponent<AIPLayer>();
         visitor.Emojis = emojis;

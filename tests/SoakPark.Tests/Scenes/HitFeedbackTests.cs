@@ -1,0 +1,87 @@
+using SoakPark.FrontEnd;
+using SoakPark.Match;
+using SoakPark.Platform.Ads;
+using SoakPark.Platform.Core;
+using SoakPark.Platform.UI;
+using SoakPark.Platform.Storage;
+using SoakPark.Scenes;
+using SoakPark.Scenes.GamePlay;
+using SoakPark.Tests.Support;
+using SoakPark.Visitors;
+
+namespace SoakPark.Tests.Scenes;
+
+[Collection(SharedStatics.Name)]
+public sealed class HitFeedbackTests : ResetsSharedInput
+{
+    [Fact]
+    public void A_water_hit_flashes_the_hit_mark_briefly_and_pops_plus_two_that_rises_and_fades()
+    {
+        var (engine, feedback, visitor, jet) = Match();
+        Assert.False(feedback.markShown);
+        Assert.DoesNotContain(feedback.pops, p => p.gameObject.activeSelf);
+
+        visitor.OnParticleCollision(jet);
+        engine.Step(Engine.DefaultFrameTime);
+        Assert.True(feedback.markShown);
+        Assert.All(feedback.mark, m => Assert.True(m.gameObject.activeSelf));
+        var pop = Assert.Single(feedback.pops, p => p.gameObject.activeSelf);
+        Assert.Equal("+2", pop.text);
+        var rect = pop.GetComponent<RectTransform>()!;
+        float startY = rect.anchoredPosition.Y;
+
+        engine.RunFor(HitFeedback.MarkTime);
+        Assert.False(feedback.markShown);
+        Assert.All(feedback.mark, m => Assert.False(m.gameObject.activeSelf));
+        Assert.True(pop.gameObject.activeSelf);
+        Assert.True(rect.anchoredPosition.Y > startY + 10f, "the pop rises");
+
+        engine.RunFor(HitFeedback.PopTime * 0.6f);
+        Assert.True(pop.color.a < 1f, "the pop fades towards its end");
+        engine.RunFor(HitFeedback.PopTime * 0.4f);
+        Assert.False(pop.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(3, 1, "+6")]
+    [InlineData(20, 3, "+2")]
+    public void Hits_in_quick_succession_add_up_in_one_pop_and_spaced_hits_take_pooled_pops(int framesApart, int popsShown, string newest)
+    {
+        var (engine, feedback, visitor, jet) = Match();
+        for (int hit = 0; hit < 3; hit++)
+        {
+            visitor.OnParticleCollision(jet);
+            engine.RunFrames(framesApart);
+        }
+
+        // Two more spaced hits: the pops of the first ones have faded and their labels are used again.
+        if (popsShown > 1)
+        {
+            visitor.OnParticleCollision(jet);
+            engine.RunFrames(framesApart);
+            visitor.OnParticleCollision(jet);
+            engine.RunFrames(1);
+        }
+
+        var shown = feedback.pops.Where(p => p.gameObject.activeSelf).ToArray();
+        Assert.Equal(popsShown, shown.Length);
+        Assert.All(shown, p => Assert.Equal(popsShown == 1 ? newest : "+2", p.text));
+        Assert.Equal(HitFeedback.PopCapacity, feedback.pops.Length);
+    }
+
+    private static (Engine, HitFeedback, AIPLayer, GameObject) Match()
+    {
+        var store = new MemorySettingsStore();
+        FirstValues.Ensure(store);
+        store.SetInt(SettingKeys.IsLevelMode, 0);
+        store.SetInt(SettingKeys.DontShow, 1);
+        var engine = new Engine(new EngineOptions { Seed = 11, Store = store });
+        engine.GetSystem<AdsService>().rewardedVideoProvider = new ScriptedRewardedVideoProvider();
+        GameScenes.Register(engine, GamePlayScene.Name);
+        engine.scenes.LoadNow(GamePlayScene.Name);
+        engine.Step(Engine.DefaultFrameTime);
+        var feedback = engine.FindObjectOfType<HitFeedback>()!;
+        var visitor = engine.Find("Visitor0")!.GetComponent<AIPLayer>()!;
+        return (engine, feedback, visitor, engine.Create("Jet"));
+    }
+}
