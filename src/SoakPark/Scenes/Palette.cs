@@ -116,4 +116,14 @@ public static class Palette
     // A balloon's splash.
     public static readonly Color SplashWater = new(0.55f, 0.8f, 1f, 0.85f);
     public static readonly Color SplashFoam = new(0.92f, 0.97f, 1f, 0.9f);
+
+    // The HUD's feedback: mission counts, the gun's refill ring, punches, the mood count over a visitor.
+    public static readonly Color TargetUnder = Color.FromHex(0xFFFFFF);
+    public static readonly Color TargetMet = Color.FromHex(0x7CE36B);
+    public static readonly Color TargetPassed = Color.FromHex(0xFF5A4E);
+    public static readonly Color RefillRing = Color.FromHex(0x7FC8FF);
+    public static readonly Color RefillTrack = new(0.12f, 0.16f, 0.2f, 0.55f);
+    public static readonly Color HurtEdge = Color.FromHex(0xE5202E);
+    public static readonly Color MoodCount = Color.FromHex(0xFFFFFF);
+    public static readonly Color MoodCountWaiting = new(0.75f, 0.78f, 0.82f, 0.7f);
 }

@@ -92,6 +92,7 @@ public static class MatchBuilder
         pulse.enabled = false;
         gm.TimerText = clock;
         timer.gameObject.SetActive(false); // shown when play starts in level mode
+        MissionHud.Build(engine, gm, timer.transform);
 
         // Pause, top right.
         var pauseButton = RoundButton(engine, "PauseButton", main.transform, UiIcon.Pause, Ink.WithAlpha(0.75f), 72f);
@@ -283,14 +284,19 @@ public static class MatchBuilder
         watchVideo = null;
         if (name == "MissionCompleteMenu")
         {
-            var praise = Label(engine, "Praise", card.transform, "Great soaking! Pick your next level in the menu.", 26f, Ink.WithAlpha(0.8f), TextAnchor.MiddleCenter);
+            var praise = Label(engine, "Praise", card.transform, "Great soaking! That was the last level.", 26f, Ink.WithAlpha(0.8f), TextAnchor.MiddleCenter);
             praise.GetComponent<RectTransform>()!.SetCentered(new Vector2(0f, -60f), new Vector2(600f, 50f));
+            MissionHud.NextLevel(engine, gm, card.transform, praise.gameObject);
         }
         else
         {
             var video = TextButton(engine, "WatchVideoButton", card.transform, "Watch a video to continue", Sun, new Vector2(0f, -60f), new Vector2(460f, 70f), UiIcon.Play);
             video.onClick.AddListener(gm.WatchTheVideo);
             watchVideo = video.gameObject;
+            if (name == "MissionFailedMenu")
+            {
+                MissionHud.FailureReason(engine, gm, card.transform);
+            }
         }
 
         TextButton(engine, "RestartButton", card.transform, "Restart", Water, new Vector2(-130f, -170f), new Vector2(220f, 66f), UiIcon.Restart).onClick.AddListener(gm.Restart);
