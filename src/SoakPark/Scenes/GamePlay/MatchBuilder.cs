@@ -43,6 +43,7 @@ public static class MatchBuilder
         var hud = Canvas(engine, "HUD", 0);
         var menus = Canvas(engine, "Menus", 10);
         BuildHud(engine, gm, player.Weapons, hud.transform);
+        DamageFlash.Build(engine, gm, hud.transform);
         BuildPanels(engine, gm, menus.transform);
         return gm;
     }
