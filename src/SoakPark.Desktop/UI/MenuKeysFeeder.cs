@@ -7,8 +7,8 @@ using static Raylib_cs.Raylib;
 namespace SoakPark.Desktop.UI;
 
 /// <summary>
-/// Arrows and Enter, Esc, and the gamepad's stick or pad, A and B, for scenes whose buttons carry a
-/// <see cref="UiNavigation"/> (the main menu); other scenes never see these keys here.
+/// Arrows, Enter or Space, Esc, and the gamepad's stick or pad, A and B, for scenes that carry a
+/// <see cref="UiNavigation"/> (the main menu, the match's panels); other scenes never see these keys here.
 /// </summary>
 internal sealed class MenuKeysFeeder : IInputFeeder
 {
@@ -30,7 +30,7 @@ internal sealed class MenuKeysFeeder : IInputFeeder
         }
 
         bool pad = IsGamepadAvailable(0);
-        if (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter) || (pad && IsGamepadButtonPressed(0, GamepadButton.RightFaceDown)))
+        if (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter) || IsKeyPressed(KeyboardKey.Space) || (pad && IsGamepadButtonPressed(0, GamepadButton.RightFaceDown)))
         {
             navigation.Submit();
         }

@@ -45,6 +45,7 @@ public static class MatchBuilder
         BuildHud(engine, gm, player.Weapons, hud.transform);
         DamageFlash.Build(engine, gm, hud.transform);
         BuildPanels(engine, gm, menus.transform);
+        PanelKeys.Build(menus.transform);
         return gm;
     }
 
