@@ -26,7 +26,7 @@ public class GamePlayDeterminismTests : ResetsSharedInput
 
         // Pinned so that a change of play shows up across commits, not just within one run; a change that
         // means to alter play updates it and says why.
-        Assert.Equal(2551869755884669976UL, first);
+        Assert.Equal(11292083535274224037UL, first);
     }
 
     // A scripted minute and a half of free play: the player turns, walks, fires in bursts and

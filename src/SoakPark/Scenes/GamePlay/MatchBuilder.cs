@@ -44,6 +44,7 @@ public static class MatchBuilder
         var menus = Canvas(engine, "Menus", 10);
         BuildHud(engine, gm, player.Weapons, hud.transform);
         DamageFlash.Build(engine, gm, hud.transform);
+        BalloonRingHint.Build(engine, gm.FireBallonBar);
         BuildPanels(engine, gm, menus.transform);
         PanelKeys.Build(menus.transform);
         return gm;
