@@ -17,6 +17,7 @@ namespace SoakPark.Desktop;
 internal sealed class DesktopHost : IDisposable
 {
     private readonly DrawContext context;
+    private readonly UI.ScreenshotNotice screenshotNotice = new();
     private int appliedFrameRate = int.MinValue;
 
     public DesktopHost(Engine engine, DataFolder data, Fonts fonts)
@@ -83,10 +84,13 @@ internal sealed class DesktopHost : IDisposable
             overlay.Draw(context);
         }
 
+        screenshotNotice.Draw(context);
         if (Devices.keysPressed.Contains(KeyboardKey.F12))
         {
             string stamp = DateTimeOffset.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-            Screenshots.Save(Path.Combine(Data.Path, $"screenshot-{stamp}.png"), Engine.log);
+            string path = Path.Combine(Data.Path, $"screenshot-{stamp}.png");
+            bool ok = Screenshots.Save(path, Engine.log);
+            screenshotNotice.Show(UI.ScreenshotNotice.TextFor(ok, path, Engine.log.Messages), GetTime());
         }
 
         if (screenshotPath != null)

@@ -9,12 +9,28 @@ namespace SoakPark.Desktop;
 internal static unsafe class RaylibLog
 {
     private static Log? target;
+    private static bool quiet;
 
     public static void Attach(Log log)
     {
         target = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&Write);
+    }
+
+    /// <summary>Runs <paramref name="step"/> with raylib's warnings dropped (its errors still go through), for a step whose failure we report ourselves.</summary>
+    public static T Quietly<T>(Func<T> step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        quiet = true;
+        try
+        {
+            return step();
+        }
+        finally
+        {
+            quiet = false;
+        }
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -26,7 +42,13 @@ internal static unsafe class RaylibLog
             return;
         }
 
+        bool error = (TraceLogLevel)level >= TraceLogLevel.Error;
+        if (quiet && !error)
+        {
+            return;
+        }
+
         string message = "raylib: " + Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
-        log.Write((TraceLogLevel)level >= TraceLogLevel.Error ? LogLevel.Error : LogLevel.Warning, message);
+        log.Write(error ? LogLevel.Error : LogLevel.Warning, message);
     }
 }

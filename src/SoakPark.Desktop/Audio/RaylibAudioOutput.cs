@@ -33,8 +33,13 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IFrameHook, IDisp
     /// <summary>Opens the sound device (once per process), logging when there is none.</summary>
     public static RaylibAudioOutput Open(Log log)
     {
-        InitAudioDevice();
-        bool ready = IsAudioDeviceReady();
+        // Without a device the sound libraries explain at length; the one warning below says it.
+        bool ready = RaylibLog.Quietly(() =>
+        {
+            AlsaQuiet.Apply();
+            InitAudioDevice();
+            return IsAudioDeviceReady();
+        });
         if (ready)
         {
             SetAudioStreamBufferSizeDefault(StreamChunkFrames);

@@ -43,6 +43,12 @@ internal sealed class DesktopInputFeeder(DeviceSnapshot devices)
         }
     }
 
+    /// <summary>A touch has reached the window since start: the player has a touch screen.</summary>
+    public bool touchSeen { get; private set; }
+
+    /// <summary>The mouse, with the cursor free, is pressing one of the drawn controls.</summary>
+    public bool mouseOnControl => pointerOwners.ContainsKey(MousePointer);
+
     /// <summary>Whether a pointer (the mouse is -1) is pressing a control, so the UI should not take it.</summary>
     public bool OwnsPointer(int pointerId) => pointerOwners.ContainsKey(pointerId);
 
@@ -89,6 +95,7 @@ internal sealed class DesktopInputFeeder(DeviceSnapshot devices)
             }
 
             liveTouches.Add(id);
+            touchSeen = true;
             Track(controls, canvas, id, true, position);
         }
 

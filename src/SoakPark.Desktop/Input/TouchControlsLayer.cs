@@ -43,12 +43,18 @@ internal sealed class TouchControlsLayer : IInputFeeder, IOverlay
 
         feeder.SetCaptured(wanted && !freedByPlayer);
         feeder.Feed(controls, canvas);
+        controls.touchScreen = feeder.touchSeen;
     }
 
     public void Draw(DrawContext context)
     {
         var canvas = CanvasMapping.ForScreen(context.ScreenWidth, context.ScreenHeight);
-        overlay.Draw(context.Engine.GetSystem<TouchControls>(), canvas, context.Fonts.BoldFont);
+        // Keys and a mouse need no drawn stick and buttons: they show on a touch screen, and while the
+        // free cursor presses one of them.
+        if (feeder.touchSeen || feeder.mouseOnControl)
+        {
+            overlay.Draw(context.Engine.GetSystem<TouchControls>(), canvas, context.Fonts.BoldFont);
+        }
     }
 
     // The mouse looks while play runs; whenever a panel is up (its backdrop covers the screen's

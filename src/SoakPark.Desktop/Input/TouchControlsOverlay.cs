@@ -6,15 +6,14 @@ using static Raylib_cs.Raylib;
 namespace SoakPark.Desktop.Input;
 
 /// <summary>
-/// Draws the on-screen controls over the frame: the stick's ring and knob, a faint frame for the look area and
-/// round named buttons. Controls whose object carries an image of the UI are left to the UI's drawing.
+/// Draws the on-screen controls over the frame: the stick's ring and knob and round named buttons (the look
+/// area has no frame: it is the view itself); a dimmed button is drawn faded. Controls whose object carries an image of the UI are left to the UI's drawing.
 /// </summary>
 internal sealed class TouchControlsOverlay
 {
     private static readonly Color Ring = new(255, 255, 255, 70);
     private static readonly Color RingEdge = new(255, 255, 255, 150);
     private static readonly Color Knob = new(255, 255, 255, 170);
-    private static readonly Color PadEdge = new(255, 255, 255, 28);
     private static readonly Color ButtonFill = new(20, 60, 110, 120);
     private static readonly Color ButtonHeld = new(40, 150, 255, 190);
     private static readonly Color Text = new(255, 255, 255, 230);
@@ -39,7 +38,6 @@ internal sealed class TouchControlsOverlay
                     DrawStick(controls, stick, centre, canvas.scale);
                     break;
                 case TouchPad:
-                    DrawRectangleLinesEx(new Rectangle(centre - (size * 0.5f), size), 2f, PadEdge);
                     break;
                 default:
                     DrawButton(controls, c, centre, MathF.Min(size.X, size.Y) * 0.5f, font);
@@ -62,8 +60,9 @@ internal sealed class TouchControlsOverlay
     private static void DrawButton(TouchControls controls, TouchControl c, Vector2 centre, float r, Font font)
     {
         bool held = controls.GetButton(c.controlName) || c.isPressed;
-        DrawCircleV(centre, r, held ? ButtonHeld : ButtonFill);
-        DrawRing(centre, r - 2f, r, 0f, 360f, 40, RingEdge);
+        float alpha = c.dimmed ? 0.35f : 1f;
+        DrawCircleV(centre, r, Faded(held && !c.dimmed ? ButtonHeld : ButtonFill, alpha));
+        DrawRing(centre, r - 2f, r, 0f, 360f, 40, Faded(RingEdge, alpha));
         string label = ControlBindings.Label(c.controlName);
         float fontSize = MathF.Max(10f, r * 0.45f);
         var measured = MeasureTextEx(font, label, fontSize, 1f);
@@ -73,8 +72,10 @@ internal sealed class TouchControlsOverlay
             measured = MeasureTextEx(font, label, fontSize, 1f);
         }
 
-        DrawTextEx(font, label, centre - (measured * 0.5f), fontSize, 1f, Text);
+        DrawTextEx(font, label, centre - (measured * 0.5f), fontSize, 1f, Faded(Text, alpha));
     }
+
+    private static Color Faded(Color c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * alpha));
 
     private static bool HasImage(TouchControl c)
     {

@@ -8,8 +8,8 @@ using static Raylib_cs.Raylib;
 namespace SoakPark.Desktop.UI;
 
 /// <summary>
-/// Arrows and Enter, Esc, and the gamepad's stick or pad, A and B, for scenes whose buttons carry a
-/// <see cref="UiNavigation"/> (the main menu); other scenes never see these keys here.
+/// Arrows, Enter or Space, Esc, and the gamepad's stick or pad, A and B, for scenes that carry a
+/// <see cref="UiNavigation"/> (the main menu, the match's panels); other scenes never see these keys here.
 /// </summary>
 internal sealed class MenuKeysFeeder(DeviceSnapshot devices) : IInputFeeder
 {
@@ -31,7 +31,7 @@ internal sealed class MenuKeysFeeder(DeviceSnapshot devices) : IInputFeeder
         }
 
         bool pad = IsGamepadAvailable(0);
-        if (Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter) || (pad && IsGamepadButtonPressed(0, GamepadButton.RightFaceDown)))
+        if (Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter) || Pressed(KeyboardKey.Space) || (pad && IsGamepadButtonPressed(0, GamepadButton.RightFaceDown)))
         {
             navigation.Submit();
         }

@@ -168,8 +168,8 @@ internal sealed class UiOverlay : IOverlay
         UiPaint.Box(track, trackHeight / 2f, UiPaint.Ray(UiPaint.Multiply(slider.trackColor, fade)));
         UiPaint.Box(new Rectangle(track.X, track.Y, track.Width * t, track.Height), trackHeight / 2f, UiPaint.Ray(UiPaint.Multiply(slider.fillColor, fade)));
 
-        var knob = new Vector2(rect.x + (rect.width * t), cy);
-        float radius = MathF.Max(6f, rect.height * 0.5f);
+        var knob = slider.HandleCenter(rect);
+        float radius = Slider.HandleRadius(rect);
         DrawCircleV(knob + new Vector2(0f, MathF.Max(1f, 2f * scale)), radius, new RayColor(0, 0, 0, (int)(70 * tint.a)));
         DrawCircleV(knob, radius, UiPaint.Ray(UiPaint.Multiply(slider.handleColor, tint)));
         DrawRing(knob, radius - MathF.Max(2f, 3f * scale), radius, 0f, 360f, 32, UiPaint.Ray(UiPaint.Multiply(slider.fillColor, fade)));

@@ -22,6 +22,9 @@ public abstract class TouchControl : Behaviour, ITemplateAware
     /// <summary>Width and height of the control, in canvas reference pixels.</summary>
     public Vector2 size = new(160f, 160f);
 
+    /// <summary>Drawn as not available just now (a dry gun's fire button); it still reads as usual.</summary>
+    public bool dimmed;
+
     private HashSet<int> pointers = new();
     private TouchControls? system;
 

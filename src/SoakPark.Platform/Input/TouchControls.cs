@@ -14,6 +14,12 @@ public sealed class TouchControls : EngineSystem
     private readonly List<TouchControl> controls = new();
     private readonly Dictionary<string, ControlChannel> channels = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// The player plays by touching the screen, so the game names its on-screen controls; a host with keys and
+    /// a mouse clears it (until a touch arrives) and the game names those instead.
+    /// </summary>
+    public bool touchScreen = true;
+
     /// <summary>Every live control, active or not (check <see cref="TouchControl.isActive"/> before drawing).</summary>
     public IReadOnlyList<TouchControl> Controls => controls;
 

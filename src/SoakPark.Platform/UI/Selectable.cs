@@ -53,6 +53,9 @@ public abstract class Selectable : Behaviour, ITemplateAware
     }
 
     /// <summary>A pointer went down on the widget.</summary>
+    /// <summary>The screen area that catches pointers for this widget laid out in <paramref name="rect"/>.</summary>
+    internal virtual ScreenRect HitArea(ScreenRect rect) => rect;
+
     internal virtual void PointerDown(Vector2 point, ScreenRect rect)
     {
     }

@@ -5,8 +5,9 @@ namespace SoakPark.Platform.UI;
 
 /// <summary>
 /// A horizontal value slider from <see cref="minValue"/> (left) to <see cref="maxValue"/> (right).
-/// A pointer that goes down on it sets the value from its x within the rect and keeps setting it
-/// while dragged, wherever it goes.
+/// A pointer that goes down on the track sets the value from its x within the rect and keeps setting it
+/// while dragged, wherever it goes; one that goes down on the handle grabs it where it was touched, so the
+/// value moves with the drag rather than jumping to the pointer.
 /// </summary>
 public sealed class Slider : Selectable
 {
@@ -14,6 +15,9 @@ public sealed class Slider : Selectable
     private float high = 1f;
     private float current;
     private bool whole;
+
+    // Pixels from the handle's centre to where the pointer grabbed it.
+    private float grabOffset;
 
     /// <summary>Raised with the new value whenever <see cref="value"/> changes, by code or by the pointer.</summary>
     public UiEvent<float> onValueChanged = new();
@@ -79,7 +83,25 @@ public sealed class Slider : Selectable
 
     internal override bool PressedOnlyWhileOver => false;
 
-    internal override void PointerDown(Vector2 point, ScreenRect rect) => Drag(point, rect);
+    /// <summary>Radius of the round handle for a slider laid out in <paramref name="rect"/> (pixels).</summary>
+    public static float HandleRadius(ScreenRect rect) => MathF.Max(6f, rect.height * 0.5f);
+
+    /// <summary>Centre of the handle for a slider laid out in <paramref name="rect"/> (pixels).</summary>
+    public Vector2 HandleCenter(ScreenRect rect) => new(rect.x + (rect.width * Math.Clamp(normalizedValue, 0f, 1f)), rect.center.Y);
+
+    // The handle overhangs the rect's ends by its radius: at either end half of it would not catch otherwise.
+    internal override ScreenRect HitArea(ScreenRect rect)
+    {
+        float r = HandleRadius(rect);
+        return rect with { x = rect.x - r, width = rect.width + (2f * r) };
+    }
+
+    internal override void PointerDown(Vector2 point, ScreenRect rect)
+    {
+        var handle = HandleCenter(rect);
+        grabOffset = Vector2.Distance(point, handle) <= HandleRadius(rect) ? point.X - handle.X : 0f;
+        Drag(point, rect);
+    }
 
     internal override void PointerDrag(Vector2 point, ScreenRect rect) => Drag(point, rect);
 
@@ -97,7 +119,7 @@ public sealed class Slider : Selectable
             return;
         }
 
-        normalizedValue = (point.X - rect.x) / rect.width;
+        normalizedValue = (point.X - grabOffset - rect.x) / rect.width;
     }
 
     private void Set(float input, bool notify)

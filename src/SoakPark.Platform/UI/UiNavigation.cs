@@ -6,13 +6,20 @@ namespace SoakPark.Platform.UI;
 
 /// <summary>
 /// Keyboard and gamepad reach for a scene's buttons: a focus that arrows move to the nearest shown button
-/// in that direction, that Submit presses, and a Back that presses the first shown back button. The
-/// focused button wears a thick outline. Only scenes that carry one are navigated this way.
+/// in that direction, that Submit presses (with nothing focused, the first shown main button), and a Back
+/// that presses the first shown back button. The focused button wears a thick outline. Only scenes that
+/// carry one are navigated this way, and, given roots, only the buttons under them.
 /// </summary>
 public sealed class UiNavigation : Behaviour
 {
     /// <summary>Pressed by Back, the first one shown; none shown, Back does nothing.</summary>
     public List<Button> backButtons = new();
+
+    /// <summary>Each panel's main button, the first one shown is what Submit presses with nothing focused and where the focus starts.</summary>
+    public List<Button> mainButtons = new();
+
+    /// <summary>Only buttons under these are navigated (a match's panels, not its HUD); empty, every button is.</summary>
+    public List<Transform> roots = new();
 
     /// <summary>Outline the focused button wears (pixels of the reference resolution).</summary>
     public Color focusColor = Color.FromHex(0xFFD23F);
@@ -39,7 +46,7 @@ public sealed class UiNavigation : Behaviour
 
         if (focused == null || !shown.Contains(focused))
         {
-            Focus(shown[0]);
+            Focus(FirstShown(mainButtons) ?? shown[0]);
             return;
         }
 
@@ -71,27 +78,20 @@ public sealed class UiNavigation : Behaviour
         }
     }
 
-    /// <summary>Presses the focused button when it is still shown.</summary>
+    /// <summary>Presses the focused button when it is still shown, otherwise the first shown main button.</summary>
     public void Submit()
     {
         if (focused != null && Shown().Contains(focused))
         {
             focused.Click();
+            return;
         }
+
+        FirstShown(mainButtons)?.Click();
     }
 
     /// <summary>Presses the first shown back button.</summary>
-    public void Back()
-    {
-        foreach (var button in backButtons)
-        {
-            if (IsShown(button))
-            {
-                button.Click();
-                return;
-            }
-        }
-    }
+    public void Back() => FirstShown(backButtons)?.Click();
 
     protected internal override void LateUpdate()
     {
@@ -102,7 +102,39 @@ public sealed class UiNavigation : Behaviour
         }
     }
 
-    private static bool IsShown(Button button) => !button.destroyed && button.isActiveAndEnabled && button.interactable;
+    private bool IsShown(Button button) =>
+        !button.destroyed && button.isActiveAndEnabled && button.interactable && UnderRoots(button.transform);
+
+    private bool UnderRoots(Transform t)
+    {
+        if (roots.Count == 0)
+        {
+            return true;
+        }
+
+        for (var at = t; at != null; at = at.parent)
+        {
+            if (roots.Contains(at))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private Button? FirstShown(List<Button> buttons)
+    {
+        foreach (var button in buttons)
+        {
+            if (button != null && IsShown(button))
+            {
+                return button;
+            }
+        }
+
+        return null;
+    }
 
     private List<Button> Shown()
     {

@@ -212,7 +212,7 @@ public sealed partial class UiSystem
         {
             var item = hitList[i];
             bool catches = item.selectable != null || item.image is { raycastTarget: true } || item.text is { raycastTarget: true };
-            if (catches && item.rect.Contains(position))
+            if (catches && (item.selectable?.HitArea(item.rect) ?? item.rect).Contains(position))
             {
                 return item;
             }

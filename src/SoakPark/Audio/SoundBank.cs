@@ -30,6 +30,7 @@ public sealed class SoundBank
         Add("Footstep", SoundEffects.Footstep(SampleRate));
         Add("Pickup", SoundEffects.Pickup(SampleRate));
         Add("Unlock", SoundEffects.Unlock(SampleRate));
+        Add("Heartbeat", SoundEffects.Heartbeat(SampleRate));
         Add("Music", MusicLoop.Render(SampleRate), loopable: true);
     }
 

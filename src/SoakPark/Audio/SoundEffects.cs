@@ -175,6 +175,22 @@ internal static class SoundEffects
         return Finish(s, rate, 0.001f, 0.03f, 0.85f);
     }
 
+    /// <summary>Two soft low thumps, lub-dub, for the low-health warning.</summary>
+    public static float[] Heartbeat(int rate)
+    {
+        var s = Synth.Buffer(0.42, rate);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)rate;
+            float lub = MathF.Sin(Synth.TwoPi * 55f * t) * Synth.Decay(t, 0.05f) * Synth.Attack(t, 0.004f);
+            float u = t - 0.17f;
+            float dub = u < 0f ? 0f : 0.75f * MathF.Sin(Synth.TwoPi * 48f * u) * Synth.Decay(u, 0.06f) * Synth.Attack(u, 0.004f);
+            s[i] = lub + dub;
+        }
+
+        return Finish(s, rate, 0.002f, 0.05f, 0.8f);
+    }
+
     public static float[] BalloonHit(int rate)
     {
         var s = Synth.Buffer(0.6, rate);

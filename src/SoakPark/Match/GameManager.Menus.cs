@@ -77,6 +77,18 @@ public sealed partial class GameManager
         engine.scenes.LoadScene("GamePlay");
     }
 
+    /// <summary>Stores the next level and starts it the way Restart does; nothing when it is not unlocked.</summary>
+    public void NextLevel()
+    {
+        if (!NextLevelUnlocked)
+        {
+            return;
+        }
+
+        Store.SetInt(SettingKeys.Level, LevelNo + 1);
+        Restart();
+    }
+
     public void Home()
     {
         Time.timeScale = 1f;

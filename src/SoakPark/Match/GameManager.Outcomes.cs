@@ -7,6 +7,18 @@ namespace SoakPark.Match;
 
 public sealed partial class GameManager
 {
+    /// <summary>The failure screen's line saying why the level was lost; optional.</summary>
+    public Text? MissionFailedReasonText;
+
+    /// <summary>The complete screen's Next level button, shown when the next level is unlocked; optional.</summary>
+    public GameObject? NextLevelButton;
+
+    /// <summary>Shown on the complete screen in the Next level button's place when there is no next level; optional.</summary>
+    public GameObject? LastLevelText;
+
+    /// <summary>A level after the one played exists and is unlocked.</summary>
+    public bool NextLevelUnlocked => LevelMode && LevelNo + 1 < LevelTablesLength && LevelNo + 1 <= UnlockLevel;
+
     /// <summary>The match has ended one way or another (until a continue takes it back).</summary>
     public bool HasOutcome => IsMissionFailed || IsMissionComplete || IsGameOver;
 
@@ -21,6 +33,12 @@ public sealed partial class GameManager
         else if (outcome == MatchOutcome.MissionFailed)
         {
             WatchVideoOffer(WatchVideoButtonFailed, maxCounter: 3);
+            ShowFailureReason();
+        }
+        else if (outcome == MatchOutcome.MissionComplete)
+        {
+            NextLevelButton?.SetActive(NextLevelUnlocked);
+            LastLevelText?.SetActive(!NextLevelUnlocked);
         }
 
         FireWater = false;
@@ -40,6 +58,14 @@ public sealed partial class GameManager
                 // Free play has no banner: the screen follows 2 s after the player goes down.
                 Invoke(nameof(GameOver), 2f);
                 break;
+        }
+    }
+
+    private void ShowFailureReason()
+    {
+        if (MissionFailedReasonText != null)
+        {
+            MissionFailedReasonText.text = MissionProgress.FailureReason(AngerCounter, GuardCounter, LevelAngerAI[LevelNo], LevelAngerGuard[LevelNo], PlayerHealth);
         }
     }
 

@@ -145,4 +145,14 @@ public static class Palette
     public static readonly Color RangeDroplet = new(0.6f, 0.85f, 1f, 0.95f);
     public static readonly Color RangeSpark = new(1f, 0.95f, 0.7f, 0.95f);
     public static readonly Color RangeBurst = new(1f, 0.5f, 0.3f, 0.95f);
+
+    // The HUD's feedback: mission counts, the gun's refill ring, punches, the mood count over a visitor.
+    public static readonly Color TargetUnder = Color.FromHex(0xFFFFFF);
+    public static readonly Color TargetMet = Color.FromHex(0x7CE36B);
+    public static readonly Color TargetPassed = Color.FromHex(0xFF5A4E);
+    public static readonly Color RefillRing = Color.FromHex(0x7FC8FF);
+    public static readonly Color RefillTrack = new(0.12f, 0.16f, 0.2f, 0.55f);
+    public static readonly Color HurtEdge = Color.FromHex(0xE5202E);
+    public static readonly Color MoodCount = Color.FromHex(0xFFFFFF);
+    public static readonly Color MoodCountWaiting = new(0.75f, 0.78f, 0.82f, 0.7f);
 }

@@ -10,7 +10,7 @@ public class SoundBankTests
     [Fact]
     public void The_bank_holds_every_clip_the_game_plays()
     {
-        string[] needed = ["Click", "Beep", "Hurt", "Splash", "WaterJet", "WaterHit", "Throw", "Punch", "BalloonHit", "Footstep", "Pickup", "Unlock", "Music"];
+        string[] needed = ["Click", "Beep", "Hurt", "Splash", "WaterJet", "WaterHit", "Throw", "Punch", "BalloonHit", "Footstep", "Pickup", "Unlock", "Heartbeat", "Music"];
         Assert.Equal(needed.Order(), SoundBank.Shared.Names.Order());
     }
 

@@ -28,6 +28,21 @@ public class DesktopSmokeTests
     }
 
     [DisplayFact]
+    public void Without_a_sound_card_standard_error_carries_our_one_warning_and_none_of_the_sound_librarys_lines()
+    {
+        using var temp = new TempFolder();
+
+        var run = DesktopRun.InWindow(temp.Path, "--frames", "3", "--data-dir", temp["data"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("ALSA lib", run.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("raylib: AUDIO", run.Errors, StringComparison.Ordinal);
+        // Where a card exists there is nothing to warn about.
+        int warnings = run.Errors.Split('\n').Count(l => l.Contains("No sound device could be opened", StringComparison.Ordinal));
+        Assert.InRange(warnings, 0, 1);
+    }
+
+    [DisplayFact]
     public void The_world_shows_plus_x_on_the_right_plus_y_up_and_the_held_camera_on_top()
     {
         using var temp = new TempFolder();

@@ -43,7 +43,10 @@ public static class MatchBuilder
         var hud = Canvas(engine, "HUD", 0);
         var menus = Canvas(engine, "Menus", 10);
         BuildHud(engine, gm, player.Weapons, hud.transform);
+        DamageFlash.Build(engine, gm, hud.transform);
+        BalloonRingHint.Build(engine, gm.FireBallonBar);
         BuildPanels(engine, gm, menus.transform);
+        PanelKeys.Build(menus.transform);
         return gm;
     }
 
@@ -92,6 +95,7 @@ public static class MatchBuilder
         pulse.enabled = false;
         gm.TimerText = clock;
         timer.gameObject.SetActive(false); // shown when play starts in level mode
+        MissionHud.Build(engine, gm, timer.transform);
 
         // Pause, top right.
         var pauseButton = RoundButton(engine, "PauseButton", main.transform, UiIcon.Pause, Ink.WithAlpha(0.75f), 72f);
@@ -101,6 +105,7 @@ public static class MatchBuilder
         // Crosshair: a point and four lines that spread with the weapon.
         BuildCrosshair(engine, weapons, main.transform);
         HitFeedback.Build(engine, main.transform, gm);
+        GunRefillRing.Build(engine, gm, main.transform);
 
         // Touch controls: joystick bottom left, look pad over the right half, action buttons bottom right.
         var joystick = engine.Create(ControlNames.MoveJoystick, main.transform).AddComponent<TouchJoystick>();
@@ -141,16 +146,17 @@ public static class MatchBuilder
         var root = Group(engine, "Crosshair", parent);
         var point = Box(engine, "Point", root.transform, Color.white.WithAlpha(0.95f), 3f);
         point.GetComponent<RectTransform>()!.SetCentered(Vector2.Zero, new Vector2(6f, 6f));
-        point.outlineColor = Ink.WithAlpha(0.6f);
-        point.outlineWidth = 1.5f;
+        // A dark outline so the white marks read against the sky and the fountain's spray.
+        point.outlineColor = Ink.WithAlpha(0.9f);
+        point.outlineWidth = 2f;
         point.raycastTarget = false;
         var lines = new RectTransform[4];
         for (int i = 0; i < 4; i++)
         {
             var line = Box(engine, "Line" + i, root.transform, Color.white.WithAlpha(0.9f), 1f);
             line.raycastTarget = false;
-            line.outlineColor = Ink.WithAlpha(0.5f);
-            line.outlineWidth = 1f;
+            line.outlineColor = Ink.WithAlpha(0.85f);
+            line.outlineWidth = 1.5f;
             var size = i % 2 == 0 ? new Vector2(3f, 12f) : new Vector2(12f, 3f);
             lines[i] = line.GetComponent<RectTransform>()!.SetCentered(Vector2.Zero, size);
         }
@@ -243,13 +249,8 @@ public static class MatchBuilder
         var tutorial = Group(engine, "Tutorial", canvas);
         var tutorialCard = Panel(engine, tutorial, new Vector2(820f, 520f), Sun, dim: 0.35f);
         Title(engine, tutorialCard.transform, "How to play", Ink);
-        var how = Label(engine, "HowToPlay", tutorialCard.transform,
-            "Hold FIRE to soak visitors with your water gun: every hit scores.\n" +
-            AIPLayer.SoakingsToAngerText + ", and angry visitors chase you and punch.\n" +
-            "Throw a water balloon when the blue ring is full: it knocks visitors back.\n" +
-            "Your gun runs dry now and then: it refills by itself.\n" +
-            "Move with the left stick (WASD), look with the right side (mouse).",
-            25f, Ink, TextAnchor.UpperLeft);
+        var how = Label(engine, "HowToPlay", tutorialCard.transform, "", 23f, Ink, TextAnchor.UpperLeft);
+        TutorialText.Attach(how);
         how.GetComponent<RectTransform>()!.SetStretch(48f, 150f, 48f, 96f);
         var dontShow = LabelledToggle(engine, "DontShowTutor", tutorialCard.transform, "Don't show this again", new Vector2(-150f, -150f), new Vector2(360f, 44f));
         dontShow.onValueChanged.AddListener(_ => gm.ToggleValue());
@@ -284,14 +285,19 @@ public static class MatchBuilder
         watchVideo = null;
         if (name == "MissionCompleteMenu")
         {
-            var praise = Label(engine, "Praise", card.transform, "Great soaking! Pick your next level in the menu.", 26f, Ink.WithAlpha(0.8f), TextAnchor.MiddleCenter);
+            var praise = Label(engine, "Praise", card.transform, "Great soaking! That was the last level.", 26f, Ink.WithAlpha(0.8f), TextAnchor.MiddleCenter);
             praise.GetComponent<RectTransform>()!.SetCentered(new Vector2(0f, -60f), new Vector2(600f, 50f));
+            MissionHud.NextLevel(engine, gm, card.transform, praise.gameObject);
         }
         else
         {
             var video = TextButton(engine, "WatchVideoButton", card.transform, "Watch a video to continue", Sun, new Vector2(0f, -60f), new Vector2(460f, 70f), UiIcon.Play);
             video.onClick.AddListener(gm.WatchTheVideo);
             watchVideo = video.gameObject;
+            if (name == "MissionFailedMenu")
+            {
+                MissionHud.FailureReason(engine, gm, card.transform);
+            }
         }
 
         TextButton(engine, "RestartButton", card.transform, "Restart", Water, new Vector2(-130f, -170f), new Vector2(220f, 66f), UiIcon.Restart).onClick.AddListener(gm.Restart);

@@ -121,7 +121,8 @@ public static class PlayerBuilder
             (_, t) =>
             {
                 float a = MathF.Sin(t * MathF.Tau);
-                rig.shakeAngles = new Vector3(MathF.Sin(t * MathF.Tau * 3f) * 2.5f * a, MathF.Sin(t * MathF.Tau * 2f) * 1.5f, a * 4f);
+                // Strong enough to feel the punch land, short enough not to spoil the aim.
+                rig.shakeAngles = new Vector3(MathF.Sin(t * MathF.Tau * 3f) * 6f * a, MathF.Sin(t * MathF.Tau * 2f) * 3.5f, a * 9f);
             },
             _ => rig.shakeAngles = Vector3.Zero);
         shake.enabled = false;

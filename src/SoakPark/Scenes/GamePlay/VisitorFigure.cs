@@ -85,6 +85,7 @@ internal static class VisitorFigure
 
         var visitor = root.AddComponent<AIPLayer>();
         visitor.Emojis = emojis;
+        MoodCountDisplay.Attach(engine, visitor);
         visitor.IsGuard = spec.guard;
         visitor.WalkTargetDistance = spec.walkTargetDistance;
         var bank = SoundBank.Shared;

@@ -58,6 +58,33 @@ public class SliderTests
         Assert.True(slider.isPressed);
     }
 
+    // At its maximum the handle (radius 15: half the 30-pixel height) overhangs the rect's right end at 740.
+    [Theory]
+    [InlineData(728f)]
+    [InlineData(740f)]
+    [InlineData(754f)]
+    public void The_handle_at_the_maximum_is_grabbed_anywhere_on_it_and_follows_the_drag_without_a_jump(float x)
+    {
+        slider.value = 10f;
+        changes.Clear();
+
+        f.Down(new Vector2(x, 360f));
+        Assert.Equal(10f, slider.value);
+        Assert.True(slider.isPressed);
+
+        f.Move(new Vector2(x - 50f, 360f));
+        Assert.Equal(7.5f, slider.value, 3);
+        Assert.Equal(new[] { slider.value }, changes);
+    }
+
+    [Fact]
+    public void A_press_beyond_the_handle_past_the_end_catches_nothing()
+    {
+        slider.value = 10f;
+        f.Down(new Vector2(756f, 360f));
+        Assert.False(slider.isPressed);
+    }
+
     [Theory]
     [InlineData(2.4f, 2f)]
     [InlineData(2.5f, 2f)]

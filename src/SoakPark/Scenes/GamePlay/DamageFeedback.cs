@@ -1,0 +1,143 @@
+using System.Numerics;
+using SoakPark.Match;
+using SoakPark.Platform.Audio;
+using SoakPark.Platform.Core;
+using SoakPark.Platform.UI;
+using SoakPark.Visitors;
+
+namespace SoakPark.Scenes.GamePlay;
+
+/// <summary>
+/// What a punch feels like on the HUD: a red flash on the screen's edge facing the puncher, and at low health
+/// a slow red heartbeat round the whole edge with its sound, until the match ends.
+/// </summary>
+public sealed class DamageFeedback : Behaviour
+{
+    /// <summary>Health at or below which the heartbeat warns.</summary>
+    public const int LowHealth = 30;
+
+    /// <summary>How far from the player a fighting visitor counts as the puncher (metres).</summary>
+    public const float PuncherReach = 4f;
+
+    public GameManager gm = null!;
+
+    /// <summary>Red edges by <see cref="HitSide"/>: left, right, top (front), bottom (back).</summary>
+    public Image[] edges = Array.Empty<Image>();
+
+    public AudioSource? heartbeat;
+
+    /// <summary>Opacity of a fresh flash.</summary>
+    public float flashAlpha = 0.7f;
+
+    /// <summary>Seconds a flash takes to fade.</summary>
+    public float flashSeconds = 0.6f;
+
+    /// <summary>Seconds between two heartbeats.</summary>
+    public float beatSeconds = 0.85f;
+
+    private readonly float[] flash = new float[4];
+    private int lastHealth = GameManager.FullHealth;
+    private float beatClock;
+
+    /// <summary>The edge for a puncher at <paramref name="offset"/> from a view looking along <paramref name="forward"/> with <paramref name="right"/> to its right.</summary>
+    public static HitSide SideOf(Vector3 offset, Vector3 forward, Vector3 right)
+    {
+        float across = Vector3.Dot(offset, right);
+        float along = Vector3.Dot(offset, forward);
+        if (MathF.Abs(across) >= MathF.Abs(along))
+        {
+            return across < 0f ? HitSide.Left : HitSide.Right;
+        }
+
+        return along >= 0f ? HitSide.Front : HitSide.Back;
+    }
+
+    protected override void Start() => lastHealth = gm.PlayerHealth;
+
+    protected override void LateUpdate()
+    {
+        float dt = Time.deltaTime;
+        int health = gm.PlayerHealth;
+        if (health < lastHealth)
+        {
+            Flash();
+        }
+
+        lastHealth = health;
+        bool warning = health > 0 && health <= LowHealth && !gm.HasOutcome;
+        float beat = warning ? Beat(dt) : 0f;
+        if (!warning)
+        {
+            beatClock = 0f;
+        }
+
+        for (int i = 0; i < edges.Length && i < flash.Length; i++)
+        {
+            flash[i] = MathF.Max(0f, flash[i] - (dt * flashAlpha / flashSeconds));
+            float alpha = MathF.Max(flash[i], beat);
+            edges[i].gameObject.SetActive(alpha > 0.001f);
+            edges[i].color = edges[i].color.WithAlpha(alpha);
+        }
+    }
+
+    /// <summary>How strong the edge is now in the heartbeat: a quick rise and a slow fall at every beat.</summary>
+    private float Beat(float dt)
+    {
+        if (beatClock <= 0f)
+        {
+            heartbeat?.Play();
+        }
+
+        beatClock += dt;
+        float phase = beatClock / beatSeconds;
+        if (phase >= 1f)
+        {
+            beatClock = 0f;
+            phase = 0f;
+        }
+
+        float pulse = phase < 0.15f ? phase / 0.15f : 1f - ((phase - 0.15f) / 0.85f);
+        return 0.32f * pulse;
+    }
+
+    private void Flash()
+    {
+        var side = PuncherSide();
+        for (int i = 0; i < flash.Length; i++)
+        {
+            if (side == null || (int)side.Value == i)
+            {
+                flash[i] = flashAlpha;
+            }
+        }
+    }
+
+    // The punch message carries no sender: the nearest fighting visitor is the one that landed it.
+    private HitSide? PuncherSide()
+    {
+        var view = gm.Cam != null ? gm.Cam.transform : null;
+        if (view == null)
+        {
+            return null;
+        }
+
+        var at = Flat(view.position);
+        AIPLayer? puncher = null;
+        float best = PuncherReach;
+        foreach (var visitor in engine.FindObjectsOfType<AIPLayer>())
+        {
+            float d = Vector3.Distance(Flat(visitor.transform.position), at);
+            if (visitor.Fight && d <= best)
+            {
+                best = d;
+                puncher = visitor;
+            }
+        }
+
+        return puncher == null
+            ? null
+            : SideOf(Flat(puncher.transform.position) - at, Flat(view.forward), Flat(view.right));
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}
