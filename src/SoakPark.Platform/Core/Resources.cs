@@ -19,6 +19,9 @@ public sealed class Resources : EngineSystem
         made.Remove(name);
     }
 
+    /// <summary>Whether a resource of this name was registered.</summary>
+    public bool Contains(string name) => makers.ContainsKey(name);
+
     /// <summary>The template called <paramref name="name"/>, or null when no such resource exists.</summary>
     public GameObject? Load(string name)
     {

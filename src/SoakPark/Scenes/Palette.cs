@@ -116,4 +116,10 @@ public static class Palette
     // A balloon's splash.
     public static readonly Color SplashWater = new(0.55f, 0.8f, 1f, 0.85f);
     public static readonly Color SplashFoam = new(0.92f, 0.97f, 1f, 0.9f);
+
+    // The services: the rating stars, the short message and the help card.
+    public static readonly Color StarLit = Color.FromHex(0xFFC531);
+    public static readonly Color StarDim = new(0.12f, 0.16f, 0.2f, 0.25f);
+    public static readonly Color MessageBack = new(0.12f, 0.16f, 0.2f, 0.9f);
+    public static readonly Color HelpBack = new(0.12f, 0.16f, 0.2f, 0.82f);
 }
