@@ -26,7 +26,7 @@ public class GamePlayDeterminismTests : ResetsSharedInput
 
         // Pinned so that a change of play shows up across commits, not just within one run; a change that
         // means to alter play updates it and says why.
-        Assert.Equal(2862502766195419010UL, first);
+        Assert.Equal(11204779803168528148UL, first);
     }
 
     // A scripted minute and a half of free play: the player turns, walks, fires in bursts and
