@@ -52,9 +52,13 @@ public static class RatingDialog
         slider.maxValue = StarCount;
         slider.wholeNumbers = true;
         slider.value = StarCount;
+        // Only the stars show: the track, the handle and its shadow fade out with the tints.
         slider.trackColor = Color.clear;
         slider.fillColor = Color.clear;
         slider.handleColor = Color.clear;
+        slider.normalColor = Color.clear;
+        slider.highlightedColor = Color.clear;
+        slider.pressedColor = Color.clear;
 
         var row = go.AddComponent<StarRow>();
         row.slider = slider;
