@@ -31,7 +31,7 @@ internal static class PendingNotificationFile
                     json.WriteString("title", p.Content.title);
                     json.WriteString("body", p.Content.body);
                     json.WriteString("category", p.Content.categoryIdentifier);
-                    json.WriteString("due", p.DueAt.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture));
+                    json.WriteString("due", p.DueAt.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fffffff'Z'", CultureInfo.InvariantCulture));
                     json.WriteString("repeat", p.Repeat.ToString());
                     json.WriteEndObject();
                 }

@@ -121,5 +121,5 @@ public static class Palette
     public static readonly Color StarLit = Color.FromHex(0xFFC531);
     public static readonly Color StarDim = new(0.12f, 0.16f, 0.2f, 0.25f);
     public static readonly Color MessageBack = new(0.12f, 0.16f, 0.2f, 0.9f);
-    public static readonly Color HelpBack = new(0.12f, 0.16f, 0.2f, 0.82f);
+    public static readonly Color HelpBack = new(0.12f, 0.16f, 0.2f, 1f);
 }

@@ -11,6 +11,9 @@ namespace SoakPark.Scenes.Shared;
 /// <summary>The help card that F1 shows and hides, and a small hint that says so.</summary>
 public static class HelpLabel
 {
+    private const float FontSize = 26f;
+    private const float LineSpacing = 1.15f;
+
     /// <summary>The controls, as the desktop binds them.</summary>
     public const string MatchText =
         "CONTROLS\n"
@@ -20,7 +23,7 @@ public static class HelpLabel
         + "Throw a balloon: right mouse button or E\n"
         + "Jump: Space    Crouch: C    Run: Shift\n"
         + "Pause and free the mouse: Esc\n"
-        + "Gamepad: sticks, right trigger sprays, bumpers throw, A jumps, B crouches\n"
+        + "Gamepad: sticks, right trigger sprays, bumpers throw, A jump, B crouch\n"
         + "Full screen: F11    Screenshot: F12    This help: F1";
 
     /// <summary>The menu's keys.</summary>
@@ -46,11 +49,14 @@ public static class HelpLabel
         card.raycastTarget = false;
         card.outlineColor = Water;
         card.outlineWidth = 3f;
-        card.GetComponent<RectTransform>()!.SetCentered(Vector2.Zero, new Vector2(860f, 420f));
+        // As tall as the lines, so the card hugs the text in either scene.
+        int lines = text.Split('\n').Length;
+        card.GetComponent<RectTransform>()!.SetCentered(Vector2.Zero, new Vector2(900f, (lines * FontSize * LineSpacing) + 56f));
 
         // The label hides itself; the card behind it follows the label.
-        var label = Label(engine, "HelpText", card.transform, text, 26f, Color.white, TextAnchor.MiddleCenter);
-        label.GetComponent<RectTransform>()!.SetStretch(left: 28f, bottom: 20f, right: 28f, top: 20f);
+        var label = Label(engine, "HelpText", card.transform, text, FontSize, Color.white, TextAnchor.MiddleCenter);
+        label.lineSpacing = LineSpacing;
+        label.GetComponent<RectTransform>()!.SetStretch(left: 28f, bottom: 16f, right: 28f, top: 16f);
         var helper = label.gameObject.AddComponent<ControlsHelper>();
         canvas.gameObject.AddComponent<FollowsLabel>().Bind(label, card);
         return helper;
