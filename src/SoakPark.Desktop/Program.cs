@@ -100,6 +100,7 @@ try
 
     // Last: the advert covers every overlay and guards every input feeder added above.
     AdOverlay.Install(host);
+    SoakPark.Desktop.Services.DesktopServices.Install(host, wallClock);
     // Started straight into a match, the game still needs the first values the menu creates.
     FirstValues.Ensure(engine.store);
     engine.scenes.LoadNow(firstScene);

@@ -6,6 +6,9 @@ public sealed class Application : EngineSystem
     /// <summary>True once <see cref="Quit"/> was called.</summary>
     public bool quitRequested { get; private set; }
 
+    /// <summary>The kind of device the game runs on; the host says so, a desktop unless told.</summary>
+    public RuntimePlatform platform { get; set; } = RuntimePlatform.Desktop;
+
     public void Quit()
     {
         quitRequested = true;

@@ -77,6 +77,9 @@ public abstract class Behaviour : Component
 
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>The app went to the background (true) or came back (false); see <see cref="Engine.SetApplicationPaused"/>.</summary>
+    protected internal virtual void OnApplicationPause(bool paused) { }
+
     /// <summary>Starts a routine; its first step runs inside this call.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => engine.routines.Start(this, routine, null);
 

@@ -155,4 +155,10 @@ public static class Palette
     public static readonly Color HurtEdge = Color.FromHex(0xE5202E);
     public static readonly Color MoodCount = Color.FromHex(0xFFFFFF);
     public static readonly Color MoodCountWaiting = new(0.75f, 0.78f, 0.82f, 0.7f);
+
+    // The services: the rating stars, the short message and the help card.
+    public static readonly Color StarLit = Color.FromHex(0xFFC531);
+    public static readonly Color StarDim = new(0.12f, 0.16f, 0.2f, 0.25f);
+    public static readonly Color MessageBack = new(0.12f, 0.16f, 0.2f, 0.9f);
+    public static readonly Color HelpBack = new(0.12f, 0.16f, 0.2f, 1f);
 }

@@ -4,6 +4,8 @@ using SoakPark.Match;
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
+using SoakPark.Platform.Physics;
+using SoakPark.Platform.Rendering;
 using SoakPark.Platform.Storage;
 using SoakPark.Scenes;
 using SoakPark.Visitors;
@@ -26,7 +28,7 @@ public class GamePlayDeterminismTests : ResetsSharedInput
 
         // Pinned so that a change of play shows up across commits, not just within one run; a change that
         // means to alter play updates it and says why.
-        Assert.Equal(5529772030910730596UL, first);
+        Assert.Equal(12732379861962361087UL, first);
     }
 
     // A scripted minute and a half of free play: the player turns, walks, fires in bursts and
@@ -66,8 +68,15 @@ public class GamePlayDeterminismTests : ResetsSharedInput
         hash.Add(gm.AngerCounter);
         hash.Add(gm.GuardCounter);
         hash.Add(gm.PlayerHealth);
+        // The physical world: what collides or aims. HUD, sound and effect objects come and go with the
+        // look of the game and are left out, so the pin moves when play does, not when a panel is added.
         foreach (var go in engine.AllObjects())
         {
+            if (go.GetComponent<Collider>() == null && go.GetComponent<Camera>() == null)
+            {
+                continue;
+            }
+
             var p = go.transform.position;
             hash.Add(go.name);
             hash.Add(go.activeSelf);

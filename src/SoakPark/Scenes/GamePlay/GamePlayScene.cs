@@ -32,6 +32,7 @@ public static class GamePlayScene
         var player = PlayerBuilder.Build(engine, park);
         yield return 0.85f;
         var match = MatchBuilder.Build(engine, park, player);
+        Shared.HelpLabel.Build(engine, Shared.HelpLabel.MatchText);
         made?.Invoke(new GamePlayObjects(park, player, match));
         yield return 1f;
 

@@ -35,6 +35,7 @@ public static class MainMenuScene
         var navigation = root.AddComponent<UiNavigation>();
         MenuPanels.Build(engine, menu, navigation);
         root.SetActive(true);
+        MenuServices.Build(engine, navigation);
     }
 
     private static AudioSource Source(Engine engine, GameObject root, string name, AudioClip clip, bool loop)

@@ -1,0 +1,33 @@
+using SoakPark.Platform.Core;
+
+namespace SoakPark.Platform.Input;
+
+/// <summary>
+/// Keys the host saw go down, latched at the start of each frame like the on-screen controls:
+/// every reader in a frame sees the same presses, and a press seen between two frames is
+/// reported as down for exactly the next frame.
+/// </summary>
+public sealed class Keyboard : EngineSystem
+{
+    private readonly HashSet<KeyCode> fed = new();
+    private readonly HashSet<KeyCode> downThisFrame = new();
+
+    /// <summary>The key went down in this frame.</summary>
+    public bool GetKeyDown(KeyCode key) => downThisFrame.Contains(key);
+
+    /// <summary>The host saw the key go down; it reads as down in the next frame.</summary>
+    public void Press(KeyCode key)
+    {
+        if (key != KeyCode.None)
+        {
+            fed.Add(key);
+        }
+    }
+
+    public override void EarlyFrameStep(float dt)
+    {
+        downThisFrame.Clear();
+        downThisFrame.UnionWith(fed);
+        fed.Clear();
+    }
+}

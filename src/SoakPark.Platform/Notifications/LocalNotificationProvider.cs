@@ -1,0 +1,195 @@
+using SoakPark.Platform.Core;
+
+namespace SoakPark.Platform.Notifications;
+
+/// <summary>
+/// The stand-in notification service. It keeps the pending notifications, in a file when given
+/// one (so reminders outlive the game, as a phone's would), and delivers each when its wall-clock
+/// time comes while the game runs: through the presenter when there is one that works, else as a
+/// log line. A repeating notification then moves on by its interval, past any deliveries missed
+/// while the game was closed, so it never comes in a burst.
+/// </summary>
+public sealed class LocalNotificationProvider : ILocalNotificationProvider
+{
+    private readonly List<PendingNotification> pending = new();
+    private readonly Func<DateTimeOffset> clock;
+    private readonly Log log;
+    private readonly string? filePath;
+    private bool saveFailed;
+
+    /// <param name="clock">The wall clock that due times are read against; the library never reads the system clock itself.</param>
+    /// <param name="log">Where deliveries without a presenter and file problems go.</param>
+    /// <param name="filePath">The file that keeps the pending list; null keeps it in memory only.</param>
+    /// <param name="presenter">What shows a due notification; null logs it.</param>
+    public LocalNotificationProvider(Func<DateTimeOffset> clock, Log log, string? filePath = null, INotificationPresenter? presenter = null)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
+        ArgumentNullException.ThrowIfNull(log);
+        this.clock = clock;
+        this.log = log;
+        this.filePath = filePath == null ? null : Path.GetFullPath(filePath);
+        Presenter = presenter;
+        Load();
+    }
+
+    /// <summary>What shows a due notification; null logs it instead.</summary>
+    public INotificationPresenter? Presenter { get; set; }
+
+    /// <summary>The file that keeps the pending list, or null.</summary>
+    public string? FilePath => filePath;
+
+    public bool IsInitialized { get; private set; }
+
+    public IReadOnlyList<PendingNotification> Pending => pending;
+
+    public void Initialize() => IsInitialized = true;
+
+    public void CancelAllPending()
+    {
+        if (!IsInitialized || pending.Count == 0)
+        {
+            return;
+        }
+
+        pending.Clear();
+        Save();
+    }
+
+    public void Schedule(NotificationContent content, TimeSpan delay, NotificationRepeatInterval repeat)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        if (!IsInitialized)
+        {
+            return;
+        }
+
+        var due = clock() + (delay < TimeSpan.Zero ? TimeSpan.Zero : delay);
+        Insert(new PendingNotification(content, due, repeat));
+        Save();
+    }
+
+    public void Tick()
+    {
+        if (pending.Count == 0)
+        {
+            return;
+        }
+
+        var now = clock();
+        bool changed = false;
+        while (pending.Count > 0 && pending[0].DueAt <= now)
+        {
+            var due = pending[0];
+            pending.RemoveAt(0);
+            Deliver(due.Content);
+            changed = true;
+
+            var period = NotificationRepeat.Period(due.Repeat);
+            if (period > TimeSpan.Zero)
+            {
+                long missed = (now - due.DueAt).Ticks / period.Ticks;
+                Insert(due with { DueAt = due.DueAt + TimeSpan.FromTicks(period.Ticks * (missed + 1)) });
+            }
+        }
+
+        if (changed)
+        {
+            Save();
+        }
+    }
+
+    private void Deliver(NotificationContent content)
+    {
+        string? problem = null;
+        if (Presenter != null && Presenter.TryPresent(content, out problem))
+        {
+            log.Info($"Reminder shown: {content.title}");
+            return;
+        }
+
+        string why = problem == null ? "" : $" (not shown: {problem})";
+        log.Info($"Reminder: {content.title}: {content.body}{why}");
+    }
+
+    private void Insert(PendingNotification item)
+    {
+        int at = pending.Count;
+        while (at > 0 && pending[at - 1].DueAt > item.DueAt)
+        {
+            at--;
+        }
+
+        pending.Insert(at, item);
+    }
+
+    private void Load()
+    {
+        if (filePath == null)
+        {
+            return;
+        }
+
+        TryDelete(filePath + ".tmp");
+        try
+        {
+            if (!File.Exists(filePath))
+            {
+                return;
+            }
+
+            foreach (var item in PendingNotificationFile.Read(File.ReadAllBytes(filePath)))
+            {
+                Insert(item);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            pending.Clear();
+            string aside = filePath + ".broken";
+            try
+            {
+                File.Move(filePath, aside, overwrite: true);
+                log.Warning($"Reminders file {filePath} is damaged ({e.Message}); kept it as {aside} and started with no reminders.");
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"Reminders file {filePath} is damaged ({e.Message}) and could not be kept aside; started with no reminders.");
+            }
+        }
+    }
+
+    private void Save()
+    {
+        if (filePath == null)
+        {
+            return;
+        }
+
+        try
+        {
+            PendingNotificationFile.Write(filePath, pending);
+            saveFailed = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(filePath + ".tmp");
+            if (!saveFailed)
+            {
+                saveFailed = true;
+                log.Warning($"Could not save the reminders to {filePath} ({e.Message}); they are kept while the game runs.");
+            }
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Never read; the next write replaces it.
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using SoakPark.Desktop.Services;
+using SoakPark.Platform.Notifications;
+using SoakPark.Tests.Support;
+
+namespace SoakPark.Tests.Desktop.Services;
+
+public sealed class DesktopServicesTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void Losing_the_focus_or_being_minimised_pauses_and_getting_the_focus_back_resumes_each_once()
+    {
+        var tracker = new FocusTracker();
+        var reports = new List<bool?>
+        {
+            tracker.Next(focused: false, minimised: false),
+            tracker.Next(focused: true, minimised: false),
+            tracker.Next(focused: false, minimised: false),
+            tracker.Next(focused: false, minimised: false),
+            tracker.Next(focused: true, minimised: false),
+            tracker.Next(focused: true, minimised: true),
+            tracker.Next(focused: true, minimised: false),
+        };
+
+        // The first frame is the start, never a report.
+        Assert.Equal([null, null, true, null, false, true, false], reports);
+    }
+
+    [Fact]
+    public void The_opener_is_started_directly_with_the_address_as_its_one_argument()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        string record = folder["args.txt"];
+        string fake = folder["xdg-open"];
+        File.WriteAllText(fake, $"#!/bin/sh\nfor a in \"$@\"; do printf '%s\\n' \"$a\" >> '{record}'; done\n");
+        File.SetUnixFileMode(fake, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var opener = new LinkOpener(LinkOpener.Find("xdg-open", folder.Path), "xdg-open");
+
+        // Shell metacharacters stay inside the one argument: nothing reads them.
+        const string Address = "https://example.com/a?b=1&c=$(touch%20x);d";
+        Assert.True(opener.TryOpen(Address, out var problem), problem);
+
+        for (int i = 0; i < 500 && !File.Exists(record); i++)
+        {
+            Thread.Sleep(20);
+        }
+
+        Thread.Sleep(50);
+        Assert.Equal([Address], File.ReadAllLines(record));
+    }
+
+    [Fact]
+    public void Without_an_opener_on_the_path_opening_fails_with_a_reason_and_throws_nothing()
+    {
+        var opener = LinkOpener.ForThisSystem(searchPath: folder.Path + Path.PathSeparator + "relative/bin");
+
+        Assert.Null(opener.Program);
+        Assert.False(opener.TryOpen("https://example.com/", out var problem));
+        Assert.Contains("on this system", problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_session_bus_a_reminder_is_reported_as_not_shown()
+    {
+        using var presenter = new DBusNotificationPresenter(address: "");
+
+        Assert.False(presenter.TryPresent(new NotificationContent { title = "t", body = "b" }, out var problem));
+        Assert.Equal("no session bus", problem);
+    }
+
+    [Fact]
+    public void A_bus_address_that_leads_nowhere_is_reported_as_not_shown()
+    {
+        using var presenter = new DBusNotificationPresenter(address: $"unix:path={folder["no-bus"]}");
+
+        Assert.False(presenter.TryPresent(new NotificationContent { title = "t", body = "b" }, out var problem));
+        Assert.StartsWith("no session bus", problem, StringComparison.Ordinal);
+    }
+}
