@@ -291,39 +291,31 @@ public static class TargetRangeScene
 
         var cameraObject = engine.Create("Main Camera", player.transform);
         cameraObject.transform.localPosition = new Vector3(0f, controller.standingEyeHeight, 0f);
-        cameraObject.AddComponent<Camera>().fieldOfView = 60f;
+        var mainCamera = cameraObject.AddComponent<Camera>();
+        mainCamera.fieldOfView = 60f;
         var weaponCamera = engine.Create("Weapon Camera", cameraObject.transform).AddComponent<Camera>();
+        weaponCamera.fieldOfView = 60f;
         weaponCamera.nearClipPlane = 0.01f;
         weaponCamera.farClipPlane = 5f;
         weaponCamera.depth = 1;
         weaponCamera.clearDepthOnly = true;
         weaponCamera.cullingLayer = PlayerBuilder.WeaponLayer;
         var rig = cameraObject.AddComponent<PlayerCamera>();
+        rig.mainCamera = mainCamera;
+        rig.secondCamera = weaponCamera;
         controller.playerCamera = rig;
         var shake = cameraObject.AddComponent<CameraShake>();
 
         var weapons = engine.Create("Weapons", cameraObject.transform).AddComponent<WeaponManager>();
+        weapons.onDisabled = FirstPersonWeaponSway.FullReset;
         var gunObject = engine.Create("WaterBlaster", weapons.transform);
         gunObject.SetActive(false);
-        var muzzle = engine.Create("Muzzle", gunObject.transform);
-        muzzle.transform.localPosition = new Vector3(0.2f, -0.15f, 0.7f);
-        var flash = muzzle.AddComponent<ParticleSystem>();
-        flash.emissionRate = 0f;
-        flash.burstCount = 8;
-        flash.startSpeed = 2.5f;
-        flash.startLifetime = 0.12f;
-        flash.startSize = 0.05f;
-        flash.startColor = RangeDroplet;
-        flash.shapeAngle = 20f;
-        flash.duration = 0.12f;
-        var light = muzzle.AddComponent<PointLight>();
-        light.range = 0.6f;
-        var outer = engine.Create("ShellOuter", gunObject.transform);
-        outer.transform.localPosition = new Vector3(0.25f, -0.1f, 0.45f);
+        var reloadSound = bank.Get("Unlock");
+        var held = HeldBlaster.Build(engine, gunObject, rig, reloadSound.length);
 
         var gun = gunObject.AddComponent<Firearms>();
         gun.m_Owner = body;
-        gun.muzzlePoint = muzzle.transform;
+        gun.muzzlePoint = held.muzzle;
         gun.aimCamera = cameraObject.transform;
         gun.hitMask = ~(1 << PlayerLayer);
         gun.cameraShake = shake;
@@ -332,29 +324,17 @@ public static class TargetRangeScene
         gun.m_Audio = gunObject.AddComponent<AudioSource>();
         gun.m_Audio.playOnAwake = false;
         gun.emptySFX = bank.Get("Beep");
-        gun.reloadSFX = bank.Get("Unlock");
+        gun.reloadSFX = reloadSound;
         gun.maxAmmo = 12;
         gun.dispersion = 20f;
-        gun.shellOuter = outer;
+        gun.shellOuter = held.shellOuter;
         var shell = ShellTemplate(engine);
         gun.projectiles =
         [
             new ProjectileSlot { ammoIndex = 0, currentAmmo = 12, projectileObject = Round(engine, "WaterRound", decal, shell, 45f, 20f, 0.12f) },
             new ProjectileSlot { ammoIndex = 1, currentAmmo = 4, projectileObject = Round(engine, "SoakerRound", decal, shell, 30f, 50f, 0.22f) },
         ];
-
-        // The model sways under its pivot and keeps the blaster's spread up to date.
-        var pivot = engine.Create("Pivot", gunObject.transform);
-        var model = engine.Create("Model", pivot.transform);
-        model.transform.localScale = new Vector3(0.45f, 0.45f, 0.45f);
-        Parts.Shape(engine, "Barrel", model.transform, Shape.Cube, new Vector3(0.2f, -0.17f, 0.45f), new Vector3(0.09f, 0.09f, 0.45f), RangeBlaster).layerMask = PlayerBuilder.WeaponLayer;
-        Parts.Shape(engine, "Tank", model.transform, Shape.Sphere, new Vector3(0.2f, -0.07f, 0.35f), new Vector3(0.16f, 0.16f, 0.16f), RangeAmmo).layerMask = PlayerBuilder.WeaponLayer;
-        var clips = model.AddComponent<Platform.Animation.Animation>();
-        var sway = model.AddComponent<FirstPersonWeaponSway>();
-        sway.camera = rig;
-        sway.reloadClip = new Platform.Animation.AnimationClip("Reload", 0.9f);
-        clips.AddClip(sway.reloadClip, sway.reloadClip.name);
-        gun.m_Sway = sway;
+        gun.m_Sway = held.sway;
         gunObject.SetActive(true);
         weapons.weapons = [gun];
         player.SetActive(true);
