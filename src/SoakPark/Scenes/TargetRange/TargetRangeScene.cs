@@ -55,7 +55,7 @@ public static class TargetRangeScene
         Fence(engine);
         var decal = DecalTemplate(engine, bank);
         var pickup = AmmoTemplate(engine, bank);
-        var burst = Burst(engine, "DeathBurst", RangeBurst, 40, 0.9f);
+        var burst = DeathBurst(engine);
         Board(engine, new Vector3(-7f, 0f, 14f), wood, wood);
         Board(engine, new Vector3(-2.5f, 0f, 16f), metal, wood);
         Board(engine, new Vector3(8f, 0f, 13f), metal, metal);
@@ -153,7 +153,7 @@ public static class TargetRangeScene
         head.AddComponent<SphereCollider>().radius = 0.5f;
         head.AddComponent<DamagePoint>().damageModifier = 2.5f;
 
-        var health = dummy.AddComponent<Health>();
+        var health = dummy.AddComponent<PracticeDummy>();
         health.maxHealth = 100;
         health.currentHealth = 100;
         health.regeneration = regenerates;
@@ -167,6 +167,8 @@ public static class TargetRangeScene
         respawner.minRespawnTime = 5f;
         respawner.maxRespawnTime = 8f;
         respawner.smoothScale = true;
+        // Slow enough to see the dummy grow back.
+        respawner.scaleSpeed = 1.5f;
         respawner.spawnSFX = SoundBank.Shared.Get("Unlock");
         var shown = countdown.AddComponent<RespawnCountdown>();
         shown.respawner = respawner;
@@ -205,9 +207,28 @@ public static class TargetRangeScene
             piece.transform.localScale = new Vector3(0.35f, 0.12f, 0.35f);
             piece.AddComponent<ShapeRenderer>().color = RangeCrate;
             piece.AddComponent<BoxCollider>();
-            piece.AddComponent<Rigidbody>().mass = 0.5f + (i * 0.3f);
+            piece.AddComponent<Rigidbody>().mass = 0.4f + (i * 0.08f);
         }
 
+        return root;
+    }
+
+    /// <summary>The dummy's death burst: copied at its feet, it sprays from chest height.</summary>
+    private static GameObject DeathBurst(Engine engine)
+    {
+        var root = engine.CreateTemplate("DeathBurst");
+        var spray = Burst(engine, "Spray", RangeBurst, 80, 1.6f);
+        var particles = spray.GetComponent<ParticleSystem>()!;
+        particles.startSpeed = 5f;
+        particles.startSize = 0.16f;
+        particles.gravityModifier = 0.7f;
+        particles.shapeAngle = 55f;
+        particles.playOnAwake = false;
+        spray.transform.SetParent(root.transform, false);
+        spray.transform.localPosition = new Vector3(0f, 1f, 0f);
+        spray.transform.localRotation = Parts.Pitch(-90f);
+
+        root.AddComponent<BurstCopy>().lifetime = 2.5f;
         return root;
     }
 
@@ -225,7 +246,6 @@ public static class TargetRangeScene
         burst.gravityModifier = 1f;
         burst.shapeAngle = 80f;
         burst.duration = lifetime;
-        engine.Instantiate(go);
         return go;
     }
 
