@@ -435,8 +435,11 @@ public static class TargetRangeScene
         Title(engine, card.transform, "Range settings", Ink);
         Dropdown(engine, card.transform, "Difficulty", EEnumType.DifficultyLevel, new Vector2(-190f, 120f));
         Dropdown(engine, card.transform, "Hit marks", EEnumType.DamageIndication, new Vector2(190f, 120f));
-        var resume = TextButton(engine, "Resume", card.transform, "Resume", Water, new Vector2(0f, -220f));
+        var resume = TextButton(engine, "Resume", card.transform, "Resume", Water, new Vector2(-150f, -220f), new Vector2(260f, 64f), UiIcon.Play);
         resume.onClick.AddListener(input.Pause);
+        var home = TextButton(engine, "Home", card.transform, "Home", Ink.WithAlpha(0.8f), new Vector2(150f, -220f), new Vector2(260f, 64f), UiIcon.Home);
+        hud.input = input;
+        home.onClick.AddListener(hud.Home);
         hud.pausePanel = pause;
         pause.SetActive(false);
     }
