@@ -7,6 +7,9 @@ public sealed class ParticleWorld : EngineSystem
 {
     private readonly List<ParticleSystem> live = new();
 
+    // A system stepped may start or stop others: step a copy, kept from frame to frame so stepping allocates nothing.
+    private readonly List<ParticleSystem> stepping = new();
+
     /// <summary>After animation and navigation agents.</summary>
     public override int Order => 300;
 
@@ -15,13 +18,18 @@ public sealed class ParticleWorld : EngineSystem
 
     public override void FrameStep(float dt)
     {
-        foreach (var system in live.ToArray())
+        stepping.Clear();
+        stepping.AddRange(live);
+        for (int i = 0; i < stepping.Count; i++)
         {
+            var system = stepping[i];
             if (system.world == this)
             {
                 system.Simulate(dt);
             }
         }
+
+        stepping.Clear();
     }
 
     public override void SceneUnloaded()

@@ -5,7 +5,10 @@ namespace SoakPark.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<PhysicsEvent> pendingEvents = new();
+    private List<PhysicsEvent> pendingEvents = new();
+
+    // The events being dispatched; handlers may raise new ones meanwhile, which wait for the next dispatch.
+    private List<PhysicsEvent> dispatching = new();
     private Dictionary<long, (Collider A, Collider B, bool Trigger)> touching = new();
     private Dictionary<long, (Collider A, Collider B, bool Trigger)> nextTouching = new();
 
@@ -74,28 +77,89 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var events = pendingEvents.ToArray();
-        pendingEvents.Clear();
-        foreach (var e in events)
+        var events = pendingEvents;
+        pendingEvents = dispatching;
+        dispatching = events;
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             switch (e.Kind)
             {
                 case EventKind.CollisionEnter:
                 case EventKind.CollisionExit:
+                    // Loose pieces bump all the time and mostly nobody listens: build the reports only for listeners.
                     bool enter = e.Kind == EventKind.CollisionEnter;
-                    var pointsA = enter ? new[] { new ContactPoint(e.Info.point, e.Info.normal, e.A, e.B, e.Info.gap) } : Array.Empty<ContactPoint>();
-                    var pointsB = enter ? new[] { new ContactPoint(e.Info.point, -e.Info.normal, e.B, e.A, e.Info.gap) } : Array.Empty<ContactPoint>();
-                    Report(e.A, new Collision(e.B, pointsA, e.RelativeVelocity), enter);
-                    Report(e.B, new Collision(e.A, pointsB, -e.RelativeVelocity), enter);
+                    if (Hears(e.A, e.Kind))
+                    {
+                        var pointsA = enter ? new[] { new ContactPoint(e.Info.point, e.Info.normal, e.A, e.B, e.Info.gap) } : Array.Empty<ContactPoint>();
+                        Report(e.A, new Collision(e.B, pointsA, e.RelativeVelocity), enter);
+                    }
+
+                    if (Hears(e.B, e.Kind))
+                    {
+                        var pointsB = enter ? new[] { new ContactPoint(e.Info.point, -e.Info.normal, e.B, e.A, e.Info.gap) } : Array.Empty<ContactPoint>();
+                        Report(e.B, new Collision(e.A, pointsB, -e.RelativeVelocity), enter);
+                    }
+
                     break;
                 case EventKind.TriggerEnter:
                 case EventKind.TriggerExit:
                     bool entered = e.Kind == EventKind.TriggerEnter;
-                    ReportTrigger(e.A, e.B, entered);
-                    ReportTrigger(e.B, e.A, entered);
+                    if (Hears(e.A, e.Kind))
+                    {
+                        ReportTrigger(e.A, e.B, entered);
+                    }
+
+                    if (Hears(e.B, e.Kind))
+                    {
+                        ReportTrigger(e.B, e.A, entered);
+                    }
+
                     break;
             }
         }
+
+        events.Clear();
+    }
+
+    /// <summary>Whether a component on the collider's receivers handles events of this kind.</summary>
+    private static bool Hears(Collider self, EventKind kind)
+    {
+        if (self.IsDestroyed)
+        {
+            return false;
+        }
+
+        var own = self.gameObject;
+        if (own.activeInHierarchy && Handles(own, kind))
+        {
+            return true;
+        }
+
+        var body = self.attachedRigidbody;
+        return body != null && body.gameObject != own && body.gameObject.activeInHierarchy && Handles(body.gameObject, kind);
+    }
+
+    private static bool Handles(GameObject go, EventKind kind)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            bool handles = kind switch
+            {
+                EventKind.CollisionEnter => c is ICollisionEnterHandler,
+                EventKind.CollisionExit => c is ICollisionExitHandler,
+                EventKind.TriggerEnter => c is ITriggerEnterHandler,
+                _ => c is ITriggerExitHandler,
+            };
+            if (handles)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Report(Collider self, Collision collision, bool enter)

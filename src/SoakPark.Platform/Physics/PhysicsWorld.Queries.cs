@@ -21,21 +21,30 @@ public sealed partial class PhysicsWorld
     /// <summary>Every collider, triggers included, that overlaps the sphere; ordered by when each collider first took part.</summary>
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = ~0)
     {
+        var found = new List<Collider>();
+        OverlapSphere(center, radius, found, layerMask);
+        return found.ToArray();
+    }
+
+    /// <summary>As the other overload, into <paramref name="results"/> (cleared first), allocating nothing once the list has grown.</summary>
+    public void OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = ~0)
+    {
+        ArgumentNullException.ThrowIfNull(results);
         EnsureQueryGrid();
         var bounds = Bounds.FromCenterExtents(center, new Vector3(MathF.Max(0f, radius)));
         queryCandidates.Clear();
         grid.Gather(bounds.Expanded(QueryMargin), ++stampCounter, queryCandidates);
-        var found = new List<Collider>();
-        foreach (var c in queryCandidates)
+        results.Clear();
+        for (int i = 0; i < queryCandidates.Count; i++)
         {
+            var c = queryCandidates[i];
             if (c.world == this && InMask(c, layerMask) && c.ComputeShape().SignedDistance(center, out _) <= radius)
             {
-                found.Add(c);
+                results.Add(c);
             }
         }
 
-        found.Sort(static (x, y) => x.id.CompareTo(y.id));
-        return found.ToArray();
+        results.Sort(static (x, y) => x.id.CompareTo(y.id));
     }
 
     /// <summary>The nearest hit along a ray, passing over colliders in the hierarchy of <paramref name="ignore"/> (its children and its parents).</summary>

@@ -11,6 +11,9 @@ namespace SoakPark.Platform.Shooter;
 /// </summary>
 internal static class CharacterMotor
 {
+    [ThreadStatic]
+    private static List<Collider>? scratch;
+
     // Contacts whose normal points up at least this much are ground the capsule can stand on.
     private const float WalkableNormalY = 0.65f;
 
@@ -46,9 +49,10 @@ internal static class CharacterMotor
     /// <summary>Whether the capsule fits with its foot at <paramref name="foot"/> (nothing solid inside it).</summary>
     public static bool Fits(PhysicsWorld world, Transform self, Vector3 foot, float radius, float height)
     {
-        foreach (var c in Candidates(world, self, foot, radius, height))
+        var candidates = Candidates(world, self, foot, radius, height);
+        for (int i = 0; i < candidates.Count; i++)
         {
-            if (Deepest(c, foot, radius, height, out _) < radius - 0.01f)
+            if (Deepest(candidates[i], foot, radius, height, out _) < radius - 0.01f)
             {
                 return false;
             }
@@ -62,8 +66,10 @@ internal static class CharacterMotor
         for (int iteration = 0; iteration < ResolveIterations; iteration++)
         {
             bool pushed = false;
-            foreach (var c in Candidates(world, self, foot, radius, height))
+            var candidates = Candidates(world, self, foot, radius, height);
+            for (int i = 0; i < candidates.Count; i++)
             {
+                var c = candidates[i];
                 float distance = Deepest(c, foot, radius, height, out var normal);
                 if (distance >= radius)
                 {
@@ -98,8 +104,10 @@ internal static class CharacterMotor
     private static bool Probe(PhysicsWorld world, Transform self, Vector3 foot, float radius)
     {
         var probeFoot = foot - new Vector3(0f, GroundProbe, 0f);
-        foreach (var c in Candidates(world, self, probeFoot, radius, radius * 2f))
+        var candidates = Candidates(world, self, probeFoot, radius, radius * 2f);
+        for (int i = 0; i < candidates.Count; i++)
         {
+            var c = candidates[i];
             var centre = probeFoot + new Vector3(0f, radius, 0f);
             float d = c.ComputeShape().SignedDistance(centre, out var n);
             if (d < radius && n.Y >= WalkableNormalY)
@@ -134,15 +142,24 @@ internal static class CharacterMotor
         return best;
     }
 
-    private static IEnumerable<Collider> Candidates(PhysicsWorld world, Transform self, Vector3 foot, float radius, float height)
+    /// <summary>The solid colliders near the capsule, not its own; a scratch list, valid until the next call.</summary>
+    private static List<Collider> Candidates(PhysicsWorld world, Transform self, Vector3 foot, float radius, float height)
     {
+        // One list per thread: engines stepped side by side (the tests) never share it.
+        var found = scratch ??= new List<Collider>();
         var centre = foot + new Vector3(0f, height * 0.5f, 0f);
-        foreach (var c in world.OverlapSphere(centre, (height * 0.5f) + radius))
+        world.OverlapSphere(centre, (height * 0.5f) + radius, found);
+        int kept = 0;
+        for (int i = 0; i < found.Count; i++)
         {
+            var c = found[i];
             if (!c.isTrigger && !c.transform.IsChildOf(self))
             {
-                yield return c;
+                found[kept++] = c;
             }
         }
+
+        found.RemoveRange(kept, found.Count - kept);
+        return found;
     }
 }
