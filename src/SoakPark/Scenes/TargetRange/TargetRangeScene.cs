@@ -449,7 +449,7 @@ public static class TargetRangeScene
         var root = engine.Create(caption + "Dropdown", parent);
         root.SetActive(false);
         root.AddComponent<RectTransform>().SetCentered(at, new Vector2(320f, 64f));
-        var head = TextButton(engine, "Caption", root.transform, "", Paper, Vector2.Zero, new Vector2(320f, 64f));
+        var head = TextButton(engine, "Caption", root.transform, "", Leaf, Vector2.Zero, new Vector2(320f, 64f));
         var title = Label(engine, "Title", root.transform, caption, 24f, Ink, TextAnchor.MiddleCenter, true);
         title.GetComponent<RectTransform>()!.SetCentered(new Vector2(0f, 56f), new Vector2(320f, 32f));
         var panel = engine.Create("Options", root.transform).AddComponent<RectTransform>();
