@@ -80,6 +80,8 @@ internal static class ControlBindings
     public static string Label(string control) => control switch
     {
         Balloon => "Balloon",
+        ControlNames.ReloadWeapon => "Reload",
+        ControlNames.NextAmmotype => "Ammo",
         _ => control,
     };
 }

@@ -20,8 +20,10 @@ namespace SoakPark.Desktop.Rendering;
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
-    /// <summary>Above this many distinct shape and colour groups, forget the old ones (colours that fade make new groups).</summary>
+    /// <summary>Above this many distinct shape and colour groups, forget the old ones (colours that change make new groups).</summary>
     private const int MaxGroups = 1024;
+
+    private const float DecalAlphaSteps = 16f;
 
     private static readonly Color ShadowColor = new(20, 30, 20, 70);
 
@@ -328,7 +330,11 @@ internal sealed class WorldRenderer : IDisposable
 
         var tint = material.mainTexture?.tint ?? EngineColor.white;
         var c = material.color;
-        var color = new EngineColor(tint.r * c.r, tint.g * c.g, tint.b * c.b, tint.a * c.a);
+
+        // A fading decal would make a new colour group every frame: step its alpha in sixteenths, so the
+        // fading ones share a few groups and stay instanced.
+        float alpha = MathF.Ceiling(tint.a * c.a * DecalAlphaSteps) / DecalAlphaSteps;
+        var color = new EngineColor(tint.r * c.r, tint.g * c.g, tint.b * c.b, alpha);
 
         // The plane faces up; the quad faces its forward.
         var world = Matrix4x4.CreateRotationX(MathF.PI / 2f) * renderer.transform.localToWorldMatrix;

@@ -26,6 +26,9 @@ public sealed class MainMenuManager : Behaviour
     public GameObject SettingMenu = null!;
     public GameObject SelectLevelMenu = null!;
     public GameObject LoadingMenu = null!;
+
+    /// <summary>Build index of the target range, which the mode panel's range button loads.</summary>
+    public int TargetRangeIndex = -1;
     public List<GameObject> Guns = new();
     public GameObject Cam = null!;
     public GameObject GunSelectCamPos = null!;
@@ -153,6 +156,14 @@ public sealed class MainMenuManager : Behaviour
         WriteModes(0, 1);
         LoadingMenu.SetActive(true);
         StartCoroutine(LoadASynchoronously(GamePlayIndex));
+    }
+
+    /// <summary>Loads the target range behind the loading panel, as a level loads; the modes stay as they are.</summary>
+    public void TargetRange()
+    {
+        ModeMenu.SetActive(false);
+        LoadingMenu.SetActive(true);
+        StartCoroutine(LoadASynchoronously(TargetRangeIndex));
     }
 
     public void ModeMenuBack()

@@ -1,6 +1,8 @@
 using SoakPark.Match;
 using SoakPark.Platform.UI;
+using SoakPark.Platform.Shooter;
 using SoakPark.Scenes.GamePlay;
+using SoakPark.Scenes.TargetRange;
 using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.FrontEnd;
@@ -41,6 +43,29 @@ public class MainMenuSceneTests : ResetsSharedInput
 
         Assert.Equal("MainMenu", f.Engine.scenes.activeScene.name);
         Assert.Equal("40", f.Menu.TotalScoreText.text);
+    }
+
+    [Fact]
+    public void The_mode_panel_loads_the_target_range_behind_the_loading_panel_and_its_pause_panel_leads_home()
+    {
+        var f = new MainMenuFixture();
+        f.Click("PlayButton");
+        f.Click("TargetRangeButton");
+        Assert.NotNull(f.Engine.Find("LoadingMenu"));
+        Assert.Null(f.Engine.Find("ModeMenu"));
+
+        Assert.True(f.Engine.RunUntil(() => f.Engine.scenes.activeScene!.name == TargetRangeScene.Name, 2f));
+        Assert.Equal((0, 0), (f.Store.GetInt(SettingKeys.IsLevelMode), f.Store.GetInt(SettingKeys.IsFreeMode)));
+        f.Engine.RunFrames(2);
+        f.Click("PauseButton");
+        f.Engine.RunFrames(1);
+        Assert.True(InputManager.gameIsPaused);
+        f.Click("Home");
+        f.Engine.RunFrames(1);
+
+        Assert.Equal("MainMenu", f.Engine.scenes.activeScene!.name);
+        Assert.False(InputManager.gameIsPaused);
+        Assert.Equal(1f, f.Engine.time.timeScale);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using SoakPark.Match;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.UI;
+using SoakPark.Scenes.TargetRange;
 using static SoakPark.Scenes.Palette;
 using static SoakPark.Scenes.UiKit;
 
@@ -57,11 +58,13 @@ public static class MenuPanels
     private static GameObject ModePanel(Engine engine, Transform canvas, MainMenuManager menu, UiNavigation navigation)
     {
         var panel = Group(engine, "ModeMenu", canvas);
-        var card = Panel(engine, panel, new Vector2(560f, 420f), Water, dim: 0.35f);
+        var card = Panel(engine, panel, new Vector2(560f, 480f), Water, dim: 0.35f);
         Title(engine, card.transform, "Choose a mode", Ink);
-        Button(engine, card.transform, "LevelModeButton", "Level mode", Leaf, new Vector2(0f, 60f), UiIcon.Star).onClick.AddListener(menu.CustomMode);
-        Button(engine, card.transform, "FreeModeButton", "Free mode", Water, new Vector2(0f, -20f), UiIcon.Play).onClick.AddListener(menu.InfiniteMode);
-        var back = Button(engine, card.transform, "ModeBackButton", "Back", Ink.WithAlpha(0.8f), new Vector2(0f, -130f), UiIcon.Home);
+        Button(engine, card.transform, "LevelModeButton", "Level mode", Leaf, new Vector2(0f, 90f), UiIcon.Star).onClick.AddListener(menu.CustomMode);
+        Button(engine, card.transform, "FreeModeButton", "Free mode", Water, new Vector2(0f, 14f), UiIcon.Play).onClick.AddListener(menu.InfiniteMode);
+        menu.TargetRangeIndex = GameScenes.BuildIndexOf(TargetRangeScene.Name);
+        Button(engine, card.transform, "TargetRangeButton", "Target range", Sun, new Vector2(0f, -62f), UiIcon.Drop).onClick.AddListener(menu.TargetRange);
+        var back = Button(engine, card.transform, "ModeBackButton", "Back", Ink.WithAlpha(0.8f), new Vector2(0f, -160f), UiIcon.Home);
         back.onClick.AddListener(menu.ModeMenuBack);
         navigation.backButtons.Add(back);
         return panel;

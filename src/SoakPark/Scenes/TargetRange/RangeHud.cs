@@ -1,6 +1,7 @@
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Shooter;
 using SoakPark.Platform.UI;
+using SoakPark.Scenes.MainMenu;
 
 namespace SoakPark.Scenes.TargetRange;
 
@@ -13,6 +14,19 @@ public sealed class RangeHud : Behaviour
     public Text? note;
     public GameObject? pausePanel;
     public WeaponManager? weapons;
+    public InputManager? input;
+
+    /// <summary>Back to the main menu, unpaused and at full speed.</summary>
+    public void Home()
+    {
+        if (InputManager.gameIsPaused && input != null)
+        {
+            input.Pause();
+        }
+
+        Time.timeScale = 1f;
+        engine.scenes.LoadScene(MainMenuScene.Name);
+    }
 
     protected override void Update()
     {

@@ -55,7 +55,7 @@ public static class TargetRangeScene
         Fence(engine);
         var decal = DecalTemplate(engine, bank);
         var pickup = AmmoTemplate(engine, bank);
-        var burst = Burst(engine, "DeathBurst", RangeBurst, 40, 0.9f);
+        var burst = DeathBurst(engine);
         Board(engine, new Vector3(-7f, 0f, 14f), wood, wood);
         Board(engine, new Vector3(-2.5f, 0f, 16f), metal, wood);
         Board(engine, new Vector3(8f, 0f, 13f), metal, metal);
@@ -153,7 +153,7 @@ public static class TargetRangeScene
         head.AddComponent<SphereCollider>().radius = 0.5f;
         head.AddComponent<DamagePoint>().damageModifier = 2.5f;
 
-        var health = dummy.AddComponent<Health>();
+        var health = dummy.AddComponent<PracticeDummy>();
         health.maxHealth = 100;
         health.currentHealth = 100;
         health.regeneration = regenerates;
@@ -167,6 +167,8 @@ public static class TargetRangeScene
         respawner.minRespawnTime = 5f;
         respawner.maxRespawnTime = 8f;
         respawner.smoothScale = true;
+        // Slow enough to see the dummy grow back.
+        respawner.scaleSpeed = 1.5f;
         respawner.spawnSFX = SoundBank.Shared.Get("Unlock");
         var shown = countdown.AddComponent<RespawnCountdown>();
         shown.respawner = respawner;
@@ -205,9 +207,28 @@ public static class TargetRangeScene
             piece.transform.localScale = new Vector3(0.35f, 0.12f, 0.35f);
             piece.AddComponent<ShapeRenderer>().color = RangeCrate;
             piece.AddComponent<BoxCollider>();
-            piece.AddComponent<Rigidbody>().mass = 0.5f + (i * 0.3f);
+            piece.AddComponent<Rigidbody>().mass = 0.4f + (i * 0.08f);
         }
 
+        return root;
+    }
+
+    /// <summary>The dummy's death burst: copied at its feet, it sprays from chest height.</summary>
+    private static GameObject DeathBurst(Engine engine)
+    {
+        var root = engine.CreateTemplate("DeathBurst");
+        var spray = Burst(engine, "Spray", RangeBurst, 80, 1.6f);
+        var particles = spray.GetComponent<ParticleSystem>()!;
+        particles.startSpeed = 5f;
+        particles.startSize = 0.16f;
+        particles.gravityModifier = 0.7f;
+        particles.shapeAngle = 55f;
+        particles.playOnAwake = false;
+        spray.transform.SetParent(root.transform, false);
+        spray.transform.localPosition = new Vector3(0f, 1f, 0f);
+        spray.transform.localRotation = Parts.Pitch(-90f);
+
+        root.AddComponent<BurstCopy>().lifetime = 2.5f;
         return root;
     }
 
@@ -225,7 +246,6 @@ public static class TargetRangeScene
         burst.gravityModifier = 1f;
         burst.shapeAngle = 80f;
         burst.duration = lifetime;
-        engine.Instantiate(go);
         return go;
     }
 
@@ -291,39 +311,31 @@ public static class TargetRangeScene
 
         var cameraObject = engine.Create("Main Camera", player.transform);
         cameraObject.transform.localPosition = new Vector3(0f, controller.standingEyeHeight, 0f);
-        cameraObject.AddComponent<Camera>().fieldOfView = 60f;
+        var mainCamera = cameraObject.AddComponent<Camera>();
+        mainCamera.fieldOfView = 60f;
         var weaponCamera = engine.Create("Weapon Camera", cameraObject.transform).AddComponent<Camera>();
+        weaponCamera.fieldOfView = 60f;
         weaponCamera.nearClipPlane = 0.01f;
         weaponCamera.farClipPlane = 5f;
         weaponCamera.depth = 1;
         weaponCamera.clearDepthOnly = true;
         weaponCamera.cullingLayer = PlayerBuilder.WeaponLayer;
         var rig = cameraObject.AddComponent<PlayerCamera>();
+        rig.mainCamera = mainCamera;
+        rig.secondCamera = weaponCamera;
         controller.playerCamera = rig;
         var shake = cameraObject.AddComponent<CameraShake>();
 
         var weapons = engine.Create("Weapons", cameraObject.transform).AddComponent<WeaponManager>();
+        weapons.onDisabled = FirstPersonWeaponSway.FullReset;
         var gunObject = engine.Create("WaterBlaster", weapons.transform);
         gunObject.SetActive(false);
-        var muzzle = engine.Create("Muzzle", gunObject.transform);
-        muzzle.transform.localPosition = new Vector3(0.2f, -0.15f, 0.7f);
-        var flash = muzzle.AddComponent<ParticleSystem>();
-        flash.emissionRate = 0f;
-        flash.burstCount = 8;
-        flash.startSpeed = 2.5f;
-        flash.startLifetime = 0.12f;
-        flash.startSize = 0.05f;
-        flash.startColor = RangeDroplet;
-        flash.shapeAngle = 20f;
-        flash.duration = 0.12f;
-        var light = muzzle.AddComponent<PointLight>();
-        light.range = 0.6f;
-        var outer = engine.Create("ShellOuter", gunObject.transform);
-        outer.transform.localPosition = new Vector3(0.25f, -0.1f, 0.45f);
+        var reloadSound = bank.Get("Unlock");
+        var held = HeldBlaster.Build(engine, gunObject, rig, reloadSound.length);
 
         var gun = gunObject.AddComponent<Firearms>();
         gun.m_Owner = body;
-        gun.muzzlePoint = muzzle.transform;
+        gun.muzzlePoint = held.muzzle;
         gun.aimCamera = cameraObject.transform;
         gun.hitMask = ~(1 << PlayerLayer);
         gun.cameraShake = shake;
@@ -332,29 +344,17 @@ public static class TargetRangeScene
         gun.m_Audio = gunObject.AddComponent<AudioSource>();
         gun.m_Audio.playOnAwake = false;
         gun.emptySFX = bank.Get("Beep");
-        gun.reloadSFX = bank.Get("Unlock");
+        gun.reloadSFX = reloadSound;
         gun.maxAmmo = 12;
         gun.dispersion = 20f;
-        gun.shellOuter = outer;
+        gun.shellOuter = held.shellOuter;
         var shell = ShellTemplate(engine);
         gun.projectiles =
         [
             new ProjectileSlot { ammoIndex = 0, currentAmmo = 12, projectileObject = Round(engine, "WaterRound", decal, shell, 45f, 20f, 0.12f) },
             new ProjectileSlot { ammoIndex = 1, currentAmmo = 4, projectileObject = Round(engine, "SoakerRound", decal, shell, 30f, 50f, 0.22f) },
         ];
-
-        // The model sways under its pivot and keeps the blaster's spread up to date.
-        var pivot = engine.Create("Pivot", gunObject.transform);
-        var model = engine.Create("Model", pivot.transform);
-        model.transform.localScale = new Vector3(0.45f, 0.45f, 0.45f);
-        Parts.Shape(engine, "Barrel", model.transform, Shape.Cube, new Vector3(0.2f, -0.17f, 0.45f), new Vector3(0.09f, 0.09f, 0.45f), RangeBlaster).layerMask = PlayerBuilder.WeaponLayer;
-        Parts.Shape(engine, "Tank", model.transform, Shape.Sphere, new Vector3(0.2f, -0.07f, 0.35f), new Vector3(0.16f, 0.16f, 0.16f), RangeAmmo).layerMask = PlayerBuilder.WeaponLayer;
-        var clips = model.AddComponent<Platform.Animation.Animation>();
-        var sway = model.AddComponent<FirstPersonWeaponSway>();
-        sway.camera = rig;
-        sway.reloadClip = new Platform.Animation.AnimationClip("Reload", 0.9f);
-        clips.AddClip(sway.reloadClip, sway.reloadClip.name);
-        gun.m_Sway = sway;
+        gun.m_Sway = held.sway;
         gunObject.SetActive(true);
         weapons.weapons = [gun];
         player.SetActive(true);
@@ -435,8 +435,11 @@ public static class TargetRangeScene
         Title(engine, card.transform, "Range settings", Ink);
         Dropdown(engine, card.transform, "Difficulty", EEnumType.DifficultyLevel, new Vector2(-190f, 120f));
         Dropdown(engine, card.transform, "Hit marks", EEnumType.DamageIndication, new Vector2(190f, 120f));
-        var resume = TextButton(engine, "Resume", card.transform, "Resume", Water, new Vector2(0f, -220f));
+        var resume = TextButton(engine, "Resume", card.transform, "Resume", Water, new Vector2(-150f, -220f), new Vector2(260f, 64f), UiIcon.Play);
         resume.onClick.AddListener(input.Pause);
+        var home = TextButton(engine, "Home", card.transform, "Home", Ink.WithAlpha(0.8f), new Vector2(150f, -220f), new Vector2(260f, 64f), UiIcon.Home);
+        hud.input = input;
+        home.onClick.AddListener(hud.Home);
         hud.pausePanel = pause;
         pause.SetActive(false);
     }
@@ -446,7 +449,7 @@ public static class TargetRangeScene
         var root = engine.Create(caption + "Dropdown", parent);
         root.SetActive(false);
         root.AddComponent<RectTransform>().SetCentered(at, new Vector2(320f, 64f));
-        var head = TextButton(engine, "Caption", root.transform, "", Paper, Vector2.Zero, new Vector2(320f, 64f));
+        var head = TextButton(engine, "Caption", root.transform, "", Leaf, Vector2.Zero, new Vector2(320f, 64f));
         var title = Label(engine, "Title", root.transform, caption, 24f, Ink, TextAnchor.MiddleCenter, true);
         title.GetComponent<RectTransform>()!.SetCentered(new Vector2(0f, 56f), new Vector2(320f, 32f));
         var panel = engine.Create("Options", root.transform).AddComponent<RectTransform>();
