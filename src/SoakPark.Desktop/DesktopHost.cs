@@ -84,6 +84,7 @@ internal sealed class DesktopHost : IDisposable
         context.ScreenWidth = GetScreenWidth();
         context.ScreenHeight = GetScreenHeight();
         World.Draw(Engine, context.ScreenWidth, context.ScreenHeight);
+        Times.EndWorld();
         foreach (var overlay in Overlays)
         {
             overlay.Draw(context);

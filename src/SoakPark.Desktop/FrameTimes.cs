@@ -14,6 +14,7 @@ internal sealed class FrameTimes
 
     private long frames;
     private long stepTicks;
+    private long worldTicks;
     private long drawTicks;
     private long presentTicks;
     private long lastMark;
@@ -28,7 +29,10 @@ internal sealed class FrameTimes
     /// <summary>Ends the engine step part of the frame.</summary>
     public void EndStep() => stepTicks += Lap(counted: seen >= WarmUpFrames);
 
-    /// <summary>Ends the drawing part of the frame.</summary>
+    /// <summary>Ends the world's part of the drawing.</summary>
+    public void EndWorld() => worldTicks += Lap(counted: seen >= WarmUpFrames);
+
+    /// <summary>Ends the drawing part of the frame (the overlays after the world).</summary>
     public void EndDraw() => drawTicks += Lap(counted: seen >= WarmUpFrames);
 
     /// <summary>Ends the presenting part and the frame.</summary>
@@ -52,10 +56,10 @@ internal sealed class FrameTimes
             return null;
         }
 
-        double total = Milliseconds(stepTicks + drawTicks + presentTicks) / frames;
+        double total = Milliseconds(stepTicks + worldTicks + drawTicks + presentTicks) / frames;
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"Steady frames: {frames} at {1000.0 / total:0.0} fps; per frame {Milliseconds(stepTicks) / frames:0.00} ms simulation, {Milliseconds(drawTicks) / frames:0.00} ms drawing, {Milliseconds(presentTicks) / frames:0.00} ms presenting");
+            $"Steady frames: {frames} at {1000.0 / total:0.0} fps; per frame {Milliseconds(stepTicks) / frames:0.00} ms simulation, {Milliseconds(worldTicks + drawTicks) / frames:0.00} ms drawing (world {Milliseconds(worldTicks) / frames:0.00}), {Milliseconds(presentTicks) / frames:0.00} ms presenting");
     }
 
     private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
