@@ -44,6 +44,9 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Frame-rate cap from the command line (frames per second, 0 uncapped); null follows the game's target frame rate.</summary>
     public int? FrameRateCap { get; init; }
 
+    /// <summary>Time spent per frame in the step, the drawing and the presenting.</summary>
+    public FrameTimes Times { get; } = new();
+
     /// <summary>Called in order at the start of each frame, before the engine steps.</summary>
     public List<IInputFeeder> InputFeeders { get; } = new();
 
@@ -59,6 +62,7 @@ internal sealed class DesktopHost : IDisposable
     /// </summary>
     public bool RunFrame(string? screenshotPath = null)
     {
+        Times.BeginFrame();
         RaylibDevices.Read(Devices);
         HandleWindowKeys();
         foreach (var feeder in InputFeeders)
@@ -73,12 +77,14 @@ internal sealed class DesktopHost : IDisposable
         }
 
         ApplyFrameRate();
+        Times.EndStep();
 
         bool saved = true;
         BeginDrawing();
         context.ScreenWidth = GetScreenWidth();
         context.ScreenHeight = GetScreenHeight();
         World.Draw(Engine, context.ScreenWidth, context.ScreenHeight);
+        Times.EndWorld();
         foreach (var overlay in Overlays)
         {
             overlay.Draw(context);
@@ -98,7 +104,9 @@ internal sealed class DesktopHost : IDisposable
             saved = Screenshots.Save(screenshotPath, Engine.log);
         }
 
+        Times.EndDraw();
         EndDrawing();
+        Times.EndFrame();
         return saved;
     }
 

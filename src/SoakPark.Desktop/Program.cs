@@ -144,5 +144,10 @@ finally
     CloseWindow();
 }
 
+if (host?.Times.Summary() is string steady)
+{
+    hostLog.Info(steady);
+}
+
 hostLog.Info($"SoakPark closed after {engine.time.frameCount} frames, {engine.time.frameCount / Math.Max(seconds, 1e-3):0} fps on average");
 return exitCode;

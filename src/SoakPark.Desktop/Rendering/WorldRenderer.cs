@@ -35,7 +35,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<Matrix4x4> shadows = new();
     private readonly List<Camera> cameras = new();
     private readonly List<Label3D> labels = new();
-    private readonly Stack<Transform> pending = new();
+    private readonly Stack<Node> pending = new();
+    private readonly List<Shaped> shaped = new();
     private Light? light;
 
     /// <summary>The camera component the world was drawn from this frame, or null when there was none.</summary>
@@ -58,6 +59,8 @@ internal sealed class WorldRenderer : IDisposable
                 WorldCameraComponent = camera;
             }
         }
+
+        Sort(WorldCameraComponent == null ? default : VolumeOf(WorldCameraComponent, width, height));
 
         var background = WorldCameraComponent?.backgroundColor ?? EngineColor.FromHex(0x87CEEB);
         DrawSky(background, light?.fogColor ?? background, width, height);
@@ -121,6 +124,13 @@ internal sealed class WorldRenderer : IDisposable
             RaylibSpace.Direction(t.up),
             camera.fieldOfView,
             CameraProjection.Perspective);
+    }
+
+    /// <summary>What the world camera sees, so that shapes wholly outside it are not sent to be drawn.</summary>
+    private static ViewVolume VolumeOf(Camera camera, int width, int height)
+    {
+        var t = camera.transform;
+        return new ViewVolume(t.position, t.forward, t.up, t.right, camera.fieldOfView, width / (float)Math.Max(height, 1), camera.nearClipPlane, camera.farClipPlane);
     }
 
     private static Vector3 Rgb(EngineColor c) => new(c.r, c.g, c.b);
@@ -195,6 +205,7 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         shadows.Clear();
+        shaped.Clear();
         water.Begin(engine);
         cameras.Clear();
         labels.Clear();
@@ -209,17 +220,24 @@ internal sealed class WorldRenderer : IDisposable
         var roots = scene.RootObjects;
         for (int i = roots.Count - 1; i >= 0; i--)
         {
-            pending.Push(roots[i].transform);
+            pending.Push(new Node(roots[i].transform, Matrix4x4.Identity, Vector3.One, false));
         }
 
         while (pending.Count > 0)
         {
-            var t = pending.Pop();
+            var node = pending.Pop();
+            var t = node.Transform;
             var go = t.gameObject;
             if (go.IsDestroyed || !go.activeSelf)
             {
                 continue;
             }
+
+            // World matrices built on the way down, once per object, rather than by walking up the parents
+            // at every read; the same products in the same order as the transform's own.
+            var local = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
+            var world = node.HasParent ? local * node.ParentWorld : local;
+            var scale = node.ParentScale * t.localScale;
 
             var components = go.Components;
             for (int i = 0; i < components.Count; i++)
@@ -227,7 +245,7 @@ internal sealed class WorldRenderer : IDisposable
                 switch (components[i])
                 {
                     case ShapeRenderer renderer when renderer.enabled && !renderer.IsDestroyed:
-                        Add(renderer);
+                        Add(renderer, world, scale);
                         break;
                     case Camera camera when camera.enabled && !camera.IsDestroyed:
                         cameras.Add(camera);
@@ -239,10 +257,10 @@ internal sealed class WorldRenderer : IDisposable
                         labels.Add(label);
                         break;
                     case MeshRenderer decal when decal.enabled && !decal.IsDestroyed:
-                        AddDecal(decal);
+                        AddDecal(decal, world);
                         break;
                     case PointLight glow when glow.enabled && !glow.IsDestroyed:
-                        AddGroup(Shape.Sphere, new EngineColor(glow.color.r, glow.color.g, glow.color.b, 0.8f), false, 0, Matrix4x4.CreateScale(glow.range * 0.25f * glow.intensity) * Matrix4x4.CreateTranslation(glow.transform.position));
+                        AddGroup(Shape.Sphere, new EngineColor(glow.color.r, glow.color.g, glow.color.b, 0.8f), false, 0, Matrix4x4.CreateScale(glow.range * 0.25f * glow.intensity) * Matrix4x4.CreateTranslation(world.Translation));
                         break;
                     case ParticleSystem particles when particles.enabled && !particles.IsDestroyed:
                         if (WaterRenderer.IsJet(particles))
@@ -264,12 +282,12 @@ internal sealed class WorldRenderer : IDisposable
             var children = t.Children;
             for (int i = children.Count - 1; i >= 0; i--)
             {
-                pending.Push(children[i]);
+                pending.Push(new Node(children[i], world, scale, true));
             }
         }
     }
 
-    private void Add(ShapeRenderer renderer)
+    private void Add(ShapeRenderer renderer, in Matrix4x4 world, Vector3 scale)
     {
         var color = RaylibSpace.Color(renderer.color);
         if (color.A == 0)
@@ -277,20 +295,35 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
 
-        var t = renderer.transform;
-        var world = t.localToWorldMatrix;
         var key = new GroupKey(renderer.shape, color, renderer.sharedMaterial?.lit ?? true, renderer.layerMask);
-        if (!groups.TryGetValue(key, out var list))
-        {
-            list = new List<Matrix4x4>();
-            groups[key] = list;
-        }
+        shaped.Add(new Shaped(key, world, renderer.castsBlobShadow && renderer.layerMask == 0, scale));
+    }
 
-        list.Add(RaylibSpace.Model(world));
-
-        if (renderer.castsBlobShadow && renderer.layerMask == 0)
+    /// <summary>
+    /// Puts this frame's shapes into their groups, leaving out those of the world camera's layer that lie
+    /// wholly outside its view (their shadows are tested on their own, as they lie elsewhere).
+    /// </summary>
+    private void Sort(in ViewVolume view)
+    {
+        var all = CollectionsMarshal.AsSpan(shaped);
+        for (int i = 0; i < all.Length; i++)
         {
-            AddShadow(t.position, t.lossyScale);
+            ref readonly var s = ref all[i];
+            if (s.Key.Layer != 0 || view.MayShow(s.World.Translation, ViewVolume.BoundingRadius(s.World)))
+            {
+                if (!groups.TryGetValue(s.Key, out var list))
+                {
+                    list = new List<Matrix4x4>();
+                    groups[s.Key] = list;
+                }
+
+                list.Add(RaylibSpace.Model(s.World));
+            }
+
+            if (s.CastsShadow)
+            {
+                AddShadow(s.World.Translation, s.Scale, view);
+            }
         }
     }
 
@@ -307,19 +340,12 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
 
-            var key = new GroupKey(Shape.Sphere, color, true, 0);
-            if (!groups.TryGetValue(key, out var list))
-            {
-                list = new List<Matrix4x4>();
-                groups[key] = list;
-            }
-
-            list.Add(RaylibSpace.Model(Matrix4x4.CreateScale(p.size) * Matrix4x4.CreateTranslation(p.position)));
+            shaped.Add(new Shaped(new GroupKey(Shape.Sphere, color, true, 0), Matrix4x4.CreateScale(p.size) * Matrix4x4.CreateTranslation(p.position), false, default));
         }
     }
 
     /// <summary>A quad mesh (an impact decal) drawn as a flat square facing its forward, in its texture's colour.</summary>
-    private void AddDecal(MeshRenderer renderer)
+    private void AddDecal(MeshRenderer renderer, in Matrix4x4 objectWorld)
     {
         var material = renderer.sharedMaterial;
         var mesh = renderer.GetComponent<MeshFilter>()?.sharedMesh;
@@ -337,7 +363,7 @@ internal sealed class WorldRenderer : IDisposable
         var color = new EngineColor(tint.r * c.r, tint.g * c.g, tint.b * c.b, alpha);
 
         // The plane faces up; the quad faces its forward.
-        var world = Matrix4x4.CreateRotationX(MathF.PI / 2f) * renderer.transform.localToWorldMatrix;
+        var world = Matrix4x4.CreateRotationX(MathF.PI / 2f) * objectWorld;
         AddGroup(Shape.Plane, color, true, renderer.layerMask, world);
     }
 
@@ -349,17 +375,10 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
 
-        var key = new GroupKey(shape, color, lit, layer);
-        if (!groups.TryGetValue(key, out var list))
-        {
-            list = new List<Matrix4x4>();
-            groups[key] = list;
-        }
-
-        list.Add(RaylibSpace.Model(world));
+        shaped.Add(new Shaped(new GroupKey(shape, color, lit, layer), world, false, default));
     }
 
-    private void AddShadow(Vector3 position, Vector3 scale)
+    private void AddShadow(Vector3 position, Vector3 scale, in ViewVolume view)
     {
         // The ground is at y = 0; a shadow shrinks as its object rises above it.
         float height = MathF.Max(0f, position.Y - (MathF.Abs(scale.Y) * 0.5f));
@@ -369,9 +388,20 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         float size = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * 1.1f * (1f - (height / 8f * 0.6f));
+        if (!view.MayShow(new Vector3(position.X, 0.015f, position.Z), size * 0.5f))
+        {
+            return;
+        }
+
         var disc = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(position.X, 0.015f, position.Z);
         shadows.Add(RaylibSpace.Model(disc));
     }
+
+    /// <summary>An object met on the way down the scene, with its world matrix and scale (engine space).</summary>
+    private readonly record struct Node(Transform Transform, Matrix4x4 ParentWorld, Vector3 ParentScale, bool HasParent);
+
+    /// <summary>A shape to draw this frame: its group, its world matrix (engine space) and, for a blob shadow, its scale.</summary>
+    private readonly record struct Shaped(GroupKey Key, Matrix4x4 World, bool CastsShadow, Vector3 Scale);
 
     private readonly record struct GroupKey(Shape Shape, uint Rgba, bool Lit, int Layer)
     {

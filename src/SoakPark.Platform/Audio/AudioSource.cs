@@ -93,7 +93,7 @@ public sealed class AudioSource : Behaviour, ITemplateAware
         UnPause();
         if (main != null)
         {
-            Audio.Stop(main);
+            Audio.Release(main);
         }
 
         main = Audio.Start(this, clip, 1f, loop);
@@ -108,10 +108,18 @@ public sealed class AudioSource : Behaviour, ITemplateAware
         }
 
         UnPause();
-        oneShots.RemoveAll(static v => v.ended);
+        for (int i = oneShots.Count - 1; i >= 0; i--)
+        {
+            if (oneShots[i].ended)
+            {
+                Audio.Release(oneShots[i]);
+                oneShots.RemoveAt(i);
+            }
+        }
+
         if (oneShots.Count >= MaximumOneShots)
         {
-            Audio.Stop(oneShots[0]);
+            Audio.Release(oneShots[0]);
             oneShots.RemoveAt(0);
         }
 
@@ -125,13 +133,13 @@ public sealed class AudioSource : Behaviour, ITemplateAware
         paused = false;
         if (main != null)
         {
-            Audio.Stop(main);
+            Audio.Release(main);
             main = null;
         }
 
         foreach (var shot in oneShots)
         {
-            Audio.Stop(shot);
+            Audio.Release(shot);
         }
 
         oneShots.Clear();

@@ -9,6 +9,9 @@ namespace SoakPark.Platform.Audio;
 public sealed class AudioSystem : EngineSystem
 {
     private readonly List<AudioVoice> voices = new();
+
+    // Voices their sources have let go of, reused so that a sound's start allocates nothing.
+    private readonly Stack<AudioVoice> spare = new();
     private IAudioOutput target = SilentAudioOutput.Instance;
     private int nextVoiceId = 1;
 
@@ -48,15 +51,18 @@ public sealed class AudioSystem : EngineSystem
 
     internal AudioVoice Start(AudioSource owner, AudioClip clip, float volumeScale, bool loop)
     {
-        var voice = new AudioVoice
-        {
-            id = nextVoiceId++,
-            owner = owner,
-            clip = clip,
-            volumeScale = volumeScale,
-            loop = loop,
-            startedFrame = engine.time.frameCount,
-        };
+        var voice = spare.Count > 0 ? spare.Pop() : new AudioVoice();
+        voice.id = nextVoiceId++;
+        voice.owner = owner;
+        voice.clip = clip;
+        voice.volumeScale = volumeScale;
+        voice.loop = loop;
+        voice.position = 0;
+        voice.startedFrame = engine.time.frameCount;
+        voice.paused = false;
+        voice.ended = false;
+        voice.sentVolume = 0f;
+        voice.sentPitch = 0f;
         voices.Add(voice);
         SendStart(voice);
         return voice;
@@ -72,6 +78,15 @@ public sealed class AudioSystem : EngineSystem
         voice.ended = true;
         voices.Remove(voice);
         target.StopVoice(voice.id);
+    }
+
+    /// <summary>Stops a voice its source no longer holds and keeps it for a later start; the source must drop every reference to it.</summary>
+    internal void Release(AudioVoice voice)
+    {
+        Stop(voice);
+        voice.owner = null!;
+        voice.clip = null!;
+        spare.Push(voice);
     }
 
     internal void SetPaused(AudioVoice voice, bool paused)

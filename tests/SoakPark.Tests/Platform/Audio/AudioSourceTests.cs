@@ -243,6 +243,56 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_voice_let_go_and_reused_elsewhere_leaves_its_old_source_silent()
+    {
+        var first = Source(Clip(0.1f));
+        var second = Source(Clip(5f), loop: true);
+        first.PlayOneShot(Clip(0.1f));
+        engine.RunFor(0.2f, Frame);
+
+        // The next one-shot lets the ended voice go; the other source's clip may take it over.
+        first.PlayOneShot(Clip(0.1f));
+        first.Stop();
+        second.Play();
+
+        Assert.False(first.isPlaying);
+        Assert.True(second.isPlaying);
+        engine.RunFor(0.5f, Frame);
+        Assert.False(first.isPlaying);
+        Assert.True(second.isPlaying);
+        Assert.Equal(second.clip, output.Playing.Single().Clip);
+        Assert.Equal(output.Started.Count, output.Started.Select(v => v.Id).Distinct().Count());
+    }
+
+    [Fact]
+    public void Starting_sounds_over_and_over_allocates_nothing()
+    {
+        // The recording output keeps a record per voice; the silent one keeps nothing.
+        engine.GetSystem<AudioSystem>().output = SilentAudioOutput.Instance;
+        var steps = Source(Clip(0.05f));
+        var music = Source(Clip(0.3f));
+        var shot = Clip(0.05f);
+        // Overlapping one-shots: the spare voices grow to what is playing at once, then stop growing.
+        for (int i = 0; i < 20; i++)
+        {
+            steps.PlayOneShot(shot);
+            music.Play();
+            engine.RunFrames(3, Frame);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            steps.PlayOneShot(shot);
+            music.Play();
+            engine.RunFrames(3, Frame);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(music.isPlaying);
+    }
+
+    [Fact]
     public void A_copied_source_does_not_share_the_original_voice()
     {
         var source = Source(Clip(0.5f), loop: true);
@@ -260,7 +310,7 @@ public class AudioSourceTests
     public void Setting_an_output_late_hands_it_the_voices_already_playing()
     {
         var source = Source(Clip(5f, "Music"), loop: true);
-        engine.GetSystem<AudioSystem>().output = null!;
+        engine.GetSystem<AudioSystem>().output = SilentAudioOutput.Instance;
         source.Play();
 
         var late = new RecordingAudioOutput();
