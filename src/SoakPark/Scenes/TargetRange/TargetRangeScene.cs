@@ -73,7 +73,7 @@ public static class TargetRangeScene
         var debris = DebrisTemplate(engine, bank);
         Crate(engine, new Vector3(-4.5f, 0f, 6.5f), debris);
         Crate(engine, new Vector3(4.2f, 0f, 6.5f), debris);
-        Crate(engine, new Vector3(5.1f, 0f, 6.9f), debris);
+        Crate(engine, new Vector3(-0.9f, 0f, 5.2f), debris);
         var weapons = Player(engine, decal, bank);
         Hud(engine, weapons);
     }
