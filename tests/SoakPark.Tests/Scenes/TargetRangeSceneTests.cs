@@ -155,6 +155,25 @@ public sealed class TargetRangeSceneTests : CombatFixture
         Assert.Equal(option, difficulty.GetComponent<DropdownElement>()!.m_Text!.text);
     }
 
+    [Theory]
+    [InlineData(-6f, 1.3f, 12.9f, "WetWood")] // the wooden board
+    [InlineData(0f, 1.3f, 13.4f, "WetMetal")] // the metal board with a wooden frame, on its face
+    [InlineData(6f, 1.3f, 12.9f, "WetMetal")] // the metal board
+    [InlineData(-4.5f, 0.4f, 6.1f, "WetWood")] // a crate
+    [InlineData(1f, 0f, 11f, "WetSand")] // the sand lane before the boards
+    [InlineData(-8f, 0f, 4f, "WetGrass")] // the grass beside it
+    public void A_round_leaves_the_splat_of_the_surface_it_lands_on(float x, float y, float z, string splat)
+    {
+        var at = new Vector3(x, y, z);
+        Aim(at);
+        Shoot();
+
+        var decal = Engine.FindObjectsOfType<HitEffect>().Where(e => e.gameObject.name == "Splat(Clone)")
+            .OrderBy(e => Vector3.Distance(e.transform.position, at)).First();
+        Assert.True(Vector3.Distance(decal.transform.position, at) < 1f, decal.transform.position.ToString());
+        Assert.Equal(splat, decal.GetComponent<MeshRenderer>()!.material!.mainTexture!.name);
+    }
+
     [Fact]
     public void From_the_start_every_dummy_board_and_crate_is_in_sight_and_none_hides_another()
     {

@@ -49,10 +49,11 @@ public static class TargetRangeScene
 
         var wood = new Material("Wood", RangeWood);
         var metal = new Material("Metal", RangeMetal);
+        var crateWood = new Material("CrateWood", RangeCrate);
         var grass = new Texture("Grass", RangeGrass);
         var sand = new Texture("Sand", RangeSand);
         var detector = engine.GetSystem<SurfaceDetector>();
-        detector.surfaces.Add(new SurfaceKind("Wood", [wood], []));
+        detector.surfaces.Add(new SurfaceKind("Wood", [wood, crateWood], []));
         detector.surfaces.Add(new SurfaceKind("Metal", [metal], []));
         detector.surfaces.Add(new SurfaceKind("Sand", [], [sand]));
         detector.surfaces.Add(new SurfaceKind("Grass", [], [grass]));
@@ -71,9 +72,9 @@ public static class TargetRangeScene
         Dummy(engine, new Vector3(2.6f, 0f, 9.5f), true, burst, pickup);
         Dummy(engine, new Vector3(9f, 0f, 11f), false, burst, pickup);
         var debris = DebrisTemplate(engine, bank);
-        Crate(engine, new Vector3(-4.5f, 0f, 6.5f), debris);
-        Crate(engine, new Vector3(4.2f, 0f, 6.5f), debris);
-        Crate(engine, new Vector3(-0.9f, 0f, 5.2f), debris);
+        Crate(engine, new Vector3(-4.5f, 0f, 6.5f), debris, crateWood);
+        Crate(engine, new Vector3(4.2f, 0f, 6.5f), debris, crateWood);
+        Crate(engine, new Vector3(-0.9f, 0f, 5.2f), debris, crateWood);
         var weapons = Player(engine, decal, bank);
         Hud(engine, weapons);
     }
@@ -203,13 +204,13 @@ public static class TargetRangeScene
         dummy.SetActive(true);
     }
 
-    private static void Crate(Engine engine, Vector3 at, GameObject debris)
+    private static void Crate(Engine engine, Vector3 at, GameObject debris, Material wood)
     {
         var crate = engine.Create("Crate");
         crate.transform.position = at + new Vector3(0f, 0.4f, 0f);
         crate.transform.localScale = new Vector3(0.8f, 0.8f, 0.8f);
         crate.AddComponent<BoxCollider>();
-        crate.AddComponent<MeshRenderer>().sharedMaterial = new Material("Wood", RangeCrate);
+        crate.AddComponent<MeshRenderer>().sharedMaterial = wood;
         crate.AddComponent<ShapeRenderer>().color = RangeCrate;
         var health = crate.AddComponent<Health>();
         health.maxHealth = 40;
