@@ -159,7 +159,7 @@ public sealed class TargetRangeSceneTests : CombatFixture
     [InlineData(-6f, 1.3f, 12.9f, "WetWood")] // the wooden board
     [InlineData(0f, 1.3f, 13.4f, "WetMetal")] // the metal board with a wooden frame, on its face
     [InlineData(6f, 1.3f, 12.9f, "WetMetal")] // the metal board
-    [InlineData(-4.5f, 0.4f, 6.1f, "WetWood")] // a crate
+    [InlineData(-4.5f, 0.5f, 6f, "WetWood")] // a crate
     [InlineData(1f, 0f, 11f, "WetSand")] // the sand lane before the boards
     [InlineData(-8f, 0f, 4f, "WetGrass")] // the grass beside it
     public void A_round_leaves_the_splat_of_the_surface_it_lands_on(float x, float y, float z, string splat)

@@ -16,7 +16,8 @@ internal static class RangeParkside
     [
         (new(-21f, 0f, 28f), 0.7f), (new(-11f, 0f, 29f), 0.2f), (new(-3f, 0f, 31f), 0.9f), (new(5f, 0f, 28.5f), 0.4f),
         (new(13f, 0f, 30f), 0.6f), (new(22f, 0f, 27f), 0.1f), (new(-22f, 0f, 14f), 0.5f), (new(-23f, 0f, 2f), 0.8f),
-        (new(22.5f, 0f, 16f), 0.3f), (new(21f, 0f, 4f), 0.75f), (new(-20f, 0f, -16f), 0.35f), (new(19f, 0f, -17f), 0.55f),
+        (new(22.5f, 0f, 16f), 0.3f), (new(21f, 0f, 4f), 0.75f), (new(-20f, 0f, -16f), 0.35f), (new(19f, 0f, -17f), 0.55f), (new(-7f, 0f, -19f), 0.65f), (new(8f, 0f, -21f), 0.85f),
+        (new(-1f, 0f, -24f), 0.15f),
     ];
 
     private static readonly (Vector3 At, float Random)[] Bushes =
@@ -47,5 +48,6 @@ internal static class RangeParkside
         ParkScenery.Lamp(engine, new Vector3(corner.X - 2f, 0f, corner.Z + size + 1.5f));
         ParkScenery.Lamp(engine, new Vector3(corner.X + size + 2f, 0f, corner.Z + size + 1.5f));
         ParkScenery.Bench(engine, new Vector3(4f, 0f, corner.Z - 5.3f), 0f);
+        ParkScenery.Lamp(engine, new Vector3(1.5f, 0f, corner.Z - 5f));
     }
 }

@@ -207,8 +207,9 @@ public static class TargetRangeScene
     private static void Crate(Engine engine, Vector3 at, GameObject debris, Material wood)
     {
         var crate = engine.Create("Crate");
-        crate.transform.position = at + new Vector3(0f, 0.4f, 0f);
-        crate.transform.localScale = new Vector3(0.8f, 0.8f, 0.8f);
+        // A metre high: big enough for a splat, and two rounds break it.
+        crate.transform.position = at + new Vector3(0f, 0.5f, 0f);
+        crate.transform.localScale = Vector3.One;
         crate.AddComponent<BoxCollider>();
         crate.AddComponent<MeshRenderer>().sharedMaterial = wood;
         crate.AddComponent<ShapeRenderer>().color = RangeCrate;
