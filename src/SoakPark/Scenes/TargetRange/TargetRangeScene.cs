@@ -31,6 +31,9 @@ public static class TargetRangeScene
     /// <summary>The fence's walls: they keep the player and the debris in, the blaster's rounds fly over them.</summary>
     public const int BoundaryLayer = 9;
 
+    /// <summary>What the blaster's rounds hit: everything but the player and the fence's walls.</summary>
+    public const int HitMask = ~((1 << PlayerLayer) | (1 << BoundaryLayer));
+
     /// <summary>Where the player starts: close enough to read the splats on the boards (metres).</summary>
     public static readonly Vector3 PlayerStart = new(0f, 0f, 0f);
 
@@ -367,7 +370,7 @@ public static class TargetRangeScene
         gun.m_Owner = body;
         gun.muzzlePoint = held.muzzle;
         gun.aimCamera = cameraObject.transform;
-        gun.hitMask = ~((1 << PlayerLayer) | (1 << BoundaryLayer));
+        gun.hitMask = HitMask;
         gun.cameraShake = shake;
         gun.rateOfFire = 420f;
         gun.shotSFX = bank.Get("Throw");
