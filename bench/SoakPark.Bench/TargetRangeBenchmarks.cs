@@ -78,7 +78,7 @@ public class TargetRangeBenchmarks
             int i = next++;
             var from = new Vector3(-8f + (i % 17), 1.2f + (i % 5 * 0.2f), 4f);
             var direction = i % 3 == 0 ? Vector3.Normalize(new Vector3(0f, -0.6f, 1f)) : Vector3.UnitZ;
-            if (!physics.Raycast(from, direction, out var hit, 30f))
+            if (!physics.Raycast(from, direction, out var hit, 30f, TargetRangeScene.HitMask))
             {
                 continue;
             }

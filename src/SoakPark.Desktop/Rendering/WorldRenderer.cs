@@ -25,6 +25,9 @@ internal sealed class WorldRenderer : IDisposable
 
     private const float DecalAlphaSteps = 16f;
 
+    /// <summary>How far a decal is drawn in front of the surface it marks (metres).</summary>
+    private const float DecalLift = 0.012f;
+
     private static readonly Color ShadowColor = new(20, 30, 20, 70);
 
     private readonly LitShader shader = new();
@@ -362,8 +365,9 @@ internal sealed class WorldRenderer : IDisposable
         float alpha = MathF.Ceiling(tint.a * c.a * DecalAlphaSteps) / DecalAlphaSteps;
         var color = new EngineColor(tint.r * c.r, tint.g * c.g, tint.b * c.b, alpha);
 
-        // The plane faces up; the quad faces its forward.
-        var world = Matrix4x4.CreateRotationX(MathF.PI / 2f) * objectWorld;
+        // The plane faces up; the quad faces its forward. A decal sits a fraction of a millimetre off what
+        // it marks, less than the depth buffer tells apart at range: draw it lifted off the surface.
+        var world = Matrix4x4.CreateRotationX(MathF.PI / 2f) * objectWorld * Matrix4x4.CreateTranslation(renderer.transform.forward * DecalLift);
         AddGroup(Shape.Plane, color, true, renderer.layerMask, world);
     }
 

@@ -31,7 +31,8 @@ public static class Spawn
             // Across the three boards and the sand in front of them.
             var from = new Vector3(-8f + (i % 15 * 1.1f), 1.4f + (i / 15 * 0.3f), 4f);
             var down = i % 3 == 0 ? new Vector3(0f, -0.6f, 1f) : Vector3.UnitZ;
-            if (physics.Raycast(from, Vector3.Normalize(down), out var hit, 30f))
+            // Only what the blaster's rounds can hit: not the fence's walls.
+            if (physics.Raycast(from, Vector3.Normalize(down), out var hit, 30f, blaster.hitMask))
             {
                 HitEffect.SpawnHitEffect(decal, hit, true);
             }

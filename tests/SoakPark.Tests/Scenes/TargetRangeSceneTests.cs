@@ -6,6 +6,7 @@ using SoakPark.Platform.Particles;
 using SoakPark.Platform.Physics;
 using SoakPark.Platform.Rendering;
 using SoakPark.Platform.Shooter;
+using SoakPark.Platform.UI;
 using SoakPark.Scenes;
 using SoakPark.Scenes.TargetRange;
 using SoakPark.Tests.CombatKit;
@@ -129,6 +130,88 @@ public sealed class TargetRangeSceneTests : CombatFixture
         Assert.True(debris.gameObject.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData("Easy", 30)]
+    [InlineData("Normal", 20)]
+    [InlineData("Hard", 16)]
+    [InlineData("Extreme", 10)]
+    public void The_difficulty_chosen_on_the_pause_panel_changes_what_a_body_hit_costs(string option, int loss)
+    {
+        var dummy = Nearest<PracticeDummy>(new Vector3(-2.4f, 0f, 8.5f));
+        ClickOn(Engine.Find("PauseButton")!);
+        Assert.True(InputManager.gameIsPaused);
+        var difficulty = Engine.Find("DifficultyDropdown")!;
+        ClickOn(difficulty.transform.Find("Caption")!.gameObject);
+        var choice = difficulty.GetComponentsInChildren<Text>().Single(t => t.text == option && t.transform.parent!.gameObject.name == "Option(Clone)");
+        ClickOn(choice.transform.parent!.gameObject);
+        ClickOn(Engine.Find("Resume")!);
+        Assert.False(InputManager.gameIsPaused);
+
+        StandBefore(dummy.transform.position, 5f);
+        Aim(dummy.transform.Find("Body")!.position);
+        Shoot();
+
+        Assert.Equal(100 - loss, dummy.CurrentHealth);
+        Assert.Equal(option, difficulty.GetComponent<DropdownElement>()!.m_Text!.text);
+    }
+
+    [Theory]
+    [InlineData(-6f, 1.3f, 12.9f, "WetWood")] // the wooden board
+    [InlineData(0f, 1.3f, 13.4f, "WetMetal")] // the metal board with a wooden frame, on its face
+    [InlineData(6f, 1.3f, 12.9f, "WetMetal")] // the metal board
+    [InlineData(-4.5f, 0.5f, 6f, "WetWood")] // a crate
+    [InlineData(1f, 0f, 11f, "WetSand")] // the sand lane before the boards
+    [InlineData(-8f, 0f, 4f, "WetGrass")] // the grass beside it
+    public void A_round_leaves_the_splat_of_the_surface_it_lands_on(float x, float y, float z, string splat)
+    {
+        var at = new Vector3(x, y, z);
+        Aim(at);
+        Shoot();
+
+        var decal = Engine.FindObjectsOfType<HitEffect>().Where(e => e.gameObject.name == "Splat(Clone)")
+            .OrderBy(e => Vector3.Distance(e.transform.position, at)).First();
+        Assert.True(Vector3.Distance(decal.transform.position, at) < 1f, decal.transform.position.ToString());
+        Assert.Equal(splat, decal.GetComponent<MeshRenderer>()!.material!.mainTexture!.name);
+    }
+
+    [Fact]
+    public void From_the_start_every_dummy_board_and_crate_is_in_sight_and_none_hides_another()
+    {
+        var camera = eye.GetComponent<Camera>()!;
+        float halfHeight = MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
+        float halfWidth = halfHeight * 16f / 9f;
+        var physics = Engine.GetSystem<PhysicsWorld>();
+        var targets = Engine.FindObjectsOfType<PracticeDummy>().Select(d => d.transform.Find("Body")!)
+            .Concat(Engine.FindObjectsOfType<MeshCollider>().Select(c => c.transform))
+            .Concat(Engine.FindObjectsOfType<Health>().Where(h => h.gameObject.name == "Crate").Select(h => h.transform))
+            .ToList();
+        Assert.Equal(9, targets.Count);
+        foreach (var target in targets)
+        {
+            var local = eye.InverseTransformPoint(target.position);
+            Assert.True(local.Z > 0f && MathF.Abs(local.X / local.Z) < halfWidth * 0.95f && MathF.Abs(local.Y / local.Z) < halfHeight * 0.95f, target.gameObject.name + " out of sight");
+            var to = target.position - eye.position;
+            Assert.True(physics.Raycast(eye.position, Vector3.Normalize(to), out var hit, to.Length() + 1f, blaster.hitMask));
+            Assert.True(hit.transform!.IsChildOf(target.root), $"{target.gameObject.name} at {target.position} is hidden by {hit.transform.gameObject.name}");
+        }
+    }
+
+    [Fact]
+    public void The_fence_keeps_the_player_in_while_the_rounds_fly_over_it()
+    {
+        StandBefore(new Vector3(0f, 0f, 22.5f), 1.5f);
+        controls.FeedAxis(ControlNames.MoveJoystick, new Vector2(0f, 1f));
+        Engine.RunFor(3f);
+        controls.FeedAxis(ControlNames.MoveJoystick, Vector2.Zero);
+        Assert.InRange(controller.transform.position.Z, 20f, 23.5f);
+        Assert.True(controller.transform.position.Y > -0.1f);
+
+        Aim(new Vector3(0f, 0.9f, 40f));
+        int before = Engine.FindObjectsOfType<HitEffect>().Count(e => e.gameObject.name.EndsWith("(Clone)", StringComparison.Ordinal));
+        Shoot();
+        Assert.Equal(before, Engine.FindObjectsOfType<HitEffect>().Count(e => e.gameObject.name.EndsWith("(Clone)", StringComparison.Ordinal)));
+    }
+
     private T Nearest<T>(Vector3 to, Func<T, bool>? which = null)
         where T : Component =>
         Engine.FindObjectsOfType<T>().Where(which ?? (_ => true)).OrderBy(c => Vector3.Distance(c.transform.position, to)).First();
@@ -154,6 +237,15 @@ public sealed class TargetRangeSceneTests : CombatFixture
     {
         Press(ControlNames.Fire);
         Engine.RunFor(0.4f);
+    }
+
+    private void ClickOn(GameObject target)
+    {
+        var ui = Engine.GetSystem<UiSystem>();
+        var at = ui.ScreenRectOf(target).center;
+        ui.PointerDown(UiSystem.MousePointerId, at);
+        ui.PointerUp(UiSystem.MousePointerId, at);
+        Engine.RunFrames(1);
     }
 
     private void Press(string control)

@@ -193,7 +193,8 @@ internal static class ParkScenery
         }
     }
 
-    private static void Tree(Engine engine, Vector3 at, float random, int index)
+    /// <summary>A tree (a fir every third <paramref name="index"/>) with a trunk collider; <paramref name="random"/> in [0, 1] sets its size and turn.</summary>
+    public static void Tree(Engine engine, Vector3 at, float random, int index)
     {
         var tree = engine.Create("Tree");
         tree.transform.SetPositionAndRotation(at, Parts.Yaw(random * 360f));
@@ -229,7 +230,8 @@ internal static class ParkScenery
         obstacle.height = 2f;
     }
 
-    private static void BushAt(Engine engine, Vector3 at, float random)
+    /// <summary>A bush with a box collider; <paramref name="random"/> in [0, 1] sets its size and turn.</summary>
+    public static void BushAt(Engine engine, Vector3 at, float random)
     {
         var bush = engine.Create("Bush");
         bush.transform.SetPositionAndRotation(at, Parts.Yaw(random * 360f));
@@ -262,7 +264,8 @@ internal static class ParkScenery
         obstacle.center = new Vector3(0f, 0.3f, 0f);
     }
 
-    private static void Bench(Engine engine, Vector3 at, float yaw)
+    /// <summary>A bench turned <paramref name="yaw"/> degrees, with a box collider.</summary>
+    public static void Bench(Engine engine, Vector3 at, float yaw)
     {
         var bench = engine.Create("Bench");
         bench.transform.SetPositionAndRotation(at, Parts.Yaw(yaw));
@@ -283,7 +286,8 @@ internal static class ParkScenery
         obstacle.size = box.size;
     }
 
-    private static void Lamp(Engine engine, Vector3 at)
+    /// <summary>A lamp post with a glowing head, 3.3 m tall.</summary>
+    public static void Lamp(Engine engine, Vector3 at)
     {
         var lamp = engine.Create("Lamp");
         lamp.transform.position = at;

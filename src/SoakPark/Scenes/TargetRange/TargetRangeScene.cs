@@ -28,6 +28,15 @@ public static class TargetRangeScene
     /// <summary>The player's colliders; the blaster's rounds pass them by.</summary>
     public const int PlayerLayer = 8;
 
+    /// <summary>The fence's walls: they keep the player and the debris in, the blaster's rounds fly over them.</summary>
+    public const int BoundaryLayer = 9;
+
+    /// <summary>What the blaster's rounds hit: everything but the player and the fence's walls.</summary>
+    public const int HitMask = ~((1 << PlayerLayer) | (1 << BoundaryLayer));
+
+    /// <summary>Where the player starts: close enough to read the splats on the boards (metres).</summary>
+    public static readonly Vector3 PlayerStart = new(0f, 0f, 0f);
+
     private const int Cells = 16;
     private const float Size = 32f;
     private static readonly Vector3 Corner = new(-16f, 0f, -8f);
@@ -43,29 +52,32 @@ public static class TargetRangeScene
 
         var wood = new Material("Wood", RangeWood);
         var metal = new Material("Metal", RangeMetal);
+        var crateWood = new Material("CrateWood", RangeCrate);
         var grass = new Texture("Grass", RangeGrass);
         var sand = new Texture("Sand", RangeSand);
         var detector = engine.GetSystem<SurfaceDetector>();
-        detector.surfaces.Add(new SurfaceKind("Wood", [wood], []));
+        detector.surfaces.Add(new SurfaceKind("Wood", [wood, crateWood], []));
         detector.surfaces.Add(new SurfaceKind("Metal", [metal], []));
         detector.surfaces.Add(new SurfaceKind("Sand", [], [sand]));
         detector.surfaces.Add(new SurfaceKind("Grass", [], [grass]));
 
+        RangeParkside.Build(engine, Corner, Size);
         Ground(engine, grass, sand);
         Fence(engine);
         var decal = DecalTemplate(engine, bank);
         var pickup = AmmoTemplate(engine, bank);
         var burst = DeathBurst(engine);
-        Board(engine, new Vector3(-7f, 0f, 14f), wood, wood);
-        Board(engine, new Vector3(-2.5f, 0f, 16f), metal, wood);
-        Board(engine, new Vector3(8f, 0f, 13f), metal, metal);
-        Dummy(engine, new Vector3(-4f, 0f, 9f), false, burst, pickup);
-        Dummy(engine, new Vector3(1f, 0f, 11f), true, burst, pickup);
-        Dummy(engine, new Vector3(5f, 0f, 8f), false, burst, pickup);
+        // Seen from the start, the dummies stand between the boards and the crates off to the sides, so none hides another.
+        Board(engine, new Vector3(-6f, 0f, 13f), wood, wood);
+        Board(engine, new Vector3(0f, 0f, 13.5f), metal, wood);
+        Board(engine, new Vector3(6f, 0f, 13f), metal, metal);
+        Dummy(engine, new Vector3(-2.4f, 0f, 8.5f), false, burst, pickup);
+        Dummy(engine, new Vector3(2.6f, 0f, 9.5f), true, burst, pickup);
+        Dummy(engine, new Vector3(9f, 0f, 11f), false, burst, pickup);
         var debris = DebrisTemplate(engine, bank);
-        Crate(engine, new Vector3(-9f, 0f, 6f), debris);
-        Crate(engine, new Vector3(10f, 0f, 5f), debris);
-        Crate(engine, new Vector3(10.9f, 0f, 5.2f), debris);
+        Crate(engine, new Vector3(-4.5f, 0f, 6.5f), debris, crateWood);
+        Crate(engine, new Vector3(4.2f, 0f, 6.5f), debris, crateWood);
+        Crate(engine, new Vector3(-0.9f, 0f, 5.2f), debris, crateWood);
         var weapons = Player(engine, decal, bank);
         Hud(engine, weapons);
     }
@@ -99,21 +111,38 @@ public static class TargetRangeScene
     private static void Fence(Engine engine)
     {
         var root = engine.Create("Fence");
-        for (int i = 0; i <= 16; i++)
+        float near = Corner.Z + 0.5f;
+        float far = Corner.Z + Size - 0.5f;
+        float left = Corner.X + 0.3f;
+        float right = Corner.X + Size - 0.3f;
+        foreach (float z in new[] { near, far })
         {
-            float x = Corner.X + (i * 2f);
-            Parts.Shape(engine, "Post", root.transform, Shape.Cube, new Vector3(x, 0.6f, Corner.Z + Size - 0.5f), new Vector3(0.2f, 1.2f, 0.2f), RangeFence);
+            FenceSide(engine, root.transform, new Vector3(0f, 0f, z), Vector3.UnitX, Size);
         }
 
-        Parts.Shape(engine, "Rail", root.transform, Shape.Cube, new Vector3(0f, 0.9f, Corner.Z + Size - 0.5f), new Vector3(Size, 0.12f, 0.08f), RangeFence);
-        foreach (float side in new[] { Corner.X + 0.3f, Corner.X + Size - 0.3f })
+        foreach (float x in new[] { left, right })
         {
-            Parts.Shape(engine, "Rail", root.transform, Shape.Cube, new Vector3(side, 0.9f, Corner.Z + (Size / 2f)), new Vector3(0.08f, 0.12f, Size), RangeFence);
-            for (int i = 0; i <= 16; i++)
-            {
-                Parts.Shape(engine, "Post", root.transform, Shape.Cube, new Vector3(side, 0.6f, Corner.Z + (i * 2f)), new Vector3(0.2f, 1.2f, 0.2f), RangeFence);
-            }
+            FenceSide(engine, root.transform, new Vector3(x, 0f, Corner.Z + (Size / 2f)), Vector3.UnitZ, far - near);
         }
+    }
+
+    /// <summary>Posts every 2 m and a rail along <paramref name="along"/>, over a wall the rounds ignore.</summary>
+    private static void FenceSide(Engine engine, Transform root, Vector3 middle, Vector3 along, float length)
+    {
+        var across = new Vector3(along.Z, 0f, along.X);
+        int posts = (int)MathF.Round(length / 2f);
+        for (int i = 0; i <= posts; i++)
+        {
+            var at = middle + (along * ((i * 2f) - (posts * 1f)));
+            Parts.Shape(engine, "Post", root, Shape.Cube, at + new Vector3(0f, 0.6f, 0f), new Vector3(0.2f, 1.2f, 0.2f), RangeFence);
+        }
+
+        var rail = (along * length) + (across * 0.08f) + new Vector3(0f, 0.12f, 0f);
+        Parts.Shape(engine, "Rail", root, Shape.Cube, middle + new Vector3(0f, 0.9f, 0f), rail, RangeFence);
+        Parts.Shape(engine, "RailLow", root, Shape.Cube, middle + new Vector3(0f, 0.45f, 0f), rail, RangeFence);
+        var wall = Parts.Pivot(engine, "FenceWall", root, middle + new Vector3(0f, 1f, 0f));
+        wall.layer = BoundaryLayer;
+        wall.AddComponent<BoxCollider>().size = (along * length) + (across * 0.3f) + new Vector3(0f, 2f, 0f);
     }
 
     private static void Board(Engine engine, Vector3 at, Material face, Material frame)
@@ -126,8 +155,10 @@ public static class TargetRangeScene
         root.AddComponent<MeshCollider>().sharedMesh = Mesh.Box(Vector3.One, [0, 0, 0, 0, 0, 1]);
         var look = root.AddComponent<ShapeRenderer>();
         look.sharedMaterial = frame;
-        Parts.Shape(engine, "Face", root.transform, Shape.Cube, new Vector3(0f, 0f, -0.52f), new Vector3(0.9f, 0.9f, 0.05f), face);
-        Parts.Shape(engine, "Bull", root.transform, Shape.Cube, new Vector3(0f, 0f, -0.56f), new Vector3(0.2f, 0.2f, 0.05f), RangeDummyHead);
+        // Face and bull stand 1 and 3 mm proud of the collider's front, so the splats (drawn a little off
+        // the surface hit) show in front of both.
+        Parts.Shape(engine, "Face", root.transform, Shape.Cube, new Vector3(0f, 0f, -0.48f), new Vector3(0.9f, 0.9f, 0.05f), face);
+        Parts.Shape(engine, "Bull", root.transform, Shape.Cube, new Vector3(0f, 0f, -0.49f), new Vector3(0.2f, 0.2f, 0.05f), RangeDummyHead);
         Parts.Shape(engine, "Leg", null, Shape.Cube, at + new Vector3(0f, 0.1f, 0.3f), new Vector3(0.15f, 0.4f, 0.15f), RangeStand);
     }
 
@@ -176,13 +207,14 @@ public static class TargetRangeScene
         dummy.SetActive(true);
     }
 
-    private static void Crate(Engine engine, Vector3 at, GameObject debris)
+    private static void Crate(Engine engine, Vector3 at, GameObject debris, Material wood)
     {
         var crate = engine.Create("Crate");
-        crate.transform.position = at + new Vector3(0f, 0.4f, 0f);
-        crate.transform.localScale = new Vector3(0.8f, 0.8f, 0.8f);
+        // A metre high: big enough for a splat, and two rounds break it.
+        crate.transform.position = at + new Vector3(0f, 0.5f, 0f);
+        crate.transform.localScale = Vector3.One;
         crate.AddComponent<BoxCollider>();
-        crate.AddComponent<MeshRenderer>().sharedMaterial = new Material("Wood", RangeCrate);
+        crate.AddComponent<MeshRenderer>().sharedMaterial = wood;
         crate.AddComponent<ShapeRenderer>().color = RangeCrate;
         var health = crate.AddComponent<Health>();
         health.maxHealth = 40;
@@ -252,7 +284,8 @@ public static class TargetRangeScene
     private static HitEffect DecalTemplate(Engine engine, SoundBank bank)
     {
         var go = engine.CreateTemplate("Splat");
-        go.transform.localScale = new Vector3(0.35f, 0.35f, 1f);
+        // Half a metre across: a splat still reads on the far boards.
+        go.transform.localScale = new Vector3(0.5f, 0.5f, 1f);
         go.AddComponent<MeshFilter>().sharedMesh = Mesh.Quad();
         go.AddComponent<MeshRenderer>().sharedMaterial = new Material("Splat", Color.white);
         var effect = go.AddComponent<HitEffect>();
@@ -296,7 +329,7 @@ public static class TargetRangeScene
         player.SetActive(false);
         player.tag = "Player";
         player.layer = PlayerLayer;
-        player.transform.position = new Vector3(0f, 0f, -4f);
+        player.transform.position = PlayerStart;
         var capsule = player.AddComponent<CapsuleCollider>();
         capsule.radius = 0.35f;
         capsule.height = 1.8f;
@@ -337,7 +370,7 @@ public static class TargetRangeScene
         gun.m_Owner = body;
         gun.muzzlePoint = held.muzzle;
         gun.aimCamera = cameraObject.transform;
-        gun.hitMask = ~(1 << PlayerLayer);
+        gun.hitMask = HitMask;
         gun.cameraShake = shake;
         gun.rateOfFire = 420f;
         gun.shotSFX = bank.Get("Throw");
