@@ -66,21 +66,8 @@ public static class PlayerBuilder
         controller.footstepClip = bank.Get("Footstep");
         input.playerController = controller;
 
-        var cameraObject = engine.Create("Main Camera", player.transform);
-        cameraObject.transform.localPosition = new Vector3(0f, controller.standingEyeHeight, 0f);
-        var mainCamera = cameraObject.AddComponent<Camera>();
-        mainCamera.fieldOfView = 60f;
-        var weaponCamera = engine.Create("Weapon Camera", cameraObject.transform).AddComponent<Camera>();
-        weaponCamera.fieldOfView = 60f;
-        weaponCamera.nearClipPlane = 0.01f;
-        weaponCamera.farClipPlane = 5f;
-        weaponCamera.depth = 1;
-        weaponCamera.clearDepthOnly = true;
-        weaponCamera.cullingLayer = WeaponLayer;
-        var rig = cameraObject.AddComponent<PlayerCamera>();
-        rig.mainCamera = mainCamera;
-        rig.secondCamera = weaponCamera;
-        controller.playerCamera = rig;
+        var rig = EyeCameras(engine, player, controller);
+        var cameraObject = rig.gameObject;
         AddHitShake(cameraObject, rig);
 
         var spawn = engine.Create("BallonSpawn", cameraObject.transform);
@@ -155,13 +142,13 @@ public static class PlayerBuilder
         var model = engine.Create(look.name, pivot.transform);
         var body = engine.Create("Rig", model.transform);
         body.transform.localScale = new Vector3(GunScale);
-        Part(engine, body.transform, "Body", Shape.Cube, look.body, look.bodySize, Vector3.Zero, Vector3.Zero);
-        Part(engine, body.transform, "Grip", Shape.Cube, Color.Lerp(look.accent, Color.black, 0.25f), new Vector3(0.045f, 0.12f, 0.06f), new Vector3(0f, -0.1f, -look.bodySize.Z * 0.25f), new Vector3(14f, 0f, 0f));
-        Part(engine, body.transform, "Trigger", Shape.Cube, Palette.GunTrigger, new Vector3(0.012f, 0.04f, 0.02f), new Vector3(0f, -0.065f, -look.bodySize.Z * 0.08f), Vector3.Zero);
+        WeaponPart(engine, body.transform, "Body", Shape.Cube, look.body, look.bodySize, Vector3.Zero, Vector3.Zero);
+        WeaponPart(engine, body.transform, "Grip", Shape.Cube, Color.Lerp(look.accent, Color.black, 0.25f), new Vector3(0.045f, 0.12f, 0.06f), new Vector3(0f, -0.1f, -look.bodySize.Z * 0.25f), new Vector3(14f, 0f, 0f));
+        WeaponPart(engine, body.transform, "Trigger", Shape.Cube, Palette.GunTrigger, new Vector3(0.012f, 0.04f, 0.02f), new Vector3(0f, -0.065f, -look.bodySize.Z * 0.08f), Vector3.Zero);
         float barrelZ = (look.bodySize.Z + look.barrelLength) * 0.5f;
-        Part(engine, body.transform, "Barrel", Shape.Cylinder, Color.Lerp(look.body, Color.black, 0.2f), new Vector3(0.032f, look.barrelLength, 0.032f), new Vector3(0f, 0.012f, barrelZ), new Vector3(90f, 0f, 0f));
+        WeaponPart(engine, body.transform, "Barrel", Shape.Cylinder, Color.Lerp(look.body, Color.black, 0.2f), new Vector3(0.032f, look.barrelLength, 0.032f), new Vector3(0f, 0.012f, barrelZ), new Vector3(90f, 0f, 0f));
         float tipZ = barrelZ + (look.barrelLength * 0.5f);
-        Part(engine, body.transform, "Nozzle", Shape.Cone, look.accent, new Vector3(0.045f, 0.05f, 0.045f), new Vector3(0f, 0.012f, tipZ), new Vector3(90f, 0f, 0f));
+        WeaponPart(engine, body.transform, "Nozzle", Shape.Cone, look.accent, new Vector3(0.045f, 0.05f, 0.045f), new Vector3(0f, 0.012f, tipZ), new Vector3(90f, 0f, 0f));
 
         var bottles = new GameObject[look.bottles];
         for (int k = 0; k < look.bottles; k++)
@@ -270,7 +257,32 @@ public static class PlayerBuilder
         return bottle;
     }
 
-    private static void Part(Engine engine, Transform parent, string name, Shape shape, Color colour, Vector3 size, Vector3 at, Vector3 euler)
+    /// <summary>
+    /// The eyes of a first-person player: the main camera at the controller's eye height and, over it, the
+    /// weapon camera that draws only the held weapon's layer, tied together by the camera rig.
+    /// </summary>
+    internal static PlayerCamera EyeCameras(Engine engine, GameObject player, Player.FirstPersonController controller)
+    {
+        var cameraObject = engine.Create("Main Camera", player.transform);
+        cameraObject.transform.localPosition = new Vector3(0f, controller.standingEyeHeight, 0f);
+        var mainCamera = cameraObject.AddComponent<Camera>();
+        mainCamera.fieldOfView = 60f;
+        var weaponCamera = engine.Create("Weapon Camera", cameraObject.transform).AddComponent<Camera>();
+        weaponCamera.fieldOfView = 60f;
+        weaponCamera.nearClipPlane = 0.01f;
+        weaponCamera.farClipPlane = 5f;
+        weaponCamera.depth = 1;
+        weaponCamera.clearDepthOnly = true;
+        weaponCamera.cullingLayer = WeaponLayer;
+        var rig = cameraObject.AddComponent<PlayerCamera>();
+        rig.mainCamera = mainCamera;
+        rig.secondCamera = weaponCamera;
+        controller.playerCamera = rig;
+        return rig;
+    }
+
+    /// <summary>One shape of a held weapon, on the weapon camera's layer.</summary>
+    internal static void WeaponPart(Engine engine, Transform parent, string name, Shape shape, Color colour, Vector3 size, Vector3 at, Vector3 euler)
     {
         var part = engine.Create(name, parent);
         part.transform.localPosition = at;

@@ -31,15 +31,15 @@ internal static class HeldBlaster
         var body = engine.Create("Rig", model.transform);
         body.transform.localScale = new Vector3(PlayerBuilder.GunScale);
 
-        Part(engine, body.transform, "Body", Shape.Cube, RangeBlaster, BodySize, Vector3.Zero, Vector3.Zero);
-        Part(engine, body.transform, "Grip", Shape.Cube, Color.Lerp(RangeBlasterAccent, Color.black, 0.25f), new Vector3(0.05f, 0.13f, 0.065f), new Vector3(0f, -0.1f, -BodySize.Z * 0.25f), new Vector3(14f, 0f, 0f));
-        Part(engine, body.transform, "Trigger", Shape.Cube, GunTrigger, new Vector3(0.012f, 0.04f, 0.02f), new Vector3(0f, -0.065f, -BodySize.Z * 0.08f), Vector3.Zero);
-        Part(engine, body.transform, "Tank", Shape.Sphere, RangeBlasterTank, new Vector3(0.085f, 0.085f, 0.14f), new Vector3(0f, BodySize.Y * 0.72f, -BodySize.Z * 0.1f), Vector3.Zero);
-        Part(engine, body.transform, "Cap", Shape.Cylinder, RangeBlasterAccent, new Vector3(0.03f, 0.02f, 0.03f), new Vector3(0f, BodySize.Y * 1.15f, -BodySize.Z * 0.1f), Vector3.Zero);
+        PlayerBuilder.WeaponPart(engine, body.transform, "Body", Shape.Cube, RangeBlaster, BodySize, Vector3.Zero, Vector3.Zero);
+        PlayerBuilder.WeaponPart(engine, body.transform, "Grip", Shape.Cube, Color.Lerp(RangeBlasterAccent, Color.black, 0.25f), new Vector3(0.05f, 0.13f, 0.065f), new Vector3(0f, -0.1f, -BodySize.Z * 0.25f), new Vector3(14f, 0f, 0f));
+        PlayerBuilder.WeaponPart(engine, body.transform, "Trigger", Shape.Cube, GunTrigger, new Vector3(0.012f, 0.04f, 0.02f), new Vector3(0f, -0.065f, -BodySize.Z * 0.08f), Vector3.Zero);
+        PlayerBuilder.WeaponPart(engine, body.transform, "Tank", Shape.Sphere, RangeBlasterTank, new Vector3(0.085f, 0.085f, 0.14f), new Vector3(0f, BodySize.Y * 0.72f, -BodySize.Z * 0.1f), Vector3.Zero);
+        PlayerBuilder.WeaponPart(engine, body.transform, "Cap", Shape.Cylinder, RangeBlasterAccent, new Vector3(0.03f, 0.02f, 0.03f), new Vector3(0f, BodySize.Y * 1.15f, -BodySize.Z * 0.1f), Vector3.Zero);
         float barrelZ = (BodySize.Z + BarrelLength) * 0.5f;
-        Part(engine, body.transform, "Barrel", Shape.Cylinder, Color.Lerp(RangeBlaster, Color.black, 0.25f), new Vector3(0.034f, BarrelLength, 0.034f), new Vector3(0f, 0.015f, barrelZ), new Vector3(90f, 0f, 0f));
+        PlayerBuilder.WeaponPart(engine, body.transform, "Barrel", Shape.Cylinder, Color.Lerp(RangeBlaster, Color.black, 0.25f), new Vector3(0.034f, BarrelLength, 0.034f), new Vector3(0f, 0.015f, barrelZ), new Vector3(90f, 0f, 0f));
         float tipZ = barrelZ + (BarrelLength * 0.5f);
-        Part(engine, body.transform, "Nozzle", Shape.Cone, RangeBlasterAccent, new Vector3(0.05f, 0.05f, 0.05f), new Vector3(0f, 0.015f, tipZ), new Vector3(90f, 0f, 0f));
+        PlayerBuilder.WeaponPart(engine, body.transform, "Nozzle", Shape.Cone, RangeBlasterAccent, new Vector3(0.05f, 0.05f, 0.05f), new Vector3(0f, 0.015f, tipZ), new Vector3(90f, 0f, 0f));
 
         var muzzle = engine.Create("Muzzle", body.transform);
         muzzle.transform.localPosition = new Vector3(0f, 0.015f, tipZ + 0.04f);
@@ -79,17 +79,5 @@ internal static class HeldBlaster
         sway.runOffset = new Vector3(-8f, 20f, 6f);
         sway.dropoutRotation = new Vector3(70f, 0f, 0f);
         return new Parts(muzzle.transform, outer, flash, light, sway);
-    }
-
-    private static void Part(Engine engine, Transform parent, string name, Shape shape, Color colour, Vector3 size, Vector3 at, Vector3 euler)
-    {
-        var part = engine.Create(name, parent);
-        part.transform.localPosition = at;
-        part.transform.localRotation = Rotations.Euler(euler);
-        part.transform.localScale = size;
-        var look = part.AddComponent<ShapeRenderer>();
-        look.shape = shape;
-        look.color = colour;
-        look.layerMask = PlayerBuilder.WeaponLayer;
     }
 }

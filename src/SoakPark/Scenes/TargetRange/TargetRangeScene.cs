@@ -342,21 +342,8 @@ public static class TargetRangeScene
         var controller = player.AddComponent<SoakPark.Player.FirstPersonController>();
         input.playerController = controller;
 
-        var cameraObject = engine.Create("Main Camera", player.transform);
-        cameraObject.transform.localPosition = new Vector3(0f, controller.standingEyeHeight, 0f);
-        var mainCamera = cameraObject.AddComponent<Camera>();
-        mainCamera.fieldOfView = 60f;
-        var weaponCamera = engine.Create("Weapon Camera", cameraObject.transform).AddComponent<Camera>();
-        weaponCamera.fieldOfView = 60f;
-        weaponCamera.nearClipPlane = 0.01f;
-        weaponCamera.farClipPlane = 5f;
-        weaponCamera.depth = 1;
-        weaponCamera.clearDepthOnly = true;
-        weaponCamera.cullingLayer = PlayerBuilder.WeaponLayer;
-        var rig = cameraObject.AddComponent<PlayerCamera>();
-        rig.mainCamera = mainCamera;
-        rig.secondCamera = weaponCamera;
-        controller.playerCamera = rig;
+        var rig = PlayerBuilder.EyeCameras(engine, player, controller);
+        var cameraObject = rig.gameObject;
         var shake = cameraObject.AddComponent<CameraShake>();
 
         var weapons = engine.Create("Weapons", cameraObject.transform).AddComponent<WeaponManager>();
