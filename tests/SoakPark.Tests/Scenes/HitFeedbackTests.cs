@@ -71,15 +71,7 @@ public sealed class HitFeedbackTests : ResetsSharedInput
 
     private static (Engine, HitFeedback, AIPLayer, GameObject) Match()
     {
-        var store = new MemorySettingsStore();
-        FirstValues.Ensure(store);
-        store.SetInt(SettingKeys.IsLevelMode, 0);
-        store.SetInt(SettingKeys.DontShow, 1);
-        var engine = new Engine(new EngineOptions { Seed = 11, Store = store });
-        engine.GetSystem<AdsService>().rewardedVideoProvider = new ScriptedRewardedVideoProvider();
-        GameScenes.Register(engine, GamePlayScene.Name);
-        engine.scenes.LoadNow(GamePlayScene.Name);
-        engine.Step(Engine.DefaultFrameTime);
+        var engine = GamePlayEngine.Start();
         var feedback = engine.FindObjectOfType<HitFeedback>()!;
         var visitor = engine.Find("Visitor0")!.GetComponent<AIPLayer>()!;
         return (engine, feedback, visitor, engine.Create("Jet"));

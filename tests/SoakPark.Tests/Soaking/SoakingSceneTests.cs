@@ -97,15 +97,7 @@ public sealed class SoakingSceneTests : ResetsSharedInput
 
     private static (Engine, WaterMarks) Park()
     {
-        var store = new MemorySettingsStore();
-        FirstValues.Ensure(store);
-        store.SetInt(SettingKeys.IsLevelMode, 0);
-        store.SetInt(SettingKeys.DontShow, 1);
-        var engine = new Engine(new EngineOptions { Seed = 11, Store = store });
-        engine.GetSystem<AdsService>().rewardedVideoProvider = new ScriptedRewardedVideoProvider();
-        GameScenes.Register(engine, GamePlayScene.Name);
-        engine.scenes.LoadNow(GamePlayScene.Name);
-        engine.Step(Engine.DefaultFrameTime);
+        var engine = GamePlayEngine.Start();
         return (engine, engine.FindObjectOfType<WaterMarks>()!);
     }
 }

@@ -16,16 +16,7 @@ public sealed class GamePlayVisitorSceneTests : ResetsSharedInput
     [Fact]
     public void Three_counted_soakings_anger_a_visitor_that_then_chases_and_punches_the_standing_player()
     {
-        var store = new MemorySettingsStore();
-        FirstValues.Ensure(store);
-        store.SetInt(SettingKeys.IsLevelMode, 1);
-        store.SetInt(SettingKeys.Level, 2);
-        store.SetInt(SettingKeys.DontShow, 1);
-        var engine = new Engine(new EngineOptions { Seed = 11, Store = store });
-        engine.GetSystem<AdsService>().rewardedVideoProvider = new ScriptedRewardedVideoProvider();
-        GameScenes.Register(engine, GamePlayScene.Name);
-        engine.scenes.LoadNow(GamePlayScene.Name);
-        engine.Step(Engine.DefaultFrameTime);
+        var engine = GamePlayEngine.Start(level: 2);
         var gm = engine.FindObjectOfType<GameManager>()!;
         gm.MissionMenuClose();
 

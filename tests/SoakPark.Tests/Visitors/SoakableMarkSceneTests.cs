@@ -66,16 +66,7 @@ public sealed class SoakableMarkSceneTests : ResetsSharedInput
 
     private static Engine Park(int level = 0)
     {
-        var store = new MemorySettingsStore();
-        FirstValues.Ensure(store);
-        store.SetInt(SettingKeys.IsLevelMode, 1);
-        store.SetInt(SettingKeys.Level, level);
-        store.SetInt(SettingKeys.DontShow, 1);
-        var engine = new Engine(new EngineOptions { Seed = 11, Store = store });
-        engine.GetSystem<AdsService>().rewardedVideoProvider = new ScriptedRewardedVideoProvider();
-        GameScenes.Register(engine, GamePlayScene.Name);
-        engine.scenes.LoadNow(GamePlayScene.Name);
-        engine.Step(Engine.DefaultFrameTime);
+        var engine = GamePlayEngine.Start(level);
         engine.FindObjectOfType<GameManager>()!.MissionMenuClose();
         return engine;
     }

@@ -126,15 +126,7 @@ public sealed class SolidPlayerSceneTests : ResetsSharedInput
 
     private static (Engine, GameManager) Park()
     {
-        var store = new MemorySettingsStore();
-        FirstValues.Ensure(store);
-        store.SetInt(SettingKeys.IsLevelMode, 0);
-        store.SetInt(SettingKeys.DontShow, 1);
-        var engine = new Engine(new EngineOptions { Seed = 11, Store = store });
-        engine.GetSystem<AdsService>().rewardedVideoProvider = new ScriptedRewardedVideoProvider();
-        GameScenes.Register(engine, GamePlayScene.Name);
-        engine.scenes.LoadNow(GamePlayScene.Name);
-        engine.Step(Engine.DefaultFrameTime);
+        var engine = GamePlayEngine.Start();
         var gm = engine.FindObjectOfType<GameManager>()!;
         gm.MissionMenuClose();
         return (engine, gm);
