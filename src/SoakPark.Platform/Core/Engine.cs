@@ -57,6 +57,9 @@ public sealed partial class Engine
     /// <summary>Routines alive right now (for benches and tests).</summary>
     public int LiveRoutineCount => routines.Count;
 
+    /// <summary>Routines started since the engine was made (for benches and tests: each start makes its iterator and handle).</summary>
+    public long RoutinesStarted => routines.Started;
+
     /// <summary>Gets the system of this type, making it on first use.</summary>
     public T GetSystem<T>() where T : EngineSystem, new()
     {
