@@ -70,7 +70,8 @@ public sealed partial class Engine
             return;
         }
 
-        foreach (var c in go.components.ToArray())
+        var snapshot = RentComponents(go);
+        foreach (var c in snapshot)
         {
             if (c is Behaviour b && !b.destroyed && go.activeInHierarchy)
             {
@@ -78,18 +79,24 @@ public sealed partial class Engine
             }
         }
 
-        foreach (var child in go.transform.children.ToArray())
+        ReturnComponents(snapshot);
+
+        var kids = RentChildren(go);
+        foreach (var child in kids)
         {
             if (child.gameObject.activeSelfFlag)
             {
                 ActivateTree(child.gameObject);
             }
         }
+
+        ReturnChildren(kids);
     }
 
     private void DeactivateTree(GameObject go)
     {
-        foreach (var c in go.components.ToArray())
+        var snapshot = RentComponents(go);
+        foreach (var c in snapshot)
         {
             if (c is Behaviour b && !b.destroyed)
             {
@@ -97,10 +104,15 @@ public sealed partial class Engine
             }
         }
 
-        foreach (var child in go.transform.children.ToArray())
+        ReturnComponents(snapshot);
+
+        var kids = RentChildren(go);
+        foreach (var child in kids)
         {
             DeactivateTree(child.gameObject);
         }
+
+        ReturnChildren(kids);
     }
 
     private void Activate(Behaviour b)
@@ -191,7 +203,8 @@ public sealed partial class Engine
             return;
         }
 
-        foreach (var c in go.components.ToArray())
+        var snapshot = RentComponents(go);
+        foreach (var c in snapshot)
         {
             if (c is Behaviour b)
             {
@@ -199,10 +212,15 @@ public sealed partial class Engine
             }
         }
 
-        foreach (var child in go.transform.children.ToArray())
+        ReturnComponents(snapshot);
+
+        var kids = RentChildren(go);
+        foreach (var child in kids)
         {
             DestroyObjectNow(child.gameObject, detach: false);
         }
+
+        ReturnChildren(kids);
 
         foreach (var c in go.components)
         {

@@ -57,6 +57,9 @@ public sealed partial class Engine
     /// <summary>Routines alive right now (for benches and tests).</summary>
     public int LiveRoutineCount => routines.Count;
 
+    /// <summary>Routines started since the engine was made (for benches and tests: each start makes its iterator and handle).</summary>
+    public long RoutinesStarted => routines.Started;
+
     /// <summary>Gets the system of this type, making it on first use.</summary>
     public T GetSystem<T>() where T : EngineSystem, new()
     {
@@ -233,6 +236,48 @@ public sealed partial class Engine
         }
 
         return list.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="results"/> (emptied first) with what <see cref="FindObjectsOfType{T}"/> returns, allocating nothing once the list is big enough; returns how many.</summary>
+    public int FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        var scene = buildingScene ?? scenes.activeScene;
+        if (scene != null)
+        {
+            foreach (var root in scene.roots)
+            {
+                Collect(root.transform, results, includeInactive);
+            }
+        }
+
+        return results.Count;
+    }
+
+    private static void Collect<T>(Transform t, List<T> results, bool includeInactive) where T : class
+    {
+        var go = t.gameObject;
+        if (go.destroyed)
+        {
+            return;
+        }
+
+        if (includeInactive || go.activeInHierarchy)
+        {
+            foreach (var c in go.components)
+            {
+                if (c is T match && !c.destroyed)
+                {
+                    results.Add(match);
+                }
+            }
+        }
+
+        foreach (var child in t.children)
+        {
+            Collect(child, results, includeInactive);
+        }
     }
 
     /// <summary>Every object of the loaded scene (of the scene being built, while one is), parents before children.</summary>

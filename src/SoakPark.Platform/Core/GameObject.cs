@@ -194,9 +194,12 @@ public sealed class GameObject : EngineObject
     public void BroadcastMessage(string methodName, object? value = null)
     {
         Messages.Send(this, methodName, value);
-        foreach (var child in transform.children.ToArray())
+        var children = engine.RentChildren(this);
+        foreach (var child in children)
         {
             child.gameObject.BroadcastMessage(methodName, value);
         }
+
+        engine.ReturnChildren(children);
     }
 }

@@ -7,6 +7,10 @@ internal sealed class InvokeScheduler
     private readonly List<Pending> pending = new();
     private readonly List<Pending> due = new();
 
+    // Calls taken off the list wait here until no pass over the frame's due calls can still see them, then are reused.
+    private readonly List<Pending> retired = new();
+    private readonly Stack<Pending> spare = new();
+
     public InvokeScheduler(Engine engine) => this.engine = engine;
 
     public void Schedule(Behaviour owner, string methodName, float delay, float rate)
@@ -18,7 +22,9 @@ internal sealed class InvokeScheduler
             return;
         }
 
-        pending.Add(new Pending(owner, methodName, call, engine.time.timeAsDouble + Math.Max(0f, delay), rate));
+        var entry = spare.Count > 0 ? spare.Pop() : new Pending();
+        entry.Set(owner, methodName, call, engine.time.timeAsDouble + Math.Max(0f, delay), rate);
+        pending.Add(entry);
     }
 
     public void Cancel(Behaviour owner, string? methodName)
@@ -28,6 +34,7 @@ internal sealed class InvokeScheduler
             if (Matches(pending[i], owner, methodName))
             {
                 pending[i].Cancelled = true;
+                retired.Add(pending[i]);
                 pending.RemoveAt(i);
             }
         }
@@ -65,6 +72,7 @@ internal sealed class InvokeScheduler
             p.Cancelled = true;
         }
 
+        retired.AddRange(pending);
         pending.Clear();
     }
 
@@ -72,11 +80,13 @@ internal sealed class InvokeScheduler
     {
         var time = engine.time;
         due.Clear();
+        Recycle();
         for (int i = 0; i < pending.Count; i++)
         {
             var call = pending[i];
             if (call.Owner.destroyed)
             {
+                retired.Add(call);
                 pending.RemoveAt(i--);
                 continue;
             }
@@ -93,6 +103,7 @@ internal sealed class InvokeScheduler
             }
             else
             {
+                retired.Add(call);
                 pending.RemoveAt(i--);
             }
         }
@@ -123,20 +134,42 @@ internal sealed class InvokeScheduler
         }
 
         due.Clear();
+        Recycle();
     }
 
-    private sealed class Pending(Behaviour owner, string name, Action<Behaviour> call, double dueAt, float rate)
+    private void Recycle()
     {
-        public Behaviour Owner { get; } = owner;
+        foreach (var call in retired)
+        {
+            call.Set(null!, "", null!, 0d, 0f);
+            spare.Push(call);
+        }
 
-        public string Name { get; } = name;
+        retired.Clear();
+    }
 
-        public Action<Behaviour> Call { get; } = call;
+    private sealed class Pending
+    {
+        public Behaviour Owner { get; private set; } = null!;
 
-        public double DueAt { get; set; } = dueAt;
+        public string Name { get; private set; } = "";
 
-        public float Rate { get; } = rate;
+        public Action<Behaviour> Call { get; private set; } = null!;
+
+        public double DueAt { get; set; }
+
+        public float Rate { get; private set; }
 
         public bool Cancelled { get; set; }
+
+        public void Set(Behaviour owner, string name, Action<Behaviour> call, double dueAt, float rate)
+        {
+            Owner = owner;
+            Name = name;
+            Call = call;
+            DueAt = dueAt;
+            Rate = rate;
+            Cancelled = false;
+        }
     }
 }

@@ -13,28 +13,47 @@ internal static class Messages
             return;
         }
 
-        foreach (var component in target.components.ToArray())
+        var engine = target.engine;
+        var components = engine.RentComponents(target);
+        try
         {
-            if (component.destroyed)
+            foreach (var component in components)
             {
-                continue;
+                if (!component.destroyed)
+                {
+                    Call(engine, component, methodName, value);
+                }
             }
+        }
+        finally
+        {
+            engine.ReturnComponents(components);
+        }
+    }
 
-            var method = MethodCache.Find(component.GetType(), methodName);
-            if (method == null)
-            {
-                continue;
-            }
+    private static void Call(Engine engine, Component component, string methodName, object? value)
+    {
+        var method = MethodCache.Find(component.GetType(), methodName);
+        if (method == null)
+        {
+            return;
+        }
 
-            var parameters = method.GetParameters();
-            object?[]? args = parameters.Length == 0 ? null : new[] { Convert(value, parameters[0].ParameterType) };
-            try
+        var parameter = MethodCache.ParameterOf(method);
+        var args = parameter == null ? null : engine.RentArgument(Convert(value, parameter));
+        try
+        {
+            method.Invoke(component, args);
+        }
+        catch (TargetInvocationException e) when (e.InnerException != null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+        }
+        finally
+        {
+            if (args != null)
             {
-                method.Invoke(component, args);
-            }
-            catch (TargetInvocationException e) when (e.InnerException != null)
-            {
-                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+                engine.ReturnArgument(args);
             }
         }
     }

@@ -13,6 +13,7 @@ internal static class MethodCache
     private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> Operations = new();
     private static readonly ConcurrentDictionary<(Type, string), Func<Behaviour, IEnumerator>?> Routines = new();
     private static readonly ConcurrentDictionary<Type, CallbackMask> Masks = new();
+    private static readonly ConcurrentDictionary<MethodInfo, Type?> Parameters = new();
 
     /// <summary>The first operation of this name with at most one parameter, on the type or a base.</summary>
     public static MethodInfo? Find(Type type, string name) => Methods.GetOrAdd((type, name), static key =>
@@ -29,6 +30,13 @@ internal static class MethodCache
         }
 
         return null;
+    });
+
+    /// <summary>The type of the one parameter of a method <see cref="Find"/> gave; null when it takes none.</summary>
+    public static Type? ParameterOf(MethodInfo method) => Parameters.GetOrAdd(method, static m =>
+    {
+        var parameters = m.GetParameters();
+        return parameters.Length == 0 ? null : parameters[0].ParameterType;
     });
 
     /// <summary>The operation of this name without parameters, as a call on a behaviour; null if there is none.</summary>

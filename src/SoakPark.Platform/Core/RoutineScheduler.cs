@@ -14,8 +14,11 @@ internal sealed class RoutineScheduler
 
     public int Count => active.Count - doneCount;
 
+    public long Started { get; private set; }
+
     public Coroutine Start(Behaviour owner, IEnumerator body, string? methodName)
     {
+        Started++;
         var routine = new Coroutine(owner, body, methodName) { LastStepFrame = engine.time.frameCount };
         if (!owner.gameObject.activeInHierarchy)
         {

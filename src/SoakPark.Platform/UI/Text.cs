@@ -10,6 +10,12 @@ public sealed class Text : Graphic
 {
     private string content = "";
 
+    // A number set by SetNumber is written out only when the text is read (by the drawing), so a
+    // counter that changes many times a frame makes no garbage until it is shown.
+    private int number;
+    private bool numberUnwritten;
+    private bool numberWritten;
+
     public Text() => raycastTarget = false;
 
     /// <summary>Height of a line of text (reference pixels).</summary>
@@ -39,7 +45,35 @@ public sealed class Text : Graphic
     /// <summary>The text shown; a null text reads back as empty. Line breaks start new lines.</summary>
     public string text
     {
-        get => content;
-        set => content = value ?? "";
+        get
+        {
+            if (numberUnwritten)
+            {
+                numberUnwritten = false;
+                numberWritten = true;
+                content = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+
+            return content;
+        }
+
+        set
+        {
+            content = value ?? "";
+            numberUnwritten = false;
+            numberWritten = false;
+        }
+    }
+
+    /// <summary>Shows a whole number in invariant digits; the same as setting <see cref="text"/> to it, without making a string until it is read.</summary>
+    public void SetNumber(int value)
+    {
+        if ((numberUnwritten || numberWritten) && value == number)
+        {
+            return;
+        }
+
+        number = value;
+        numberUnwritten = true;
     }
 }

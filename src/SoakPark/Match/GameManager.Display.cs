@@ -1,13 +1,14 @@
 using System.Globalization;
+using SoakPark.Platform.UI;
 
 namespace SoakPark.Match;
 
 public sealed partial class GameManager
 {
-    /// <summary>How the HUD writes a health value.</summary>
+    /// <summary>How the HUD writes a health value (as <see cref="Text.SetNumber"/> does).</summary>
     public static string HealthLabel(int health) => health.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>How the HUD and the outcome screens write a score.</summary>
+    /// <summary>How the HUD and the outcome screens write a score (as <see cref="Text.SetNumber"/> does).</summary>
     public static string ScoreLabel(int score) => score.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Shows <see cref="PlayerHealth"/> on the bar and the number as it is now.</summary>
@@ -21,7 +22,7 @@ public sealed partial class GameManager
 
         if (HealthText != null)
         {
-            HealthText.text = HealthLabel(PlayerHealth);
+            HealthText.SetNumber(PlayerHealth);
         }
     }
 
@@ -31,7 +32,7 @@ public sealed partial class GameManager
         ScoreCount += points;
         if (MainMenuScoreText != null)
         {
-            MainMenuScoreText.text = ScoreLabel(ScoreCount);
+            MainMenuScoreText.SetNumber(ScoreCount);
         }
     }
 }

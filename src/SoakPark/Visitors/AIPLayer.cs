@@ -106,9 +106,15 @@ public sealed class AIPLayer : Behaviour, IParticleCollisionHandler
     private const RigidbodyConstraints FightingConstraints =
         RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
 
+    // The punch message's damage, boxed once rather than at every strike.
+    private static readonly object VisitorPunch = VisitorPunchDamage;
+    private static readonly object GuardPunch = GuardPunchDamage;
+
     private static readonly string[] CountWords = ["No", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine", "Ten"];
 
     private PhysicsWorld? physics;
+    // Lists for what a punch reached: a punch holds its own across the strike's wait, and a second may start meanwhile.
+    private readonly Stack<List<Collider>> reachLists = new();
 
     private Rigidbody? Body => GetComponent<Rigidbody>();
 
@@ -430,18 +436,22 @@ public sealed class AIPLayer : Behaviour, IParticleCollisionHandler
     {
         yield return WindUpWait;
         Anim.SetTrigger(Random.Range(0, 2) == 1 ? CharacterAnimation.RPunch : CharacterAnimation.LPunch);
-        var reached = Physics.OverlapSphere(transform.GetChild(0).position, PunchRadius);
-        foreach (var collider in reached)
+        var reached = reachLists.Count > 0 ? reachLists.Pop() : new List<Collider>();
+        Physics.OverlapSphereNonAlloc(transform.GetChild(0).position, PunchRadius, reached);
+        for (int i = 0; i < reached.Count; i++)
         {
+            var collider = reached[i];
             if (!collider.CompareTag("Player"))
             {
                 continue;
             }
 
-            int damage = IsGuard ? GuardPunchDamage : VisitorPunchDamage;
             yield return StrikeWait;
-            collider.gameObject.SendMessageUpwards("DeductHealth", damage);
+            collider.gameObject.SendMessageUpwards("DeductHealth", IsGuard ? GuardPunch : VisitorPunch);
         }
+
+        reached.Clear();
+        reachLists.Push(reached);
 
         AISound.PlayOneShot(PunchSound);
         yield return PunchRestWait;

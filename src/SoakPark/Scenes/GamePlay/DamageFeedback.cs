@@ -36,6 +36,7 @@ public sealed class DamageFeedback : Behaviour
     public float beatSeconds = 0.85f;
 
     private readonly float[] flash = new float[4];
+    private readonly List<AIPLayer> visitors = new();
     private int lastHealth = GameManager.FullHealth;
     private float beatClock;
 
@@ -124,7 +125,8 @@ public sealed class DamageFeedback : Behaviour
         var at = Flat(view.position);
         AIPLayer? puncher = null;
         float best = PuncherReach;
-        foreach (var visitor in engine.FindObjectsOfType<AIPLayer>())
+        engine.FindObjectsOfType(visitors);
+        foreach (var visitor in visitors)
         {
             float d = Vector3.Distance(Flat(visitor.transform.position), at);
             if (visitor.Fight && d <= best)

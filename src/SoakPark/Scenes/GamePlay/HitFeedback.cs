@@ -145,6 +145,18 @@ public sealed class HitFeedback : Behaviour
         }
     }
 
+    // The length of the score's label, counted rather than written out.
+    private static int Digits(int score)
+    {
+        int digits = score < 0 ? 2 : 1;
+        for (long rest = Math.Abs((long)score); rest >= 10; rest /= 10)
+        {
+            digits++;
+        }
+
+        return digits;
+    }
+
     private void Pop(int gained)
     {
         if (newest >= 0 && pops[newest].gameObject.activeSelf && popAge[newest] < MergeTime)
@@ -159,7 +171,7 @@ public sealed class HitFeedback : Behaviour
         popPoints[newest] = gained;
 
         // Just right of the score's digits, level with them.
-        int digits = GameManager.ScoreLabel(gm.ScoreCount).Length;
+        int digits = Digits(gm.ScoreCount);
         popStart[newest] = new Vector2(24f + 16f + (digits * 21f), -80f);
         var pop = pops[newest];
         pop.text = PopLabel(gained);

@@ -15,6 +15,10 @@ public sealed class MoodCountDisplay : Behaviour
     /// <summary>The running mark put before the count while a soaking would not count.</summary>
     public const string RunningMark = "\u00BB ";
 
+    // Every count there can be, made once: [needed][counted] plain and with the running mark.
+    private static readonly string[][] Counts = [CountsOf(1, ""), CountsOf(AIPLayer.SoakingsToAnger, "")];
+    private static readonly string[][] RunningCounts = [CountsOf(1, RunningMark), CountsOf(AIPLayer.SoakingsToAnger, RunningMark)];
+
     public AIPLayer visitor = null!;
     public Label3D label = null!;
 
@@ -31,9 +35,9 @@ public sealed class MoodCountDisplay : Behaviour
             return "";
         }
 
-        string count = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", counted, needed);
         // Once angry the count is complete: there is nothing left to wait for.
-        return CanTakeSoaking(visitor) || visitor.IsAnger ? count : RunningMark + count;
+        var counts = CanTakeSoaking(visitor) || visitor.IsAnger ? Counts : RunningCounts;
+        return counts[visitor.IsGuard ? 0 : 1][counted];
     }
 
     /// <summary>Hangs a count over <paramref name="visitor"/>'s mood signs.</summary>
@@ -48,6 +52,17 @@ public sealed class MoodCountDisplay : Behaviour
         display.visitor = visitor;
         display.label = label;
         return display;
+    }
+
+    private static string[] CountsOf(int needed, string mark)
+    {
+        var counts = new string[needed + 1];
+        for (int counted = 1; counted <= needed; counted++)
+        {
+            counts[counted] = mark + string.Format(CultureInfo.InvariantCulture, "{0}/{1}", counted, needed);
+        }
+
+        return counts;
     }
 
     protected override void LateUpdate()
