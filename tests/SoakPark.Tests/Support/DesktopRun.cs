@@ -85,6 +85,19 @@ public static class DesktopRun
 
     private static RunResult Run(string workingDirectory, IReadOnlyDictionary<string, string?>? environment, string[] command)
     {
+        // xvfb-run can fail on its own (no free display, its temporary folder gone while many run at once);
+        // its "xvfb-run: error:" line says so, and the game's own exit code is then lost: run it again.
+        var result = RunOnce(workingDirectory, environment, command);
+        for (int retry = 0; retry < 2 && command[0] == XvfbRun && result.ExitCode != 0 && result.Errors.Contains("xvfb-run: error:", StringComparison.Ordinal); retry++)
+        {
+            result = RunOnce(workingDirectory, environment, command);
+        }
+
+        return result;
+    }
+
+    private static RunResult RunOnce(string workingDirectory, IReadOnlyDictionary<string, string?>? environment, string[] command)
+    {
         var start = new ProcessStartInfo(command[0])
         {
             WorkingDirectory = workingDirectory,
