@@ -13,6 +13,9 @@ public static class Palette
     public static readonly Color Berry = Color.FromHex(0xE0493A);
     public static readonly Color Sun = Color.FromHex(0xF5B82E);
 
+    // The balloon button's face on a touch screen while a finger holds it.
+    public static readonly Color BalloonHeld = Color.FromHex(0x1F6F99);
+
     // Sky and light of the menu's park and the small demo scenes.
     public static readonly Color Sky = Color.FromHex(0x8FD3FF);
     public static readonly Color Sunlight = Color.FromHex(0xFFF4E0);
