@@ -159,7 +159,8 @@ public static class Palette
     public static readonly Color RefillTrack = new(0.12f, 0.16f, 0.2f, 0.55f);
     public static readonly Color HurtEdge = Color.FromHex(0xE5202E);
     public static readonly Color MoodCount = Color.FromHex(0xFFFFFF);
-    public static readonly Color MoodCountWaiting = new(0.75f, 0.78f, 0.82f, 0.7f);
+    public static readonly Color MoodCountWaiting = new(0.75f, 0.78f, 0.82f, 0.95f);
+    public static readonly Color MoodCountBacking = Color.FromHex(0x1E2A33).WithAlpha(0.72f);
 
     // The services: the rating stars, the short message and the help card.
     public static readonly Color StarLit = Color.FromHex(0xFFC531);
