@@ -42,8 +42,9 @@ public static class MatchBuilder
 
         var hud = Canvas(engine, "HUD", 0);
         var menus = Canvas(engine, "Menus", 10);
-        BuildHud(engine, gm, player.Weapons, hud.transform);
+        // First under the HUD, so the health bar and the buttons stay readable through a flash.
         DamageFlash.Build(engine, gm, hud.transform);
+        BuildHud(engine, gm, player.Weapons, hud.transform);
         BalloonRingHint.Build(engine, gm.FireBallonBar);
         BuildPanels(engine, gm, menus.transform);
         PanelKeys.Build(menus.transform);
