@@ -86,10 +86,11 @@ try
     // Further layers plug in here, in the order they run and draw:
     // host.InputFeeders.Add(...), host.FrameHooks.Add(...), host.Overlays.Add(...).
     host.InputFeeders.Add(new UiInputFeeder());
+    // Before the controls and Esc: a key that presses a panel's button goes no further.
+    host.InputFeeders.Add(new SoakPark.Desktop.UI.MenuKeysFeeder(host.Devices));
     var touchControls = new TouchControlsLayer(host.Devices);
     host.InputFeeders.Add(touchControls);
     host.InputFeeders.Add(new EscapeKeyFeeder(host.Devices));
-    host.InputFeeders.Add(new SoakPark.Desktop.UI.MenuKeysFeeder(host.Devices));
     // The controls belong to the HUD: panels and menus draw over them.
     host.Overlays.Add(touchControls);
     host.Overlays.Add(new UiOverlay());

@@ -12,4 +12,7 @@ public sealed class Label3D : Behaviour
 
     /// <summary>Height of the text in pixels at 1280 × 720.</summary>
     public float size = 24f;
+
+    /// <summary>A rounded plate drawn behind the text so it reads against the sky; clear draws none.</summary>
+    public Color backing = Color.clear;
 }

@@ -8,7 +8,8 @@ namespace SoakPark.Platform.UI;
 /// Keyboard and gamepad reach for a scene's buttons: a focus that arrows move to the nearest shown button
 /// in that direction, that Submit presses (with nothing focused, the first shown main button), and a Back
 /// that presses the first shown back button. The focused button wears a thick outline. Only scenes that
-/// carry one are navigated this way, and, given roots, only the buttons under them.
+/// carry one are navigated this way, and, given roots, only the buttons under them. A button counts as shown
+/// only where a pointer could press it: one behind an open dialog or panel is out of reach of the keys too.
 /// </summary>
 public sealed class UiNavigation : Behaviour
 {
@@ -78,20 +79,21 @@ public sealed class UiNavigation : Behaviour
         }
     }
 
-    /// <summary>Presses the focused button when it is still shown, otherwise the first shown main button.</summary>
-    public void Submit()
+    /// <summary>Presses the focused button when it is still shown, otherwise the first shown main button; true when one was pressed.</summary>
+    public bool Submit()
     {
-        if (focused != null && Shown().Contains(focused))
-        {
-            focused.Click();
-            return;
-        }
-
-        FirstShown(mainButtons)?.Click();
+        var button = focused != null && IsShown(focused) ? focused : FirstShown(mainButtons);
+        button?.Click();
+        return button != null;
     }
 
-    /// <summary>Presses the first shown back button.</summary>
-    public void Back() => FirstShown(backButtons)?.Click();
+    /// <summary>Presses the first shown back button; true when one was pressed.</summary>
+    public bool Back()
+    {
+        var button = FirstShown(backButtons);
+        button?.Click();
+        return button != null;
+    }
 
     protected internal override void LateUpdate()
     {
@@ -103,7 +105,23 @@ public sealed class UiNavigation : Behaviour
     }
 
     private bool IsShown(Button button) =>
-        !button.destroyed && button.isActiveAndEnabled && button.interactable && UnderRoots(button.transform);
+        !button.destroyed && button.isActiveAndEnabled && button.interactable && UnderRoots(button.transform) && Uncovered(button);
+
+    // What a pointer would press at the button's middle: the button itself, or something on it.
+    private bool Uncovered(Button button)
+    {
+        var ui = engine.GetSystem<UiSystem>();
+        var hit = ui.RaycastTopmost(ui.ScreenRectOf(button.gameObject).center);
+        for (var at = hit?.transform; at != null; at = at.parent)
+        {
+            if (at == button.transform)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private bool UnderRoots(Transform t)
     {

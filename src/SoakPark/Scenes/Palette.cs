@@ -13,6 +13,9 @@ public static class Palette
     public static readonly Color Berry = Color.FromHex(0xE0493A);
     public static readonly Color Sun = Color.FromHex(0xF5B82E);
 
+    // The balloon button's face on a touch screen while a finger holds it.
+    public static readonly Color BalloonHeld = Color.FromHex(0x1F6F99);
+
     // Sky and light of the menu's park and the small demo scenes.
     public static readonly Color Sky = Color.FromHex(0x8FD3FF);
     public static readonly Color Sunlight = Color.FromHex(0xFFF4E0);
@@ -156,7 +159,8 @@ public static class Palette
     public static readonly Color RefillTrack = new(0.12f, 0.16f, 0.2f, 0.55f);
     public static readonly Color HurtEdge = Color.FromHex(0xE5202E);
     public static readonly Color MoodCount = Color.FromHex(0xFFFFFF);
-    public static readonly Color MoodCountWaiting = new(0.75f, 0.78f, 0.82f, 0.7f);
+    public static readonly Color MoodCountWaiting = new(0.75f, 0.78f, 0.82f, 0.95f);
+    public static readonly Color MoodCountBacking = Color.FromHex(0x1E2A33).WithAlpha(0.72f);
 
     // The services: the rating stars, the short message and the help card.
     public static readonly Color StarLit = Color.FromHex(0xFFC531);

@@ -106,4 +106,28 @@ public class MainMenuSceneTests : ResetsSharedInput
         navigation.Move(System.Numerics.Vector2.UnitY);
         Assert.Equal("SettingsButton", navigation.focused!.name);
     }
+
+    [Fact]
+    public void While_the_rating_dialog_shows_the_keys_stay_inside_it()
+    {
+        var f = new MainMenuFixture();
+        var navigation = f.Engine.FindObjectOfType<UiNavigation>()!;
+        f.Engine.FindObjectOfType<SoakPark.Services.RatingPrompt>()!.Ratingus.SetActive(true);
+        f.Engine.Step(1f / 60f);
+
+        var reached = new HashSet<string>();
+        foreach (var step in new[] { System.Numerics.Vector2.UnitY, System.Numerics.Vector2.UnitX, -System.Numerics.Vector2.UnitX, System.Numerics.Vector2.UnitY, -System.Numerics.Vector2.UnitY })
+        {
+            navigation.Move(step);
+            reached.Add(navigation.focused!.name);
+        }
+
+        Assert.Equal(["LaterButton", "RateButton"], reached.Order());
+        navigation.Move(-System.Numerics.Vector2.UnitX);
+        Assert.True(navigation.Submit());
+        f.Engine.Step(1f / 60f);
+        Assert.NotNull(f.Engine.Find("MainMenu"));
+        Assert.Null(f.Engine.Find("ModeMenu"));
+        Assert.False(f.Engine.FindObjectOfType<SoakPark.Services.RatingPrompt>()!.Ratingus.activeSelf);
+    }
 }

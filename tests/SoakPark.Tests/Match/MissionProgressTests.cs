@@ -61,6 +61,28 @@ public class MissionProgressTests : ResetsSharedInput
     }
 
     [Theory]
+    [InlineData(1, 40f, TargetState.Met)]
+    // Too many angry loses only when the clock runs out.
+    [InlineData(2, 0.01f, TargetState.Passed)]
+    public void When_the_mission_is_decided_the_count_stays_in_its_colour_until_the_banner(int angry, float timeLeft, TargetState state)
+    {
+        var match = new MatchFixture(level: 0).Play();
+        var gm = match.Gm;
+        gm.AngerCounter = angry;
+        gm.TimeLeft = timeLeft;
+        match.Engine.Step(Engine.DefaultFrameTime);
+
+        var hud = Hud(match.Engine);
+        Assert.True(gm.HasOutcome);
+        Assert.False(gm.Timer.activeSelf);
+        Assert.True(hud.visitors.gameObject.activeInHierarchy);
+        Assert.Equal(Expected(state), hud.visitors.color);
+
+        Assert.True(match.Engine.RunUntil(() => gm.MissionCompleteTextMenu.activeSelf || gm.MissionFailedTextMenu.activeSelf, 3f));
+        Assert.False(hud.visitors.gameObject.activeInHierarchy);
+    }
+
+    [Theory]
     [InlineData(0, 0, 1, 0, 40, "Time's up: 0 of 1 angry")]
     [InlineData(2, 0, 1, 0, 40, "Too many angry visitors: 2 of 1")]
     [InlineData(1, 0, 1, 0, 0, "Knocked out")]

@@ -48,4 +48,18 @@ public class DamageFeedbackTests : ResetsSharedInput
         match.Engine.RunFor(1f);
         Assert.All(feedback.edges, e => Assert.False(e.gameObject.activeSelf));
     }
+
+    [Fact]
+    public void The_flash_draws_under_the_health_bar_and_the_pause_button()
+    {
+        var match = new MatchFixture(levelMode: false).Play();
+        match.Gm.PlayerHealth -= 5;
+        match.Engine.Step(Engine.DefaultFrameTime);
+
+        var drawn = match.Engine.GetSystem<SoakPark.Platform.UI.UiSystem>().GetDrawList().Select(d => d.gameObject.name).ToList();
+        int flash = drawn.IndexOf("Top");
+        Assert.True(flash >= 0);
+        Assert.True(flash < drawn.IndexOf("HealthBar"));
+        Assert.True(flash < drawn.IndexOf("PauseButton"));
+    }
 }

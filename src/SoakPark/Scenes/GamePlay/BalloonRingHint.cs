@@ -9,12 +9,14 @@ using static SoakPark.Scenes.UiKit;
 namespace SoakPark.Scenes.GamePlay;
 
 /// <summary>
-/// Without a touch screen the balloon button is not drawn, so its bar would be a bare blue disc: a dark
-/// centre turns it into a ring around the word and the key.
+/// The balloon bar is a blue disc, drawn with the interface over the on-screen controls, so it would hide
+/// the balloon button under it: a dark centre turns it into a ring round the word, and stands in for the
+/// button's face, lit while held. Without a touch screen the centre also names the key.
 /// </summary>
 public sealed class BalloonRingHint : Behaviour
 {
-    public GameObject hint = null!;
+    public Image face = null!;
+    public GameObject key = null!;
 
     public static void Build(Engine engine, Image balloonBar)
     {
@@ -25,8 +27,15 @@ public sealed class BalloonRingHint : Behaviour
         word.GetComponent<RectTransform>()!.SetCentered(new Vector2(0f, 10f), new Vector2(100f, 26f));
         var key = Label(engine, "Key", hint.transform, "E / right", 15f, Color.white.WithAlpha(0.8f), TextAnchor.MiddleCenter);
         key.GetComponent<RectTransform>()!.SetCentered(new Vector2(0f, -14f), new Vector2(100f, 20f));
-        balloonBar.gameObject.AddComponent<BalloonRingHint>().hint = hint.gameObject;
+        var ringHint = balloonBar.gameObject.AddComponent<BalloonRingHint>();
+        ringHint.face = hint;
+        ringHint.key = key.gameObject;
     }
 
-    protected override void LateUpdate() => hint.SetActive(!engine.GetSystem<TouchControls>().touchScreen);
+    protected override void LateUpdate()
+    {
+        var controls = engine.GetSystem<TouchControls>();
+        key.SetActive(!controls.touchScreen);
+        face.color = controls.touchScreen && controls.GetButton(WaterGun.QuillonInputManager.FireBallonControl) ? BalloonHeld : Ink.WithAlpha(0.8f);
+    }
 }

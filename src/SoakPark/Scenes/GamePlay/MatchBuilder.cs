@@ -42,8 +42,9 @@ public static class MatchBuilder
 
         var hud = Canvas(engine, "HUD", 0);
         var menus = Canvas(engine, "Menus", 10);
-        BuildHud(engine, gm, player.Weapons, hud.transform);
+        // First under the HUD, so the health bar and the buttons stay readable through a flash.
         DamageFlash.Build(engine, gm, hud.transform);
+        BuildHud(engine, gm, player.Weapons, hud.transform);
         BalloonRingHint.Build(engine, gm.FireBallonBar);
         BuildPanels(engine, gm, menus.transform);
         PanelKeys.Build(menus.transform);
@@ -79,8 +80,10 @@ public static class MatchBuilder
         gm.MainMenuScoreText = score;
 
         // The clock panel, top centre; red and pulsing in its last 10 seconds.
-        var timer = Box(engine, "Timer", canvas, Ink.WithAlpha(0.7f), 18f);
-        timer.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(190f, 64f));
+        var clockRow = engine.Create("ClockRow", canvas).AddComponent<RectTransform>();
+        clockRow.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(190f, 64f));
+        var timer = Box(engine, "Timer", clockRow.transform, Ink.WithAlpha(0.7f), 18f);
+        timer.GetComponent<RectTransform>()!.SetStretch(0f, 0f, 0f, 0f);
         timer.raycastTarget = false;
         gm.Timer = timer.gameObject;
         var clock = Label(engine, "TimerText", timer.transform, "00:00", 44f, Color.white, TextAnchor.MiddleCenter, bold: true);
@@ -95,7 +98,7 @@ public static class MatchBuilder
         pulse.enabled = false;
         gm.TimerText = clock;
         timer.gameObject.SetActive(false); // shown when play starts in level mode
-        MissionHud.Build(engine, gm, timer.transform);
+        MissionHud.Build(engine, gm, clockRow.transform);
 
         // Pause, top right.
         var pauseButton = RoundButton(engine, "PauseButton", main.transform, UiIcon.Pause, Ink.WithAlpha(0.75f), 72f);

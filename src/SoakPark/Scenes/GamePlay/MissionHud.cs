@@ -11,10 +11,13 @@ namespace SoakPark.Scenes.GamePlay;
 /// <summary>The mission's counts beside the clock, and the outcome screens' lines about the mission.</summary>
 internal static class MissionHud
 {
-    /// <summary>A panel hung on the clock panel's right, so it shows and hides with the clock.</summary>
-    public static void Build(Engine engine, GameManager gm, Transform clockPanel)
+    /// <summary>
+    /// A panel on the clock's right, in the row that holds the clock: it shows with the clock and stays
+    /// through the moment the mission is decided, until the outcome's banner.
+    /// </summary>
+    public static void Build(Engine engine, GameManager gm, Transform clockRow)
     {
-        var panel = Box(engine, "MissionProgress", clockPanel, Ink.WithAlpha(0.7f), 18f);
+        var panel = Box(engine, "MissionProgress", clockRow, Ink.WithAlpha(0.7f), 18f);
         var rect = panel.GetComponent<RectTransform>()!.SetAnchored(new Vector2(1f, 0.5f), new Vector2(10f, 0f), new Vector2(190f, 64f));
         rect.pivot = new Vector2(0f, 0.5f);
         panel.raycastTarget = false;
@@ -34,8 +37,10 @@ internal static class MissionHud
             visitors.fontSize = 30f;
         }
 
-        var display = panel.gameObject.AddComponent<MissionHudDisplay>();
+        var display = clockRow.gameObject.AddComponent<MissionHudDisplay>();
         display.gm = gm;
+        display.panel = panel.gameObject;
+        gm.Timer.AddComponent<MissionHudClockLink>().display = display;
         display.visitors = visitors;
         display.guards = guards;
     }

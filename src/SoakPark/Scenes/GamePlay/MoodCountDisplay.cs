@@ -48,6 +48,8 @@ public sealed class MoodCountDisplay : Behaviour
         var go = Parts.Pivot(engine, "MoodCount", visitor.transform, new Vector3(0f, VisitorFigure.SignHeight + 0.36f, 0f));
         var label = go.AddComponent<Label3D>();
         label.size = 20f;
+        // The count floats against the sky: a dark plate keeps it readable there and over the trees.
+        label.backing = Palette.MoodCountBacking;
         var display = go.AddComponent<MoodCountDisplay>();
         display.visitor = visitor;
         display.label = label;

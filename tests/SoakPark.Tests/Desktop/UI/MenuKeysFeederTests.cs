@@ -1,0 +1,107 @@
+using Raylib_cs;
+using SoakPark.Desktop.Input;
+using SoakPark.Desktop.UI;
+using SoakPark.Match;
+using SoakPark.Platform.Core;
+using SoakPark.Platform.Input;
+using SoakPark.Tests.Match;
+using SoakPark.Tests.Support;
+
+namespace SoakPark.Tests.Desktop.UI;
+
+/// <summary>The key that presses a panel's button belongs to the panel until it is let go.</summary>
+[Collection(SharedStatics.Name)]
+public class MenuKeysFeederTests : ResetsSharedInput
+{
+    [Fact]
+    public void Space_that_presses_start_does_not_jump_while_held_and_jumps_when_pressed_again()
+    {
+        var match = new MatchFixture();
+        var devices = new DeviceSnapshot();
+        var feeder = new MenuKeysFeeder(devices);
+
+        Frame(devices, down: true, pressed: true);
+        feeder.Feed(match.Engine);
+        Assert.False(match.Gm.MissionMenu.activeSelf);
+        Assert.False(JumpHeld(devices));
+
+        match.Engine.Step(Engine.DefaultFrameTime);
+        Frame(devices, down: true, pressed: false);
+        feeder.Feed(match.Engine);
+        Assert.False(JumpHeld(devices));
+
+        Frame(devices, down: false, pressed: false);
+        feeder.Feed(match.Engine);
+        Frame(devices, down: true, pressed: true);
+        feeder.Feed(match.Engine);
+        Assert.True(JumpHeld(devices));
+    }
+
+    [Fact]
+    public void Space_during_play_is_left_to_the_match()
+    {
+        var match = new MatchFixture().Play();
+        var devices = new DeviceSnapshot();
+
+        Frame(devices, down: true, pressed: true);
+        new MenuKeysFeeder(devices).Feed(match.Engine);
+
+        Assert.True(JumpHeld(devices));
+    }
+
+    [Fact]
+    public void The_gamepad_button_that_presses_start_does_not_jump()
+    {
+        var match = new MatchFixture();
+        var devices = new DeviceSnapshot { focused = true, padAvailable = true };
+        devices.padDown.Add(GamepadButton.RightFaceDown);
+        devices.padPressed.Add(GamepadButton.RightFaceDown);
+
+        new MenuKeysFeeder(devices).Feed(match.Engine);
+
+        Assert.False(match.Gm.MissionMenu.activeSelf);
+        Assert.False(Bound(devices).Held[ControlNames.Jump]);
+    }
+
+    [Fact]
+    public void Esc_that_closes_the_settings_is_not_also_a_pause_or_resume()
+    {
+        var match = new MatchFixture().Play();
+        var gm = match.Gm;
+        gm.pause();
+        gm.Setting();
+        match.Engine.Step(Engine.DefaultFrameTime);
+        var devices = new DeviceSnapshot { focused = true };
+        devices.keysDown.Add(KeyboardKey.Escape);
+        devices.keysPressed.Add(KeyboardKey.Escape);
+
+        new MenuKeysFeeder(devices).Feed(match.Engine);
+
+        Assert.False(gm.SettingMenu.activeSelf);
+        Assert.DoesNotContain(KeyboardKey.Escape, devices.keysPressed);
+    }
+
+    private static void Frame(DeviceSnapshot devices, bool down, bool pressed)
+    {
+        devices.Clear();
+        devices.focused = true;
+        if (down)
+        {
+            devices.keysDown.Add(KeyboardKey.Space);
+        }
+
+        if (pressed)
+        {
+            devices.keysPressed.Add(KeyboardKey.Space);
+        }
+    }
+
+    private static bool JumpHeld(DeviceSnapshot devices) => Bound(devices).Held[ControlNames.Jump];
+
+    private static BoundControls Bound(DeviceSnapshot devices)
+    {
+        var bound = new BoundControls();
+        bound.Read(ControlBindings.Table, devices, captured: true, canvasScale: 1f);
+        return bound;
+    }
+}
