@@ -66,13 +66,20 @@ internal sealed class WorldRenderer : IDisposable
         Sort(WorldCameraComponent == null ? default : VolumeOf(WorldCameraComponent, width, height));
 
         var background = WorldCameraComponent?.backgroundColor ?? EngineColor.FromHex(0x87CEEB);
-        DrawSky(background, light?.fogColor ?? background, width, height);
+        var haze = light?.fogColor ?? background;
+
+        // The clear is only for depth and the odd pixel: the sky is drawn behind the world's shapes.
+        ClearBackground(RaylibSpace.Color(background));
         SetLighting();
 
         if (WorldCameraComponent != null)
         {
             WorldCamera = ToRaylib(WorldCameraComponent);
-            DrawPass(WorldCameraComponent, WorldCamera, 0, true);
+            DrawPass(WorldCameraComponent, WorldCamera, 0, (background, haze));
+        }
+        else
+        {
+            SkyBackdrop.DrawFlat(background, haze, width, height);
         }
 
         cameras.Sort((a, b) => a.depth.CompareTo(b.depth));
@@ -82,7 +89,7 @@ internal sealed class WorldRenderer : IDisposable
             {
                 Rlgl.DrawRenderBatchActive();
                 depthClear.Clear();
-                DrawPass(camera, ToRaylib(camera), camera.cullingLayer, false);
+                DrawPass(camera, ToRaylib(camera), camera.cullingLayer, null);
             }
         }
 
@@ -138,14 +145,6 @@ internal sealed class WorldRenderer : IDisposable
 
     private static Vector3 Rgb(EngineColor c) => new(c.r, c.g, c.b);
 
-    private static void DrawSky(EngineColor background, EngineColor haze, int width, int height)
-    {
-        ClearBackground(RaylibSpace.Color(background));
-        var top = EngineColor.Lerp(background, EngineColor.FromHex(0x3C78C8), 0.35f);
-        var bottom = EngineColor.Lerp(background, haze, 0.7f);
-        DrawRectangleGradientV(0, 0, width, height, RaylibSpace.Color(top.WithAlpha(1f)), RaylibSpace.Color(bottom.WithAlpha(1f)));
-    }
-
     private void SetLighting()
     {
         if (light == null)
@@ -159,12 +158,19 @@ internal sealed class WorldRenderer : IDisposable
         shader.SetLighting(toLight, Rgb(light.color) * light.intensity, Rgb(light.ambient), Rgb(light.fogColor), fogStart, MathF.Max(light.fogEnd, fogStart + 1f));
     }
 
-    private void DrawPass(Camera camera, Camera3D view, int layer, bool withShadows)
+    /// <summary>One camera's shapes; <paramref name="sky"/> (background and haze) is given to the world pass, which also draws the shadows and the water.</summary>
+    private void DrawPass(Camera camera, Camera3D view, int layer, (EngineColor Background, EngineColor Haze)? sky)
     {
+        bool withShadows = sky != null;
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         BeginMode3D(view);
         shader.SetViewPosition(view.Position);
         DrawGroups(layer, transparent: false);
+        if (sky is var (background, haze))
+        {
+            SkyBackdrop.DrawBehind(background, haze, camera.nearClipPlane, camera.farClipPlane);
+        }
+
         if (withShadows && shadows.Count > 0)
         {
             // Shadows lie on the ground: keep them from hiding each other or the ground's depth.
