@@ -81,7 +81,11 @@ var fonts = Fonts.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")
 DesktopHost? host = null;
 try
 {
-    host = new DesktopHost(engine, data, fonts) { FrameRateCap = options.Fps };
+    host = new DesktopHost(engine, data, fonts) { FrameRateCap = options.Fps, RenderScale = new(options.RenderScale) };
+    if (options.RenderScale is float fixedScale)
+    {
+        hostLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Render scale {fixedScale:0.##}, as asked"));
+    }
 
     // Further layers plug in here, in the order they run and draw:
     // host.InputFeeders.Add(...), host.FrameHooks.Add(...), host.Overlays.Add(...).
