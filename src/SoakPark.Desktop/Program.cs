@@ -13,12 +13,19 @@ using SoakPark.Platform.Storage;
 using SoakPark.Scenes;
 using static Raylib_cs.Raylib;
 
+var startup = new StartupTimes();
+
 // Options.
 var options = DesktopCommandLine.Read(args, Console.Out, Console.Error, out int answeredExitCode);
 if (options == null)
 {
     return answeredExitCode;
 }
+
+// The sound bank is pure arithmetic and takes a good part of start-up: make it on a worker while
+// the window, the fonts and the shader load here. The bank hands the one copy to whoever asks
+// first and makes the other wait, so the menu's scene gets it the same either way.
+_ = Task.Run(() => SoundBank.Shared);
 
 // Data folder and log.
 var data = DataFolder.Resolve(options.DataDir);
@@ -67,6 +74,7 @@ Environment.CurrentDirectory = data.Path;
 hostLog.Info($"SoakPark starting; data folder {data.Path}, seed {options.Seed}, scene {firstScene}");
 
 // Window.
+startup.Mark("options and log");
 RaylibLog.Attach(hostLog);
 // No MSAA: under software GL it cost 60 % more time per frame (80 against 130 fps in the park).
 // An asked-for frame rate is kept to exactly, so vsync only paces the game's own.
@@ -74,14 +82,17 @@ SetConfigFlags((options.Fps == null ? ConfigFlags.VSyncHint : 0) | ConfigFlags.R
 InitWindow(1280, 720, "SoakPark");
 SetWindowMinSize(640, 360);
 SetExitKey(KeyboardKey.Null);
+startup.Mark("window");
 
 int exitCode = 0;
 double seconds = 0;
 var fonts = Fonts.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), engine.log);
+startup.Mark("fonts");
 DesktopHost? host = null;
 try
 {
     host = new DesktopHost(engine, data, fonts) { FrameRateCap = options.Fps, RenderScale = new(options.RenderScale) };
+    startup.Mark("shader and meshes");
     if (options.RenderScale is float fixedScale)
     {
         hostLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Render scale {fixedScale:0.##}, as asked"));
@@ -101,13 +112,16 @@ try
     host.FrameHooks.Add(sound);
     engine.GetSystem<AudioSystem>().output = sound;
     _ = SoundBank.Shared;
+    startup.Mark("sound (made alongside)");
 
     // Last: the advert covers every overlay and guards every input feeder added above.
     AdOverlay.Install(host);
     SoakPark.Desktop.Services.DesktopServices.Install(host, wallClock);
+    startup.Mark("advert and services");
     // Started straight into a match, the game still needs the first values the menu creates.
     FirstValues.Ensure(engine.store);
     engine.scenes.LoadNow(firstScene);
+    startup.Mark("scene");
 
     // Loop.
     int frame = 0;
@@ -119,6 +133,12 @@ try
         if (!host.RunFrame(last ? screenshotPath : null))
         {
             exitCode = 1;
+        }
+
+        if (frame == 1)
+        {
+            startup.Mark("first frame");
+            hostLog.Info(startup.Summary());
         }
 
         if (last)
