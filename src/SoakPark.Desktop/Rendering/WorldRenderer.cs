@@ -28,6 +28,9 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>How far a decal is drawn in front of the surface it marks (metres).</summary>
     private const float DecalLift = 0.012f;
 
+    /// <summary>Round shapes whose bounding sphere is under this many pixels in radius are drawn coarse.</summary>
+    private const float CoarseBelowPixels = 14f;
+
     private static readonly Color ShadowColor = new(20, 30, 20, 70);
 
     private readonly LitShader shader = new();
@@ -41,6 +44,9 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Stack<Node> pending = new();
     private readonly List<Shaped> shaped = new();
     private Light? light;
+
+    // Pixels on screen per metre at one metre ahead of the world camera; 0 draws everything fine.
+    private float pixelsPerMetre;
 
     /// <summary>The camera component the world was drawn from this frame, or null when there was none.</summary>
     public Camera? WorldCameraComponent { get; private set; }
@@ -63,6 +69,7 @@ internal sealed class WorldRenderer : IDisposable
             }
         }
 
+        pixelsPerMetre = WorldCameraComponent == null ? 0f : height / 2f / MathF.Tan(WorldCameraComponent.fieldOfView * MathF.PI / 360f);
         Sort(WorldCameraComponent == null ? default : VolumeOf(WorldCameraComponent, width, height));
 
         var background = WorldCameraComponent?.backgroundColor ?? EngineColor.FromHex(0x87CEEB);
@@ -196,7 +203,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             if (key.Layer == layer && key.Color.A < 255 == transparent && transforms.Count > 0)
             {
-                shader.Draw(meshes[key.Shape], key.Color, key.Lit, CollectionsMarshal.AsSpan(transforms));
+                shader.Draw(meshes.Get(key.Shape, key.Coarse), key.Color, key.Lit, CollectionsMarshal.AsSpan(transforms));
             }
         }
     }
@@ -318,12 +325,19 @@ internal sealed class WorldRenderer : IDisposable
         for (int i = 0; i < all.Length; i++)
         {
             ref readonly var s = ref all[i];
-            if (s.Key.Layer != 0 || view.MayShow(s.World.Translation, ViewVolume.BoundingRadius(s.World)))
+            float radius = ViewVolume.BoundingRadius(s.World);
+            if (s.Key.Layer != 0 || view.MayShow(s.World.Translation, radius))
             {
-                if (!groups.TryGetValue(s.Key, out var list))
+                var key = s.Key;
+                if (key.Layer == 0 && ShapeMeshes.HasCoarse(key.Shape) && IsSmall(view, s.World.Translation, radius))
+                {
+                    key = key with { Coarse = true };
+                }
+
+                if (!groups.TryGetValue(key, out var list))
                 {
                     list = new List<Matrix4x4>();
-                    groups[s.Key] = list;
+                    groups[key] = list;
                 }
 
                 list.Add(RaylibSpace.Model(s.World));
@@ -334,6 +348,12 @@ internal sealed class WorldRenderer : IDisposable
                 AddShadow(s.World.Translation, s.Scale, view);
             }
         }
+    }
+
+    private bool IsSmall(in ViewVolume view, Vector3 centre, float radius)
+    {
+        float ahead = view.Ahead(centre);
+        return pixelsPerMetre > 0f && ahead > radius && radius * pixelsPerMetre < CoarseBelowPixels * ahead;
     }
 
     /// <summary>Each live particle is a small lit sphere of its size and colour, drawn by the world camera.</summary>
@@ -413,7 +433,8 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>A shape to draw this frame: its group, its world matrix (engine space) and, for a blob shadow, its scale.</summary>
     private readonly record struct Shaped(GroupKey Key, Matrix4x4 World, bool CastsShadow, Vector3 Scale);
 
-    private readonly record struct GroupKey(Shape Shape, uint Rgba, bool Lit, int Layer)
+    /// <summary>One instanced draw: a shape in one colour, lit or not, on one layer, fine or coarse.</summary>
+    private readonly record struct GroupKey(Shape Shape, uint Rgba, bool Lit, int Layer, bool Coarse = false)
     {
         public GroupKey(Shape shape, Color color, bool lit, int layer)
             : this(shape, ((uint)color.R << 24) | ((uint)color.G << 16) | ((uint)color.B << 8) | color.A, lit, layer)
