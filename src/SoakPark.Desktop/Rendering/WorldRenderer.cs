@@ -172,7 +172,12 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         BeginMode3D(view);
         shader.SetViewPosition(view.Position);
+
+        // Opaque shapes replace what is below them: reading it back for blending is wasted work.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         DrawGroups(layer, transparent: false);
+        Rlgl.EnableColorBlend();
         if (sky is var (background, haze))
         {
             SkyBackdrop.DrawBehind(background, haze, camera.nearClipPlane, camera.farClipPlane);
