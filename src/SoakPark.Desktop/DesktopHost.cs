@@ -87,22 +87,25 @@ internal sealed class DesktopHost : IDisposable
         BeginDrawing();
         context.ScreenWidth = GetScreenWidth();
         context.ScreenHeight = GetScreenHeight();
-        var (worldWidth, worldHeight) = RenderScale.WorldSize(context.ScreenWidth, context.ScreenHeight);
-        bool scaled = worldTarget.Begin(worldWidth, worldHeight, context.ScreenWidth, context.ScreenHeight);
-        if (scaled)
+
+        // Under an overlay that covers the window (a showing advert) neither the world nor the
+        // overlays before it would show: draw from that one on.
+        int firstOverlay = -1;
+        for (int i = Overlays.Count - 1; i >= 0 && firstOverlay < 0; i--)
         {
-            World.Draw(Engine, worldWidth, worldHeight);
-            worldTarget.End(context.ScreenWidth, context.ScreenHeight);
+            firstOverlay = Overlays[i].CoversScreen(context) ? i : -1;
         }
-        else
+
+        if (firstOverlay < 0)
         {
-            World.Draw(Engine, context.ScreenWidth, context.ScreenHeight);
+            DrawWorld();
+            firstOverlay = 0;
         }
 
         Times.EndWorld();
-        foreach (var overlay in Overlays)
+        for (int i = firstOverlay; i < Overlays.Count; i++)
         {
-            overlay.Draw(context);
+            Overlays[i].Draw(context);
         }
 
         screenshotNotice.Draw(context);
@@ -128,6 +131,20 @@ internal sealed class DesktopHost : IDisposable
         }
 
         return saved;
+    }
+
+    private void DrawWorld()
+    {
+        var (worldWidth, worldHeight) = RenderScale.WorldSize(context.ScreenWidth, context.ScreenHeight);
+        if (worldTarget.Begin(worldWidth, worldHeight, context.ScreenWidth, context.ScreenHeight))
+        {
+            World.Draw(Engine, worldWidth, worldHeight);
+            worldTarget.End(context.ScreenWidth, context.ScreenHeight);
+        }
+        else
+        {
+            World.Draw(Engine, context.ScreenWidth, context.ScreenHeight);
+        }
     }
 
     public void Dispose()
