@@ -22,10 +22,12 @@ if (options == null)
     return answeredExitCode;
 }
 
-// The sound bank is pure arithmetic and takes a good part of start-up: make it on a worker while
-// the window, the fonts and the shader load here. The bank hands the one copy to whoever asks
+// The sound bank is pure arithmetic and the fonts' glyphs need no window, and each takes a good part
+// of start-up: make them on workers while the window opens here. The bank hands the one copy to whoever asks
 // first and makes the other wait, so the menu's scene gets it the same either way.
 _ = Task.Run(() => SoundBank.Shared);
+string fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+var fontFaces = Fonts.Rasterise(fontFolder);
 
 // Data folder and log.
 var data = DataFolder.Resolve(options.DataDir);
@@ -86,8 +88,8 @@ startup.Mark("window");
 
 int exitCode = 0;
 double seconds = 0;
-var fonts = Fonts.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), engine.log);
-startup.Mark("fonts");
+var fonts = Fonts.Load(fontFaces, fontFolder, engine.log);
+startup.Mark("fonts (made alongside)");
 DesktopHost? host = null;
 try
 {
