@@ -25,7 +25,8 @@ internal static class DesktopCommandLine
         var frames = NumberOption("--frames", "quit after N frames", NumberStyles.None, min: 1);
         var screenshot = TextOption("--screenshot", "PATH", "write the last frame as a PNG before quitting");
         var fps = NumberOption("--fps", "cap the frame rate at N per second, 0 for none (default: the game's own, 60)", NumberStyles.None, min: 0);
-        var root = new RootCommand("SoakPark: a water fight in a park.") { dataDir, seed, scene, frames, screenshot, fps };
+        var renderScale = ScaleOption("--render-scale", "draw the world at this share of the window's resolution, from 0.25 to 1, or 'auto' to step down to 0.5 while the frame rate is under the cap (default auto)");
+        var root = new RootCommand("SoakPark: a water fight in a park.") { dataDir, seed, scene, frames, screenshot, fps, renderScale };
 
         // The standard version is the entry assembly's, which is the test host's under test: name ours.
         root.Options.OfType<VersionOption>().Single().Action = new PrintLine(GameVersion);
@@ -58,6 +59,7 @@ internal static class DesktopCommandLine
             Frames = parsed.GetValue(frames),
             ScreenshotPath = parsed.GetValue(screenshot),
             Fps = parsed.GetValue(fps),
+            RenderScale = parsed.GetValue(renderScale) is > 0f and var scale ? scale : null,
         };
         return parsed.GetValue(seed) is int s ? options with { Seed = s } : options;
     }
@@ -100,6 +102,33 @@ internal static class DesktopCommandLine
             }
 
             return n;
+        },
+    };
+
+    /// <summary>The lowest render scale the command line takes.</summary>
+    public const float LowestRenderScale = 0.25f;
+
+    // 0 stands for automatic: the parser cannot hand back a null.
+    private static Option<float> ScaleOption(string name, string description) => new(name)
+    {
+        Description = description,
+        HelpName = "S",
+        Arity = ArgumentArity.OneOrMore,
+        CustomParser = r =>
+        {
+            string value = r.Tokens[^1].Value;
+            if (value == "auto")
+            {
+                return 0f;
+            }
+
+            if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float s) || s < LowestRenderScale || s > 1f)
+            {
+                r.AddError(BadValue(name, value, $"'auto' or a number from {LowestRenderScale.ToString(CultureInfo.InvariantCulture)} to 1"));
+                return 0f;
+            }
+
+            return s;
         },
     };
 

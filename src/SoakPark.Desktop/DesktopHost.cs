@@ -18,6 +18,7 @@ internal sealed class DesktopHost : IDisposable
 {
     private readonly DrawContext context;
     private readonly UI.ScreenshotNotice screenshotNotice = new();
+    private readonly WorldTarget worldTarget = new();
     private int appliedFrameRate = int.MinValue;
 
     public DesktopHost(Engine engine, DataFolder data, Fonts fonts)
@@ -43,6 +44,9 @@ internal sealed class DesktopHost : IDisposable
 
     /// <summary>Frame-rate cap from the command line (frames per second, 0 uncapped); null follows the game's target frame rate.</summary>
     public int? FrameRateCap { get; init; }
+
+    /// <summary>The share of the window's resolution the world is drawn at; the overlays always get the full one.</summary>
+    public RenderScale RenderScale { get; init; } = new(null);
 
     /// <summary>Time spent per frame in the step, the drawing and the presenting.</summary>
     public FrameTimes Times { get; } = new();
@@ -83,11 +87,25 @@ internal sealed class DesktopHost : IDisposable
         BeginDrawing();
         context.ScreenWidth = GetScreenWidth();
         context.ScreenHeight = GetScreenHeight();
-        World.Draw(Engine, context.ScreenWidth, context.ScreenHeight);
-        Times.EndWorld();
-        foreach (var overlay in Overlays)
+
+        // Under an overlay that covers the window (a showing advert) neither the world nor the
+        // overlays before it would show: draw from that one on.
+        int firstOverlay = -1;
+        for (int i = Overlays.Count - 1; i >= 0 && firstOverlay < 0; i--)
         {
-            overlay.Draw(context);
+            firstOverlay = Overlays[i].CoversScreen(context) ? i : -1;
+        }
+
+        if (firstOverlay < 0)
+        {
+            DrawWorld();
+            firstOverlay = 0;
+        }
+
+        Times.EndWorld();
+        for (int i = firstOverlay; i < Overlays.Count; i++)
+        {
+            Overlays[i].Draw(context);
         }
 
         screenshotNotice.Draw(context);
@@ -107,7 +125,26 @@ internal sealed class DesktopHost : IDisposable
         Times.EndDraw();
         EndDrawing();
         Times.EndFrame();
+        if (RenderScale.Observe(Times.LastFrameSeconds, appliedFrameRate) is string change)
+        {
+            Engine.log.Info(change);
+        }
+
         return saved;
+    }
+
+    private void DrawWorld()
+    {
+        var (worldWidth, worldHeight) = RenderScale.WorldSize(context.ScreenWidth, context.ScreenHeight);
+        if (worldTarget.Begin(worldWidth, worldHeight, context.ScreenWidth, context.ScreenHeight))
+        {
+            World.Draw(Engine, worldWidth, worldHeight);
+            worldTarget.End(context.ScreenWidth, context.ScreenHeight);
+        }
+        else
+        {
+            World.Draw(Engine, context.ScreenWidth, context.ScreenHeight);
+        }
     }
 
     public void Dispose()
@@ -117,6 +154,7 @@ internal sealed class DesktopHost : IDisposable
             (part as IDisposable)?.Dispose();
         }
 
+        worldTarget.Dispose();
         World.Dispose();
     }
 

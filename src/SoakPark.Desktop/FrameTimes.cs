@@ -18,13 +18,21 @@ internal sealed class FrameTimes
     private long drawTicks;
     private long presentTicks;
     private long lastMark;
+    private long frameStart;
     private int seen;
 
     /// <summary>Frames counted so far (after the warm-up).</summary>
     public long Frames => frames;
 
+    /// <summary>The whole of the last finished frame, warm-up or not (seconds).</summary>
+    public float LastFrameSeconds { get; private set; }
+
     /// <summary>Marks the start of a frame.</summary>
-    public void BeginFrame() => lastMark = Stopwatch.GetTimestamp();
+    public void BeginFrame()
+    {
+        lastMark = Stopwatch.GetTimestamp();
+        frameStart = lastMark;
+    }
 
     /// <summary>Ends the engine step part of the frame.</summary>
     public void EndStep() => stepTicks += Lap(counted: seen >= WarmUpFrames);
@@ -40,6 +48,7 @@ internal sealed class FrameTimes
     {
         bool counted = seen >= WarmUpFrames;
         presentTicks += Lap(counted);
+        LastFrameSeconds = (float)((lastMark - frameStart) / (double)Stopwatch.Frequency);
         if (counted)
         {
             frames++;

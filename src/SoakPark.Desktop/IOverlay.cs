@@ -4,4 +4,7 @@ namespace SoakPark.Desktop;
 internal interface IOverlay
 {
     void Draw(DrawContext context);
+
+    /// <summary>True when this frame the overlay paints every pixel opaque, so nothing drawn before it would show.</summary>
+    bool CoversScreen(DrawContext context) => false;
 }

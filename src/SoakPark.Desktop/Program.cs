@@ -13,12 +13,21 @@ using SoakPark.Platform.Storage;
 using SoakPark.Scenes;
 using static Raylib_cs.Raylib;
 
+var startup = new StartupTimes();
+
 // Options.
 var options = DesktopCommandLine.Read(args, Console.Out, Console.Error, out int answeredExitCode);
 if (options == null)
 {
     return answeredExitCode;
 }
+
+// The sound bank is pure arithmetic and the fonts' glyphs need no window, and each takes a good part
+// of start-up: make them on workers while the window opens here. The bank hands the one copy to whoever asks
+// first and makes the other wait, so the menu's scene gets it the same either way.
+_ = Task.Run(() => SoundBank.Shared);
+string fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+var fontFaces = Fonts.Rasterise(fontFolder);
 
 // Data folder and log.
 var data = DataFolder.Resolve(options.DataDir);
@@ -67,6 +76,7 @@ Environment.CurrentDirectory = data.Path;
 hostLog.Info($"SoakPark starting; data folder {data.Path}, seed {options.Seed}, scene {firstScene}");
 
 // Window.
+startup.Mark("options and log");
 RaylibLog.Attach(hostLog);
 // No MSAA: under software GL it cost 60 % more time per frame (80 against 130 fps in the park).
 // An asked-for frame rate is kept to exactly, so vsync only paces the game's own.
@@ -74,14 +84,21 @@ SetConfigFlags((options.Fps == null ? ConfigFlags.VSyncHint : 0) | ConfigFlags.R
 InitWindow(1280, 720, "SoakPark");
 SetWindowMinSize(640, 360);
 SetExitKey(KeyboardKey.Null);
+startup.Mark("window");
 
 int exitCode = 0;
 double seconds = 0;
-var fonts = Fonts.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), engine.log);
+var fonts = Fonts.Load(fontFaces, fontFolder, engine.log);
+startup.Mark("fonts (made alongside)");
 DesktopHost? host = null;
 try
 {
-    host = new DesktopHost(engine, data, fonts) { FrameRateCap = options.Fps };
+    host = new DesktopHost(engine, data, fonts) { FrameRateCap = options.Fps, RenderScale = new(options.RenderScale) };
+    startup.Mark("shader and meshes");
+    if (options.RenderScale is float fixedScale)
+    {
+        hostLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Render scale {fixedScale:0.##}, as asked"));
+    }
 
     // Further layers plug in here, in the order they run and draw:
     // host.InputFeeders.Add(...), host.FrameHooks.Add(...), host.Overlays.Add(...).
@@ -98,13 +115,16 @@ try
     host.FrameHooks.Add(sound);
     engine.GetSystem<AudioSystem>().output = sound;
     _ = SoundBank.Shared;
+    startup.Mark("sound (made alongside)");
 
     // Last: the advert covers every overlay and guards every input feeder added above.
     AdOverlay.Install(host);
     SoakPark.Desktop.Services.DesktopServices.Install(host, wallClock);
+    startup.Mark("advert and services");
     // Started straight into a match, the game still needs the first values the menu creates.
     FirstValues.Ensure(engine.store);
     engine.scenes.LoadNow(firstScene);
+    startup.Mark("scene");
 
     // Loop.
     int frame = 0;
@@ -116,6 +136,12 @@ try
         if (!host.RunFrame(last ? screenshotPath : null))
         {
             exitCode = 1;
+        }
+
+        if (frame == 1)
+        {
+            startup.Mark("first frame");
+            hostLog.Info(startup.Summary());
         }
 
         if (last)

@@ -73,6 +73,9 @@ internal sealed class AdOverlay(DeviceSnapshot devices) : IOverlay, IInputFeeder
         }
     }
 
+    /// <summary>A showing advert fills the window with its opaque backdrop.</summary>
+    public bool CoversScreen(DrawContext context) => context.Engine.FindSystem<AdsService>()?.showingScreen != null;
+
     public void Draw(DrawContext context)
     {
         var screen = context.Engine.FindSystem<AdsService>()?.showingScreen;

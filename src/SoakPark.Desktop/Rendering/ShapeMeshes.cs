@@ -7,11 +7,14 @@ namespace SoakPark.Desktop.Rendering;
 
 /// <summary>
 /// One GPU mesh per shape, each fitted to the unit box centred on the origin, plus the flat disc
-/// used for blob shadows. Low-poly on purpose: hundreds of them are drawn under software GL.
+/// used for blob shadows. Low-poly on purpose: hundreds of them are drawn under software GL. The round
+/// shapes also come coarser, for when they are small on screen: software GL pays for every triangle,
+/// and the spheres and capsules are most of a frame's.
 /// </summary>
 internal sealed class ShapeMeshes : IDisposable
 {
     private readonly Mesh[] meshes;
+    private readonly Mesh[] coarse;
 
     /// <summary>Makes the meshes; needs a window.</summary>
     public ShapeMeshes()
@@ -25,11 +28,20 @@ internal sealed class ShapeMeshes : IDisposable
         meshes[(int)Shape.Plane] = GenMeshPlane(1f, 1f, 1, 1);
         meshes[(int)Shape.Cone] = LatheMesh.Cone(16);
         ShadowDisc = GenMeshPoly(16, 0.5f);
+        coarse = (Mesh[])meshes.Clone();
+        coarse[(int)Shape.Sphere] = LatheMesh.Round(8, 3, 0.5f);
+        coarse[(int)Shape.Capsule] = LatheMesh.Round(8, 2, 0.25f);
     }
 
     public Mesh ShadowDisc { get; }
 
     public Mesh this[Shape shape] => meshes[(int)shape];
+
+    /// <summary>The mesh for <paramref name="shape"/>, coarser when <paramref name="small"/> and the shape has a coarse one.</summary>
+    public Mesh Get(Shape shape, bool small) => small ? coarse[(int)shape] : meshes[(int)shape];
+
+    /// <summary>Whether <paramref name="shape"/> comes coarser for small sizes on screen.</summary>
+    public static bool HasCoarse(Shape shape) => shape is Shape.Sphere or Shape.Capsule;
 
     public void Dispose()
     {
@@ -38,6 +50,8 @@ internal sealed class ShapeMeshes : IDisposable
             UnloadMesh(mesh);
         }
 
+        UnloadMesh(coarse[(int)Shape.Sphere]);
+        UnloadMesh(coarse[(int)Shape.Capsule]);
         UnloadMesh(ShadowDisc);
     }
 }

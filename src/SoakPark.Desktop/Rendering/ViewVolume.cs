@@ -58,6 +58,9 @@ internal readonly struct ViewVolume
             && Vector3.Dot(d, right) > -radius;
     }
 
+    /// <summary>How far <paramref name="point"/> lies ahead of the eye along the view (metres); 0 in the default volume, which has no eye.</summary>
+    public float Ahead(Vector3 point) => culls ? Vector3.Dot(point - eye, forward) : 0f;
+
     /// <summary>Radius of the sphere round a unit box (centred on its origin) under <paramref name="world"/>.</summary>
     public static float BoundingRadius(in Matrix4x4 world)
     {

@@ -28,6 +28,9 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>How far a decal is drawn in front of the surface it marks (metres).</summary>
     private const float DecalLift = 0.012f;
 
+    /// <summary>Round shapes whose bounding sphere is under this many pixels in radius are drawn coarse.</summary>
+    private const float CoarseBelowPixels = 14f;
+
     private static readonly Color ShadowColor = new(20, 30, 20, 70);
 
     private readonly LitShader shader = new();
@@ -41,6 +44,9 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Stack<Node> pending = new();
     private readonly List<Shaped> shaped = new();
     private Light? light;
+
+    // Pixels on screen per metre at one metre ahead of the world camera; 0 draws everything fine.
+    private float pixelsPerMetre;
 
     /// <summary>The camera component the world was drawn from this frame, or null when there was none.</summary>
     public Camera? WorldCameraComponent { get; private set; }
@@ -63,16 +69,24 @@ internal sealed class WorldRenderer : IDisposable
             }
         }
 
+        pixelsPerMetre = WorldCameraComponent == null ? 0f : height / 2f / MathF.Tan(WorldCameraComponent.fieldOfView * MathF.PI / 360f);
         Sort(WorldCameraComponent == null ? default : VolumeOf(WorldCameraComponent, width, height));
 
         var background = WorldCameraComponent?.backgroundColor ?? EngineColor.FromHex(0x87CEEB);
-        DrawSky(background, light?.fogColor ?? background, width, height);
+        var haze = light?.fogColor ?? background;
+
+        // The clear is only for depth and the odd pixel: the sky is drawn behind the world's shapes.
+        ClearBackground(RaylibSpace.Color(background));
         SetLighting();
 
         if (WorldCameraComponent != null)
         {
             WorldCamera = ToRaylib(WorldCameraComponent);
-            DrawPass(WorldCameraComponent, WorldCamera, 0, true);
+            DrawPass(WorldCameraComponent, WorldCamera, 0, (background, haze));
+        }
+        else
+        {
+            SkyBackdrop.DrawFlat(background, haze, width, height);
         }
 
         cameras.Sort((a, b) => a.depth.CompareTo(b.depth));
@@ -82,7 +96,7 @@ internal sealed class WorldRenderer : IDisposable
             {
                 Rlgl.DrawRenderBatchActive();
                 depthClear.Clear();
-                DrawPass(camera, ToRaylib(camera), camera.cullingLayer, false);
+                DrawPass(camera, ToRaylib(camera), camera.cullingLayer, null);
             }
         }
 
@@ -138,14 +152,6 @@ internal sealed class WorldRenderer : IDisposable
 
     private static Vector3 Rgb(EngineColor c) => new(c.r, c.g, c.b);
 
-    private static void DrawSky(EngineColor background, EngineColor haze, int width, int height)
-    {
-        ClearBackground(RaylibSpace.Color(background));
-        var top = EngineColor.Lerp(background, EngineColor.FromHex(0x3C78C8), 0.35f);
-        var bottom = EngineColor.Lerp(background, haze, 0.7f);
-        DrawRectangleGradientV(0, 0, width, height, RaylibSpace.Color(top.WithAlpha(1f)), RaylibSpace.Color(bottom.WithAlpha(1f)));
-    }
-
     private void SetLighting()
     {
         if (light == null)
@@ -159,12 +165,24 @@ internal sealed class WorldRenderer : IDisposable
         shader.SetLighting(toLight, Rgb(light.color) * light.intensity, Rgb(light.ambient), Rgb(light.fogColor), fogStart, MathF.Max(light.fogEnd, fogStart + 1f));
     }
 
-    private void DrawPass(Camera camera, Camera3D view, int layer, bool withShadows)
+    /// <summary>One camera's shapes; <paramref name="sky"/> (background and haze) is given to the world pass, which also draws the shadows and the water.</summary>
+    private void DrawPass(Camera camera, Camera3D view, int layer, (EngineColor Background, EngineColor Haze)? sky)
     {
+        bool withShadows = sky != null;
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         BeginMode3D(view);
         shader.SetViewPosition(view.Position);
+
+        // Opaque shapes replace what is below them: reading it back for blending is wasted work.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         DrawGroups(layer, transparent: false);
+        Rlgl.EnableColorBlend();
+        if (sky is var (background, haze))
+        {
+            SkyBackdrop.DrawBehind(background, haze, camera.nearClipPlane, camera.farClipPlane);
+        }
+
         if (withShadows && shadows.Count > 0)
         {
             // Shadows lie on the ground: keep them from hiding each other or the ground's depth.
@@ -190,7 +208,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             if (key.Layer == layer && key.Color.A < 255 == transparent && transforms.Count > 0)
             {
-                shader.Draw(meshes[key.Shape], key.Color, key.Lit, CollectionsMarshal.AsSpan(transforms));
+                shader.Draw(meshes.Get(key.Shape, key.Coarse), key.Color, key.Lit, CollectionsMarshal.AsSpan(transforms));
             }
         }
     }
@@ -312,12 +330,19 @@ internal sealed class WorldRenderer : IDisposable
         for (int i = 0; i < all.Length; i++)
         {
             ref readonly var s = ref all[i];
-            if (s.Key.Layer != 0 || view.MayShow(s.World.Translation, ViewVolume.BoundingRadius(s.World)))
+            float radius = ViewVolume.BoundingRadius(s.World);
+            if (s.Key.Layer != 0 || view.MayShow(s.World.Translation, radius))
             {
-                if (!groups.TryGetValue(s.Key, out var list))
+                var key = s.Key;
+                if (key.Layer == 0 && ShapeMeshes.HasCoarse(key.Shape) && IsSmall(view, s.World.Translation, radius))
+                {
+                    key = key with { Coarse = true };
+                }
+
+                if (!groups.TryGetValue(key, out var list))
                 {
                     list = new List<Matrix4x4>();
-                    groups[s.Key] = list;
+                    groups[key] = list;
                 }
 
                 list.Add(RaylibSpace.Model(s.World));
@@ -328,6 +353,12 @@ internal sealed class WorldRenderer : IDisposable
                 AddShadow(s.World.Translation, s.Scale, view);
             }
         }
+    }
+
+    private bool IsSmall(in ViewVolume view, Vector3 centre, float radius)
+    {
+        float ahead = view.Ahead(centre);
+        return pixelsPerMetre > 0f && ahead > radius && radius * pixelsPerMetre < CoarseBelowPixels * ahead;
     }
 
     /// <summary>Each live particle is a small lit sphere of its size and colour, drawn by the world camera.</summary>
@@ -407,7 +438,8 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>A shape to draw this frame: its group, its world matrix (engine space) and, for a blob shadow, its scale.</summary>
     private readonly record struct Shaped(GroupKey Key, Matrix4x4 World, bool CastsShadow, Vector3 Scale);
 
-    private readonly record struct GroupKey(Shape Shape, uint Rgba, bool Lit, int Layer)
+    /// <summary>One instanced draw: a shape in one colour, lit or not, on one layer, fine or coarse.</summary>
+    private readonly record struct GroupKey(Shape Shape, uint Rgba, bool Lit, int Layer, bool Coarse = false)
     {
         public GroupKey(Shape shape, Color color, bool lit, int layer)
             : this(shape, ((uint)color.R << 24) | ((uint)color.G << 16) | ((uint)color.B << 8) | color.A, lit, layer)

@@ -27,11 +27,14 @@ internal sealed class Fonts : IDisposable
         this.ownsBold = ownsBold;
     }
 
-    /// <summary>Loads DejaVuSans and DejaVuSans-Bold from <paramref name="fontFolder"/>. Needs a window.</summary>
     /// <summary>The bold face, for drawers that call raylib themselves.</summary>
     public Font BoldFont => bold;
 
-    public static Fonts Load(string fontFolder, Log log)
+    /// <summary>
+    /// Starts rasterising DejaVuSans and DejaVuSans-Bold from <paramref name="fontFolder"/> on workers;
+    /// needs no window. Hand the result to <see cref="Load"/>.
+    /// </summary>
+    public static Task<FontAtlas?>[] Rasterise(string fontFolder)
     {
         // Printable ASCII and Latin-1 (names like "Zoë"), typographic dashes, quotes and ellipsis,
         // and a few signs menus like: euro, trade mark, arrows, check and cross, star, heart.
@@ -39,8 +42,18 @@ internal sealed class Fonts : IDisposable
             .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122])
             .Concat([0x2190, 0x2191, 0x2192, 0x2193, 0x2713, 0x2717, 0x2605, 0x2665])
             .ToArray();
-        var (regular, ownsRegular) = LoadFace(Path.Combine(fontFolder, "DejaVuSans.ttf"), codepoints, log);
-        var (bold, ownsBold) = LoadFace(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), codepoints, log);
+        return
+        [
+            Task.Run(() => FontAtlas.Rasterise(Path.Combine(fontFolder, "DejaVuSans.ttf"), AtlasSize, codepoints)),
+            Task.Run(() => FontAtlas.Rasterise(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), AtlasSize, codepoints)),
+        ];
+    }
+
+    /// <summary>Makes the fonts from what <see cref="Rasterise"/> started, waiting for it; needs the window.</summary>
+    public static Fonts Load(Task<FontAtlas?>[] faces, string fontFolder, Log log)
+    {
+        var (regular, ownsRegular) = LoadFace(faces[0].Result, Path.Combine(fontFolder, "DejaVuSans.ttf"), log);
+        var (bold, ownsBold) = LoadFace(faces[1].Result, Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), log);
         return new Fonts(regular, ownsRegular, bold, ownsBold);
     }
 
@@ -113,15 +126,13 @@ internal sealed class Fonts : IDisposable
 
     private static float LineHeight(float size) => size * 1.2f;
 
-    private static (Font Font, bool Owned) LoadFace(string path, int[] codepoints, Log log)
+    private static (Font Font, bool Owned) LoadFace(FontAtlas? atlas, string path, Log log)
     {
         if (File.Exists(path))
         {
-            var font = LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+            var font = atlas?.Upload() ?? default;
             if (IsFontValid(font) && font.Texture.Id != 0)
             {
-                // Mipmaps keep small text smooth when the large atlas is drawn scaled down.
-                GenTextureMipmaps(ref font.Texture);
                 SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return (font, true);
             }

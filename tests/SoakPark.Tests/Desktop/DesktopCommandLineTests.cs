@@ -28,6 +28,23 @@ public class DesktopCommandLineTests
     }
 
     [Theory]
+    [InlineData("", null)]
+    [InlineData("--render-scale auto", null)]
+    [InlineData("--render-scale 0.5", 0.5f)]
+    [InlineData("--render-scale=0.75", 0.75f)]
+    [InlineData("--render-scale 1", 1f)]
+    [InlineData("--render-scale 0.25", 0.25f)]
+    [InlineData("--render-scale 0.5 --render-scale auto", null)]
+    public void The_render_scale_is_a_share_of_the_window_or_automatic(string line, float? expected)
+    {
+        var (options, exitCode, _, errors) = Read(line);
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal("", errors);
+        Assert.Equal(expected, options!.RenderScale);
+    }
+
+    [Theory]
     [InlineData("--fullscreen", "'--fullscreen'")]
     [InlineData("--frames 3 extra", "'extra'")]
     [InlineData("--frames", "Required argument missing for option: '--frames'")]
@@ -40,6 +57,10 @@ public class DesktopCommandLineTests
     [InlineData("--fps -1", "option '--fps' has a bad value '-1'")]
     [InlineData("--fps fast", "option '--fps' has a bad value 'fast'")]
     [InlineData("--scene|", "option '--scene' has a bad value ''")]
+    [InlineData("--render-scale 0.1", "option '--render-scale' has a bad value '0.1' (wanted 'auto' or a number from 0.25 to 1)")]
+    [InlineData("--render-scale 1.5", "option '--render-scale' has a bad value '1.5'")]
+    [InlineData("--render-scale half", "option '--render-scale' has a bad value 'half'")]
+    [InlineData("--render-scale -0.5", "option '--render-scale' has a bad value '-0.5'")]
     public void A_bad_command_line_says_what_is_wrong_and_exits_with_the_documented_2(string line, string message)
     {
         var (options, exitCode, output, errors) = Read(line);
@@ -64,7 +85,7 @@ public class DesktopCommandLineTests
         Assert.Equal(0, exitCode);
         Assert.Equal("", errors);
         Assert.Contains("Usage:", output, StringComparison.Ordinal);
-        foreach (string name in new[] { "--data-dir <DIR>", "--seed <N>", "--scene <NAME>", "--frames <N>", "--screenshot <PATH>", "--fps <N>", "--version" })
+        foreach (string name in new[] { "--data-dir <DIR>", "--seed <N>", "--scene <NAME>", "--frames <N>", "--screenshot <PATH>", "--fps <N>", "--render-scale <S>", "--version" })
         {
             Assert.Contains(name, output, StringComparison.Ordinal);
         }
