@@ -13,8 +13,24 @@ public sealed class BurstPatch : Behaviour
     /// <summary>Radius of the patch (metres).</summary>
     public float radius = 0.85f;
 
-    protected override void Start()
+    private bool spilt;
+
+    // A splash back from its pool starts no more; its burst spills at its first frame instead.
+    protected override void OnEnable() => spilt = false;
+
+    protected override void Start() => Spill();
+
+    protected override void Update()
     {
+        if (!spilt)
+        {
+            Spill();
+        }
+    }
+
+    private void Spill()
+    {
+        spilt = true;
         if (marks == null)
         {
             return;

@@ -3,6 +3,7 @@ using SoakPark.Match;
 using SoakPark.Platform.Audio;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Physics;
+using SoakPark.Pooling;
 
 namespace SoakPark.Visitors;
 
@@ -18,10 +19,18 @@ public sealed class BallonScript : Behaviour, ICollisionEnterHandler
 
     private bool burst;
 
-    protected override void Awake()
+    // Each time it goes live, so a balloon reused from its pool is thrown afresh.
+    protected override void OnEnable()
     {
+        burst = false;
         int force = Random.Range(MinimumLaunchForce, LaunchForceLimit);
-        GetComponent<Rigidbody>()?.AddForce(transform.forward * force, ForceMode.Force);
+        var body = GetComponent<Rigidbody>();
+        if (body != null)
+        {
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
+            body.AddForce(transform.forward * force, ForceMode.Force);
+        }
     }
 
     public void OnCollisionEnter(Collision collision)
@@ -38,7 +47,7 @@ public sealed class BallonScript : Behaviour, ICollisionEnterHandler
         GameManager.GMInstance?.BallonSplash?.PlayOneShot(BallonSplash);
 
         var point = collision.contacts.Length > 0 ? collision.contacts[0].point : transform.position;
-        GameObject? splash = SplashEffect != null ? Instantiate(SplashEffect, point, Quaternion.Identity) : null;
+        GameObject? splash = SplashEffect != null ? TemplatePool.Copy(engine, SplashEffect, point, Quaternion.Identity) : null;
 
         if (visitor)
         {
@@ -58,6 +67,6 @@ public sealed class BallonScript : Behaviour, ICollisionEnterHandler
             }
         }
 
-        Destroy(gameObject);
+        TemplatePool.Retire(engine, gameObject);
     }
 }

@@ -5,6 +5,7 @@ using SoakPark.Platform.Audio;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Particles;
 using SoakPark.Platform.Rendering;
+using SoakPark.Pooling;
 
 namespace SoakPark.WaterGun;
 
@@ -173,7 +174,7 @@ public sealed class PlayerWaterGun : Behaviour
     private void ThrowBallon()
     {
         var template = Ballon[Random.Range(0, Ballon.Length)];
-        Instantiate(template, BallonSpawn.position, BallonSpawn.rotation);
+        TemplatePool.Copy(engine, template, BallonSpawn.position, BallonSpawn.rotation);
         Anim.Play(FireClipName, PlayMode.StopSameLayer);
     }
 

@@ -7,6 +7,7 @@ using SoakPark.Platform.Input;
 using SoakPark.Platform.Physics;
 using SoakPark.Platform.Rendering;
 using SoakPark.Platform.Storage;
+using SoakPark.Pooling;
 using SoakPark.Scenes;
 using SoakPark.Visitors;
 using SoakPark.Tests.Support;
@@ -72,7 +73,8 @@ public class GamePlayDeterminismTests : ResetsSharedInput
         // look of the game and are left out, so the pin moves when play does, not when a panel is added.
         foreach (var go in engine.AllObjects())
         {
-            if (go.GetComponent<Collider>() == null && go.GetComponent<Camera>() == null)
+            // A balloon parked in its pool is storage, not part of the park: before pooling it was destroyed.
+            if ((go.GetComponent<Collider>() == null && go.GetComponent<Camera>() == null) || TemplatePool.IsParked(go))
             {
                 continue;
             }

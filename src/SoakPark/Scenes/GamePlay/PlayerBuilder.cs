@@ -9,6 +9,7 @@ using SoakPark.Platform.Particles;
 using SoakPark.Platform.Physics;
 using SoakPark.Platform.Rendering;
 using SoakPark.Platform.Shooter;
+using SoakPark.Pooling;
 using SoakPark.Soaking;
 using SoakPark.WaterGun;
 
@@ -73,6 +74,8 @@ public static class PlayerBuilder
         var spawn = engine.Create("BallonSpawn", cameraObject.transform);
         spawn.transform.localPosition = new Vector3(0.15f, -0.1f, 0.8f);
         spawn.transform.localRotation = Rotations.Euler(-6f, 0f, 0f);
+        // Throws reuse parked balloons and splashes rather than copying and destroying them each time.
+        TemplatePool.Attach(engine, park.BalloonSplash);
         var balloons = new GameObject[Palette.Balloons.Count];
         for (int i = 0; i < balloons.Length; i++)
         {
@@ -129,6 +132,7 @@ public static class PlayerBuilder
         var script = balloon.AddComponent<Visitors.BallonScript>();
         script.SplashEffect = splash;
         script.BallonSplash = bank.Get("Splash");
+        TemplatePool.Attach(engine, balloon);
         return balloon;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Rendering;
+using SoakPark.Pooling;
 
 namespace SoakPark.Scenes.GamePlay;
 
@@ -20,6 +21,7 @@ public sealed class SplashFade : Behaviour
     private ShapeRenderer[] renderers = Array.Empty<ShapeRenderer>();
     private Vector3[] outward = Array.Empty<Vector3>();
     private float[] startAlpha = Array.Empty<float>();
+    private Vector3 startScale = Vector3.One;
 
     protected override void Awake()
     {
@@ -32,7 +34,25 @@ public sealed class SplashFade : Behaviour
             startAlpha[i] = renderers[i].color.a;
         }
 
-        Destroy(gameObject, lifetime);
+        startScale = transform.localScale;
+    }
+
+    // Each burst starts from the splash as made, whether it is a new copy or one back from its pool.
+    protected override void OnEnable()
+    {
+        age = 0f;
+        transform.localScale = startScale;
+        for (int i = 0; i < renderers.Length; i++)
+        {
+            if (renderers[i].gameObject != gameObject)
+            {
+                renderers[i].transform.localPosition = outward[i];
+            }
+
+            renderers[i].color = renderers[i].color.WithAlpha(startAlpha[i]);
+        }
+
+        TemplatePool.Retire(engine, gameObject, lifetime);
     }
 
     protected override void Update()
