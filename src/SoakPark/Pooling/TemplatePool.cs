@@ -21,13 +21,26 @@ public sealed class TemplatePool
         parked = new List<GameObject>(capacity);
     }
 
-    /// <summary>Gives <paramref name="template"/> a pool; room is kept for <paramref name="capacity"/> parked copies.</summary>
-    public static void Attach(Engine engine, GameObject template, int capacity = 8)
+    /// <summary>Gives <paramref name="template"/> a pool holding <paramref name="ready"/> parked copies made now; room is kept for <paramref name="capacity"/>.</summary>
+    public static void Attach(Engine engine, GameObject template, int ready = 2, int capacity = 8)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(template);
         var member = template.GetComponent<PoolMember>() ?? template.AddComponent<PoolMember>();
-        member.pool = new TemplatePool(engine, template, capacity);
+        var pool = new TemplatePool(engine, template, Math.Max(capacity, ready));
+        member.pool = pool;
+
+        // Copies of an inactive template are made inactive: they wake (Awake, OnEnable) only when first taken.
+        bool wasActive = template.activeSelf;
+        template.SetActive(false);
+        for (int i = 0; i < ready; i++)
+        {
+            var copy = engine.Instantiate(template);
+            copy.GetComponent<PoolMember>()!.parked = true;
+            pool.parked.Add(copy);
+        }
+
+        template.SetActive(wasActive);
     }
 
     /// <summary>A live copy of <paramref name="template"/> at this pose: a parked one when its pool has one, else a new copy.</summary>

@@ -20,6 +20,7 @@ public class GamePlayAllocationTests : ResetsSharedInput
         Walk,
         FireJet,
         SoakVisitors,
+        ThrowBalloons,
     }
 
     // The whole park runs here: visitors wander on their agents, animators and the physics step run, and the
@@ -51,11 +52,13 @@ public class GamePlayAllocationTests : ResetsSharedInput
     // Walking about the lawn; firing the jet in bursts round the crowd, so water lands, visitors run and
     // reloads come; soaking a visitor every frame, so they turn angry, chase and punch. Starting a routine
     // makes its iterator and its handle (a reload, a punch, the player's hurt look), so frames that start
-    // one are left out; every other frame must make nothing.
+    // one are left out; every other frame must make nothing. Throwing a balloon every second and a half, they
+    // fly, burst on visitors and lawn, splash, fade and leave wet patches from parked copies, never new ones.
     [Theory]
     [InlineData(Play.Walk)]
     [InlineData(Play.FireJet)]
     [InlineData(Play.SoakVisitors)]
+    [InlineData(Play.ThrowBalloons)]
     public void Busy_play_allocates_nothing_but_the_routines_it_starts(Play play)
     {
         var (engine, controls) = FreePlay();
@@ -76,9 +79,14 @@ public class GamePlayAllocationTests : ResetsSharedInput
         var at = player.position;
         float walked = 0f;
         int jetFrames = 0;
+        int throws = 0;
+        int splashFrames = 0;
+        var gm = GameManager.GMInstance!;
+        var splashes = engine.FindObjectsOfType<SoakPark.Scenes.GamePlay.SplashFade>(includeInactive: true);
         for (int frame = 1200; frame < 1800; frame++)
         {
             Drive(play, controls, visitors, jet, frame);
+            bool throwing = gm.FireBallon;
             long routines = engine.RoutinesStarted;
             long before = GC.GetAllocatedBytesForCurrentThread();
             engine.Step(Engine.DefaultFrameTime);
@@ -86,6 +94,8 @@ public class GamePlayAllocationTests : ResetsSharedInput
             walked += Vector3.Distance(at, player.position);
             at = player.position;
             jetFrames += jetParticles.particleCount > 0 ? 1 : 0;
+            throws += throwing && !gm.FireBallon ? 1 : 0;
+            splashFrames += splashes.Any(x => x.isActiveAndEnabled) ? 1 : 0;
             if (engine.RoutinesStarted != routines)
             {
                 routineBytes += bytes;
@@ -106,6 +116,11 @@ public class GamePlayAllocationTests : ResetsSharedInput
                 break;
             case Play.FireJet:
                 Assert.True(jetFrames > 0);
+                Assert.Empty(allocating);
+                break;
+            case Play.ThrowBalloons:
+                Assert.True(throws > 0);
+                Assert.True(splashFrames > 0);
                 Assert.Empty(allocating);
                 break;
             default:
@@ -131,6 +146,15 @@ public class GamePlayAllocationTests : ResetsSharedInput
                 break;
             case Play.SoakVisitors:
                 visitors[frame % visitors.Length].OnParticleCollision(jet);
+                break;
+            case Play.ThrowBalloons:
+                // Asked of the gun directly: the balloon bar would allow one throw in nine seconds, and its
+                // empty animation starts a routine in the very frame of the throw, which would hide it here.
+                if (frame % 90 == 0)
+                {
+                    GameManager.GMInstance.FireBallon = true;
+                }
+
                 break;
         }
     }
