@@ -22,12 +22,7 @@ if (options == null)
     return answeredExitCode;
 }
 
-// The sound bank is pure arithmetic and the fonts' glyphs need no window, and each takes a good part
-// of start-up: make them on workers while the window opens here. The bank hands the one copy to whoever asks
-// first and makes the other wait, so the menu's scene gets it the same either way.
-_ = Task.Run(() => SoundBank.Shared);
-string fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-var fontFaces = Fonts.Rasterise(fontFolder);
+startup.Mark("options");
 
 // Data folder and log.
 var data = DataFolder.Resolve(options.DataDir);
@@ -36,6 +31,12 @@ FileLogSink fileLog;
 try
 {
     data.Create();
+    JitProfile.Start(data);
+
+    // The sound bank is pure arithmetic and the fonts' glyphs need no window, and each takes a good part
+    // of start-up: make them on workers while the window opens here. The bank hands the one copy to whoever asks
+    // first and makes the other wait, so the menu's scene gets it the same either way.
+    _ = Task.Run(() => SoundBank.Shared);
     fileLog = new FileLogSink(data.LogFile);
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -44,6 +45,9 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     return 1;
 }
 
+string fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+var fontFaces = Fonts.Rasterise(fontFolder);
+startup.Mark("data folder and log");
 using var logFile = fileLog;
 var consoleLog = new ConsoleLogSink();
 Func<DateTimeOffset> wallClock = () => DateTimeOffset.Now;
@@ -76,7 +80,7 @@ Environment.CurrentDirectory = data.Path;
 hostLog.Info($"SoakPark starting; data folder {data.Path}, seed {options.Seed}, scene {firstScene}");
 
 // Window.
-startup.Mark("options and log");
+startup.Mark("engine and scene table");
 RaylibLog.Attach(hostLog);
 // No MSAA: under software GL it cost 60 % more time per frame (80 against 130 fps in the park).
 // An asked-for frame rate is kept to exactly, so vsync only paces the game's own.

@@ -1,3 +1,4 @@
+using SoakPark.Desktop;
 using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Desktop;
@@ -25,6 +26,10 @@ public class DesktopSmokeTests
         string log = File.ReadAllText(temp["data/soakpark.log"]);
         Assert.Contains("Scene 'MainMenu' loaded.", log, StringComparison.Ordinal);
         Assert.Contains("closed after 90 frames", log, StringComparison.Ordinal);
+        Assert.Contains("Start-up: ", log, StringComparison.Ordinal);
+
+        // The next start compiles ahead from what this one recorded, in the same folder.
+        Assert.True(new FileInfo(temp["data/" + JitProfile.FileName]).Length > 0, "no start-up profile left in the data folder");
     }
 
     [DisplayFact]
