@@ -68,7 +68,8 @@ public sealed partial class PhysicsWorld
         {
             e.run = runId;
             e.candidate = (!c.isTrigger || runHitTriggers) && InMask(c, runLayerMask);
-            if (e.candidate)
+            e.triangles = c as MeshCollider is { TestsTriangles: true } mesh ? mesh : null;
+            if (e.candidate && e.triangles == null)
             {
                 e.shape = c.ComputeShape();
                 var box = e.shape.Bounds;
@@ -97,6 +98,9 @@ public sealed partial class PhysicsWorld
         /// <summary>Passes the run's trigger and layer filters.</summary>
         public bool candidate;
 
+        /// <summary>A mesh whose triangles meet the rays; its box is not theirs under a sheared parent, so it gets no box test.</summary>
+        public MeshCollider? triangles;
+
         public WorldShape shape;
 
         /// <summary>The solid's world box, with slack.</summary>
@@ -123,14 +127,15 @@ public sealed partial class PhysicsWorld
             // Cheapest first: the run's filters, then the box, then the exact solid, and the hierarchy walk
             // only for a hit that would be kept. All must hold, so the order changes nothing found.
             ref var e = ref world.RunEntryOf(c);
-            if (!e.candidate || !SegmentMeetsBox(origin, direction, best.distance, e.box))
+            if (!e.candidate)
             {
                 return;
             }
 
-            bool met = c is MeshCollider { TestsTriangles: true } mesh
-                ? mesh.RayMesh(origin, direction, best.distance, out var h)
-                : RayShape(c, e.shape, origin, direction, best.distance, out h);
+            RaycastHit h = default;
+            bool met = e.triangles != null
+                ? e.triangles.RayMesh(origin, direction, best.distance, out h)
+                : SegmentMeetsBox(origin, direction, best.distance, e.box) && RayShape(c, e.shape, origin, direction, best.distance, out h);
             if (met && (!found || h.distance < best.distance) && !InHierarchy(c, world.runIgnore))
             {
                 best = h;

@@ -19,7 +19,7 @@ public class RayRunTests
         Holder,
     }
 
-    // A cluttered patch: turned and scaled boxes, capsules along every axis, balls, a board mesh, a trigger,
+    // A cluttered patch: turned and scaled boxes, capsules along every axis, balls, sheared boards, a trigger,
     // a box on its own layer, the ground, and a holder whose emitter carries a collider of its own.
     private static (PhysicsScene Scene, Transform Holder, Transform Emitter) Clutter()
     {
@@ -48,7 +48,10 @@ public class RayRunTests
                     go.AddComponent<SphereCollider>().radius = random.Range(0.1f, 0.8f);
                     break;
                 default:
-                    go.AddComponent<MeshCollider>().sharedMesh = Mesh.Quad();
+                    // Turned inside a stretched parent, the board is sheared.
+                    var board = s.engine.Create($"Board{i}", go.transform);
+                    board.transform.localRotation = Rotations.Euler(0f, 45f, 30f);
+                    board.AddComponent<MeshCollider>().sharedMesh = Mesh.Quad();
                     break;
             }
         }
