@@ -68,8 +68,8 @@ public sealed partial class PhysicsWorld
         {
             e.run = runId;
             e.candidate = (!c.isTrigger || runHitTriggers) && InMask(c, runLayerMask);
-            e.triangles = c as MeshCollider is { TestsTriangles: true } mesh ? mesh : null;
-            if (e.candidate && e.triangles == null)
+            e.triangles = c is MeshCollider { TestsTriangles: true };
+            if (e.candidate && !e.triangles)
             {
                 e.shape = c.ComputeShape();
                 var box = e.shape.Bounds;
@@ -99,7 +99,7 @@ public sealed partial class PhysicsWorld
         public bool candidate;
 
         /// <summary>A mesh whose triangles meet the rays; its box is not theirs under a sheared parent, so it gets no box test.</summary>
-        public MeshCollider? triangles;
+        public bool triangles;
 
         public WorldShape shape;
 
@@ -133,8 +133,8 @@ public sealed partial class PhysicsWorld
             }
 
             RaycastHit h = default;
-            bool met = e.triangles != null
-                ? e.triangles.RayMesh(origin, direction, best.distance, out h)
+            bool met = e.triangles
+                ? ((MeshCollider)c).RayMesh(origin, direction, best.distance, out h)
                 : SegmentMeetsBox(origin, direction, best.distance, e.box) && RayShape(c, e.shape, origin, direction, best.distance, out h);
             if (met && (!found || h.distance < best.distance) && !InHierarchy(c, world.runIgnore))
             {
