@@ -183,6 +183,12 @@ public sealed class ParticleSystem : Behaviour, ITemplateAware
 
         var physics = engine.GetSystem<PhysicsWorld>();
         var g = physics.gravity * gravityModifier;
+        if (collides)
+        {
+            // Nothing moves while the particles step, so the colliders are sized up once for all of them.
+            physics.BeginRayRun(collisionLayerMask, false, transform);
+        }
+
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(live);
         int kept = 0;
         for (int i = 0; i < span.Length; i++)
@@ -255,7 +261,7 @@ public sealed class ParticleSystem : Behaviour, ITemplateAware
         if (collides)
         {
             float length = step.Length();
-            if (length > 0f && physics.RaycastIgnoring(p.position, step, out var hit, length, collisionLayerMask, false, transform))
+            if (length > 0f && physics.RaycastInRun(p.position, step, out var hit, length))
             {
                 hitsThisFrame.Add(new ParticleHitEvent(hit.point, hit.normal, p.velocity, hit.collider));
                 reports.Add(hit.collider);

@@ -98,8 +98,13 @@ public sealed partial class PhysicsWorld
             return mesh.RayMesh(origin, dir, maxDistance, out hit);
         }
 
+        return RayShape(c, c.ComputeShape(), origin, dir, maxDistance, out hit);
+    }
+
+    /// <summary>The ray against a collider's solid <paramref name="s"/> (not a mesh's triangles).</summary>
+    private static bool RayShape(Collider c, in WorldShape s, Vector3 origin, Vector3 dir, float maxDistance, out RaycastHit hit)
+    {
         hit = default;
-        var s = c.ComputeShape();
         float t;
         Vector3 normal;
         switch (s.kind)

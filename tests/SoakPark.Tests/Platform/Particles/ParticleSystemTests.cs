@@ -118,6 +118,24 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_second_jet_in_the_same_frame_sees_a_target_moved_by_the_first_jets_report()
+    {
+        var s = new PhysicsScene();
+        var first = Jet(s);
+        var second = Jet(s);
+        var target = Target(s);
+        var aside = target.AddComponent<StepAsideOnHit>();
+        var log = target.AddComponent<ParticleHitRecorder>();
+        Assert.True(s.engine.RunUntil(() => aside.moved, 2f));
+
+        // Both jets send the same drops along the same line; the second one's pass where the target stood.
+        Assert.NotEmpty(first.hits);
+        Assert.Empty(second.hits);
+        Assert.Equal(first.particleCount + first.hits.Count, second.particleCount);
+        Assert.All(log.others, o => Assert.Same(first.gameObject, o));
+    }
+
+    [Fact]
     public void Nothing_moves_or_emits_at_time_scale_zero()
     {
         var s = new PhysicsScene();
