@@ -7,6 +7,10 @@ internal struct ContactConstraint
 {
     public Collider a;
     public Collider b;
+
+    /// <summary>Indexes of A's and B's bodies in the world; B's is -1 when B is static.</summary>
+    public int bodyA;
+    public int bodyB;
     public ContactInfo info;
 
     /// <summary>Velocity of A relative to B before the step's solve (metres per second).</summary>

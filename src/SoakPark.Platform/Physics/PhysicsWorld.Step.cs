@@ -5,6 +5,10 @@ namespace SoakPark.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<(Collider A, Collider B, ContactInfo Info)> triggerOverlaps = new();
+    private SolverBody[] solverBodies = [];
+
+    // Stands in for the missing side of a contact with a static collider; never read.
+    private SolverBody solverStatic;
 
     private void PrepareBodies(float dt)
     {
@@ -158,6 +162,8 @@ public sealed partial class PhysicsWorld
         {
             a = a,
             b = b,
+            bodyA = ra.index,
+            bodyB = rb?.index ?? -1,
             info = info,
             relativeVelocity = relative,
             target = target,
@@ -177,6 +183,12 @@ public sealed partial class PhysicsWorld
     private void Solve(float dt)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(constraints);
+        if (span.Length == 0)
+        {
+            return;
+        }
+
+        var solver = LoadSolverBodies();
         for (int iteration = 0; iteration < solverIterations; iteration++)
         {
             for (int i = 0; i < span.Length; i++)
@@ -187,17 +199,18 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                var ra = c.a.body!;
-                var rb = c.b.body;
+                ref var ra = ref solver[c.bodyA];
+                bool hasB = c.bodyB >= 0;
+                ref var rb = ref hasB ? ref solver[c.bodyB] : ref solverStatic;
                 var n = c.info.normal;
-                var vRel = ra.stepVelocity - (rb?.stepVelocity ?? Vector3.Zero);
+                var vRel = ra.velocity - (hasB ? rb.velocity : Vector3.Zero);
                 float vn = Vector3.Dot(vRel, n);
                 float newImpulse = MathF.Max(c.normalImpulse + ((c.target - vn) / c.normalMass), 0f);
                 float dj = newImpulse - c.normalImpulse;
                 c.normalImpulse = newImpulse;
-                Apply(ra, rb, n * dj);
+                Apply(ref ra, ref rb, hasB, n * dj);
 
-                vRel = ra.stepVelocity - (rb?.stepVelocity ?? Vector3.Zero);
+                vRel = ra.velocity - (hasB ? rb.velocity : Vector3.Zero);
                 var vt = vRel - (n * Vector3.Dot(vRel, n));
                 float vtLength = vt.Length();
                 if (vtLength < 1e-6f)
@@ -207,7 +220,7 @@ public sealed partial class PhysicsWorld
 
                 var tangent = vt / vtLength;
                 var tt = tangent * tangent;
-                float kt = Vector3.Dot(tt, ra.inverseMass) + (rb == null ? 0f : Vector3.Dot(tt, rb.inverseMass));
+                float kt = Vector3.Dot(tt, ra.inverseMass) + (hasB ? Vector3.Dot(tt, rb.inverseMass) : 0f);
                 if (kt <= 0f)
                 {
                     continue;
@@ -221,18 +234,41 @@ public sealed partial class PhysicsWorld
                     total *= totalLength > 0f ? limit / totalLength : 0f;
                 }
 
-                Apply(ra, rb, total - c.tangentImpulse);
+                Apply(ref ra, ref rb, hasB, total - c.tangentImpulse);
                 c.tangentImpulse = total;
             }
         }
+
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].stepVelocity = solver[i].velocity;
+        }
     }
 
-    private static void Apply(Rigidbody a, Rigidbody? b, Vector3 impulse)
+    /// <summary>Copies every body's step velocity and inverse mass into the solver's flat array.</summary>
+    private Span<SolverBody> LoadSolverBodies()
     {
-        a.stepVelocity += a.inverseMass * impulse;
-        if (b != null)
+        if (solverBodies.Length < bodies.Count)
         {
-            b.stepVelocity -= b.inverseMass * impulse;
+            // Sized with the body list, so it grows only when the list does.
+            solverBodies = new SolverBody[Math.Max(bodies.Capacity, bodies.Count)];
+        }
+
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            solverBodies[i] = new SolverBody { velocity = rb.stepVelocity, inverseMass = rb.inverseMass };
+        }
+
+        return solverBodies.AsSpan(0, bodies.Count);
+    }
+
+    private static void Apply(ref SolverBody a, ref SolverBody b, bool hasB, Vector3 impulse)
+    {
+        a.velocity += a.inverseMass * impulse;
+        if (hasB)
+        {
+            b.velocity -= b.inverseMass * impulse;
         }
     }
 
