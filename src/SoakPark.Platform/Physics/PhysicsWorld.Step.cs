@@ -6,6 +6,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<(Collider A, Collider B, ContactInfo Info)> triggerOverlaps = new();
     private SolverBody[] solverBodies = [];
+    private BroadphaseEntry[] broadphase = [];
 
     // Stands in for the missing side of a contact with a static collider; never read.
     private SolverBody solverStatic;
@@ -44,8 +45,15 @@ public sealed partial class PhysicsWorld
 
     private void PrepareColliders(float dt)
     {
-        foreach (var c in colliders)
+        if (broadphase.Length < colliders.Count)
         {
+            // Sized with the collider list, so it grows only when the list does.
+            broadphase = new BroadphaseEntry[Math.Max(colliders.Capacity, colliders.Count)];
+        }
+
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
             var rb = ResolveBody(c);
             c.body = rb;
             c.shape = c.ComputeShape();
@@ -60,8 +68,9 @@ public sealed partial class PhysicsWorld
                 }
             }
 
-            c.stepBounds = bounds.Expanded(contactOffset);
-            grid.Update(c, c.stepBounds.Expanded(QueryMargin));
+            bounds = bounds.Expanded(contactOffset);
+            broadphase[i] = new BroadphaseEntry { bounds = bounds, body = rb?.index ?? -1, isTrigger = c.isTrigger };
+            grid.Update(i, bounds.Expanded(QueryMargin));
         }
 
         foreach (var rb in bodies)
@@ -85,26 +94,31 @@ public sealed partial class PhysicsWorld
     {
         constraints.Clear();
         triggerOverlaps.Clear();
-        foreach (var a in colliders)
+        var entries = broadphase.AsSpan(0, colliders.Count);
+        for (int ai = 0; ai < entries.Length; ai++)
         {
-            if (a.body == null)
+            ref readonly var ea = ref entries[ai];
+            if (ea.body < 0)
             {
                 continue;
             }
 
             int stamp = ++stampCounter;
-            a.stamp = stamp;
+            grid.Mark(ai, stamp);
             candidates.Clear();
-            grid.Gather(a.stepBounds, stamp, candidates);
-            foreach (var b in candidates)
+            grid.Gather(ea.bounds, stamp, candidates);
+            foreach (int bi in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(candidates))
             {
                 // A pair of two bodies' colliders is handled once, from the one listed first.
-                if ((b.body != null && b.index < a.index) || b.body == a.body || !a.stepBounds.Intersects(b.stepBounds))
+                ref readonly var eb = ref entries[bi];
+                if ((eb.body >= 0 && bi < ai) || eb.body == ea.body || !ea.bounds.Intersects(eb.bounds))
                 {
                     continue;
                 }
 
-                if (a.isTrigger || b.isTrigger)
+                var a = colliders[ai];
+                var b = colliders[bi];
+                if (ea.isTrigger || eb.isTrigger)
                 {
                     if (Narrowphase.Collide(a.shape, b.shape, out var overlap) && overlap.gap <= 0f)
                     {
