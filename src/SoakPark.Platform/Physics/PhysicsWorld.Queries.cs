@@ -184,15 +184,11 @@ public sealed partial class PhysicsWorld
         float deltaZ = MathF.Abs(dir.Z) < 1e-9f ? float.PositiveInfinity : size / MathF.Abs(dir.Z);
         while (true)
         {
-            var cell = grid.At(x, z);
-            if (cell != null)
+            foreach (int i in grid.At(x, z))
             {
-                foreach (int i in cell)
+                if (grid.Mark(i, stamp))
                 {
-                    if (grid.Mark(i, stamp))
-                    {
-                        visitor.Visit(colliders[i]);
-                    }
+                    visitor.Visit(colliders[i]);
                 }
             }
 

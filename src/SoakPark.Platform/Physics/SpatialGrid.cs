@@ -17,7 +17,7 @@ internal sealed class SpatialGrid
     private const int LargeSpan = 32;
 
     private readonly CellMap cells = new();
-    private readonly List<List<int>> buckets = new();
+    private IndexBucket[] buckets = [];
     private GridSlot[] slots = [];
     private int[] stamps = [];
     private int usedBuckets;
@@ -163,19 +163,19 @@ internal sealed class SpatialGrid
             {
                 for (int z = slot.z0; z <= slot.z1; z++)
                 {
-                    var bucket = buckets[cells.Find(x, z)];
+                    ref var bucket = ref buckets[cells.Find(x, z)];
                     bucket.Remove(from);
-                    AddSorted(bucket, to);
+                    bucket.Insert(to);
                 }
             }
         }
     }
 
-    /// <summary>The indexes in one cell, or null when it never held any since the last clear.</summary>
-    public List<int>? At(int x, int z)
+    /// <summary>The indexes in one cell, smallest first.</summary>
+    public ReadOnlySpan<int> At(int x, int z)
     {
         int bucket = cells.Find(x, z);
-        return bucket >= 0 ? buckets[bucket] : null;
+        return bucket >= 0 ? buckets[bucket].items : default;
     }
 
     /// <summary>Marks collider <paramref name="index"/> with <paramref name="stamp"/>; false when it already was.</summary>
@@ -194,7 +194,7 @@ internal sealed class SpatialGrid
     /// <summary>Adds to <paramref name="output"/> each index near <paramref name="bounds"/> not yet marked with <paramref name="stamp"/>, and marks it.</summary>
     public void Gather(Bounds bounds, int stamp, List<int> output)
     {
-        Mark(large, stamp, output);
+        Mark(CollectionsMarshal.AsSpan(large), stamp, output);
         if (minX > maxX)
         {
             return;
@@ -213,7 +213,7 @@ internal sealed class SpatialGrid
             // Wider than the occupied cells: walking every bucket is cheaper.
             for (int i = 0; i < usedBuckets; i++)
             {
-                Mark(buckets[i], stamp, output);
+                Mark(buckets[i].items, stamp, output);
             }
 
             return;
@@ -226,7 +226,7 @@ internal sealed class SpatialGrid
                 int bucket = cells.Find(x, z);
                 if (bucket >= 0)
                 {
-                    Mark(buckets[bucket], stamp, output);
+                    Mark(buckets[bucket].items, stamp, output);
                 }
             }
         }
@@ -323,28 +323,28 @@ internal sealed class SpatialGrid
         int bucket = cells.Find(x, z);
         if (bucket < 0)
         {
-            if (usedBuckets == buckets.Count)
+            if (usedBuckets == buckets.Length)
             {
-                buckets.Add(new List<int>());
+                Array.Resize(ref buckets, Math.Max(64, buckets.Length * 2));
             }
 
             bucket = usedBuckets++;
             cells.Add(x, z, bucket);
         }
 
-        var list = buckets[bucket];
-        if (list.Count == 0)
+        ref var cell = ref buckets[bucket];
+        if (cell.count == 0)
         {
             occupiedCells++;
         }
 
-        AddSorted(list, index);
+        cell.Insert(index);
     }
 
     private void RemoveFrom(int x, int z, int index)
     {
-        var list = buckets[cells.Find(x, z)];
-        if (list.Remove(index) && list.Count == 0)
+        ref var cell = ref buckets[cells.Find(x, z)];
+        if (cell.Remove(index) && cell.count == 0)
         {
             occupiedCells--;
         }
@@ -362,9 +362,9 @@ internal sealed class SpatialGrid
         maxX = maxZ = int.MinValue;
     }
 
-    private void Mark(List<int> indexes, int stamp, List<int> output)
+    private void Mark(ReadOnlySpan<int> indexes, int stamp, List<int> output)
     {
-        foreach (int i in CollectionsMarshal.AsSpan(indexes))
+        foreach (int i in indexes)
         {
             ref int mark = ref Stamp(i);
             if (mark != stamp)

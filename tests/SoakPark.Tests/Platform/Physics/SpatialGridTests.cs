@@ -66,7 +66,7 @@ public class SpatialGridTests
         {
             for (int z = -20; z <= 20; z++)
             {
-                Assert.Equal(fresh.At(x, z) ?? new List<int>(), kept.At(x, z) ?? new List<int>());
+                Assert.Equal(fresh.At(x, z).ToArray(), kept.At(x, z).ToArray());
             }
         }
 
@@ -90,17 +90,17 @@ public class SpatialGridTests
 
         grid.Update(a, Bounds.FromCenterExtents(new Vector3(1f, 0f, 1f), new Vector3(0.5f)));
         grid.Update(a, Bounds.FromCenterExtents(new Vector3(9f, 0f, 9f), new Vector3(0.5f)));
-        Assert.Empty(grid.At(0, 0)!);
-        Assert.Equal(new[] { a }, grid.At(4, 4));
+        Assert.True(grid.At(0, 0).IsEmpty);
+        Assert.Equal(new[] { a }, grid.At(4, 4).ToArray());
 
         grid.Cover(a, Bounds.FromCenterExtents(new Vector3(1f, 0f, 1f), new Vector3(0.5f)));
-        Assert.Equal(new[] { a }, grid.At(0, 0));
-        Assert.Equal(new[] { a }, grid.At(4, 4));
-        Assert.Equal(new[] { a }, grid.At(2, 2));
+        Assert.Equal(new[] { a }, grid.At(0, 0).ToArray());
+        Assert.Equal(new[] { a }, grid.At(4, 4).ToArray());
+        Assert.Equal(new[] { a }, grid.At(2, 2).ToArray());
 
         grid.Update(a, Bounds.FromCenterExtents(Vector3.Zero, new Vector3(100f)));
         Assert.Equal(new[] { a }, grid.large);
-        Assert.Empty(grid.At(4, 4)!);
+        Assert.True(grid.At(4, 4).IsEmpty);
 
         grid.Remove(a);
         Assert.Empty(grid.large);
