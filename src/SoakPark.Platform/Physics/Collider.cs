@@ -21,7 +21,6 @@ public abstract class Collider : Behaviour, ITemplateAware
     internal int id;
     internal int index = -1;
     internal PhysicsWorld? world;
-    internal WorldShape shape;
     internal Rigidbody? body;
 
     /// <summary>The body on this object or the nearest parent, or null for a static collider.</summary>

@@ -7,8 +7,9 @@ public sealed partial class PhysicsWorld
     private readonly List<(Collider A, Collider B, ContactInfo Info)> triggerOverlaps = new();
     private SolverBody[] solverBodies = [];
     private BroadphaseEntry[] broadphase = [];
+    private WorldShape[] stepShapes = [];
 
-    // Stands in for the missing side of a contact with a static collider; never read.
+    // Stands in for the missing side of a contact with a static collider; never read as a body.
     private SolverBody solverStatic;
 
     private void PrepareBodies(float dt)
@@ -49,6 +50,7 @@ public sealed partial class PhysicsWorld
         {
             // Sized with the collider list, so it grows only when the list does.
             broadphase = new BroadphaseEntry[Math.Max(colliders.Capacity, colliders.Count)];
+            stepShapes = new WorldShape[broadphase.Length];
         }
 
         for (int i = 0; i < colliders.Count; i++)
@@ -56,8 +58,9 @@ public sealed partial class PhysicsWorld
             var c = colliders[i];
             var rb = ResolveBody(c);
             c.body = rb;
-            c.shape = c.ComputeShape();
-            var bounds = c.shape.Bounds;
+            var shape = c.ComputeShape();
+            stepShapes[i] = shape;
+            var bounds = shape.Bounds;
             if (rb != null)
             {
                 var e = bounds.extents;
@@ -94,7 +97,9 @@ public sealed partial class PhysicsWorld
     {
         constraints.Clear();
         triggerOverlaps.Clear();
+        var solver = LoadSolverBodies();
         var entries = broadphase.AsSpan(0, colliders.Count);
+        var shapes = stepShapes.AsSpan(0, colliders.Count);
         for (int ai = 0; ai < entries.Length; ai++)
         {
             ref readonly var ea = ref entries[ai];
@@ -116,56 +121,58 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                var a = colliders[ai];
-                var b = colliders[bi];
                 if (ea.isTrigger || eb.isTrigger)
                 {
-                    if (Narrowphase.Collide(a.shape, b.shape, out var overlap) && overlap.gap <= 0f)
+                    if (Narrowphase.Collide(shapes[ai], shapes[bi], out var overlap) && overlap.gap <= 0f)
                     {
-                        triggerOverlaps.Add((a, b, overlap));
+                        triggerOverlaps.Add((colliders[ai], colliders[bi], overlap));
                     }
 
                     continue;
                 }
 
-                AddContact(a, b, dt);
+                AddContact(ai, bi, ea.body, eb.body, solver, dt);
             }
         }
     }
 
-    private void AddContact(Collider a, Collider b, float dt)
+    /// <summary>Adds the contact of colliders <paramref name="ai"/> and <paramref name="bi"/> (bodies <paramref name="ba"/> and <paramref name="bb"/>, -1 for none) if they touch or will within the step.</summary>
+    private void AddContact(int ai, int bi, int ba, int bb, Span<SolverBody> solver, float dt)
     {
-        var ra = a.body!;
-        var rb = b.body;
-        if (ra.isKinematic && (rb == null || rb.isKinematic))
+        ref readonly var ra = ref solver[ba];
+        bool hasB = bb >= 0;
+        ref readonly var rb = ref hasB ? ref solver[bb] : ref solverStatic;
+        if (ra.kinematic && (!hasB || rb.kinematic))
         {
             return;
         }
 
-        if (!Narrowphase.Collide(a.shape, b.shape, out var info))
+        if (!Narrowphase.Collide(stepShapes[ai], stepShapes[bi], out var info))
         {
             return;
         }
 
-        var relative = ra.stepVelocity - (rb?.stepVelocity ?? Vector3.Zero);
+        var relative = ra.velocity - (hasB ? rb.velocity : Vector3.Zero);
         if (info.gap > contactOffset + (relative.Length() * dt))
         {
             return;
         }
 
-        WakeIfPushed(ra, relative);
-        if (rb != null)
+        WakeIfPushed(ba, in ra, relative);
+        if (hasB)
         {
-            WakeIfPushed(rb, relative);
+            WakeIfPushed(bb, in rb, relative);
         }
 
         var n = info.normal;
         var nn = n * n;
-        float k = Vector3.Dot(nn, ra.inverseMass) + (rb == null ? 0f : Vector3.Dot(nn, rb.inverseMass));
+        float k = Vector3.Dot(nn, ra.inverseMass) + (hasB ? Vector3.Dot(nn, rb.inverseMass) : 0f);
 
         // A gap may be closed this step but no more; an overlap may not deepen.
         float target = info.gap > 0f ? -info.gap / dt : 0f;
         float vn = Vector3.Dot(relative, n);
+        var a = colliders[ai];
+        var b = colliders[bi];
         float bounce = MathF.Max(a.bounciness, b.bounciness);
         if (bounce > 0f && vn < -BounceThreshold && -vn * dt >= info.gap)
         {
@@ -176,8 +183,8 @@ public sealed partial class PhysicsWorld
         {
             a = a,
             b = b,
-            bodyA = ra.index,
-            bodyB = rb?.index ?? -1,
+            bodyA = ba,
+            bodyB = bb,
             info = info,
             relativeVelocity = relative,
             target = target,
@@ -186,11 +193,12 @@ public sealed partial class PhysicsWorld
         });
     }
 
-    private static void WakeIfPushed(Rigidbody body, Vector3 relative)
+    private void WakeIfPushed(int index, in SolverBody body, Vector3 relative)
     {
-        if (!body.isKinematic && body.IsSleeping() && relative.LengthSquared() > 1e-4f)
+        // The cheap flat checks first: the body object is read only when it may need waking.
+        if (relative.LengthSquared() > 1e-4f && !body.kinematic && bodies[index].IsSleeping())
         {
-            body.WakeUp();
+            bodies[index].WakeUp();
         }
     }
 
@@ -202,7 +210,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var solver = LoadSolverBodies();
+        var solver = solverBodies.AsSpan(0, bodies.Count);
         for (int iteration = 0; iteration < solverIterations; iteration++)
         {
             for (int i = 0; i < span.Length; i++)
@@ -259,7 +267,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Copies every body's step velocity and inverse mass into the solver's flat array.</summary>
+    /// <summary>Copies what the pair search and the solver read of every body into a flat array.</summary>
     private Span<SolverBody> LoadSolverBodies()
     {
         if (solverBodies.Length < bodies.Count)
@@ -271,7 +279,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            solverBodies[i] = new SolverBody { velocity = rb.stepVelocity, inverseMass = rb.inverseMass };
+            solverBodies[i] = new SolverBody { velocity = rb.stepVelocity, inverseMass = rb.inverseMass, kinematic = rb.isKinematic };
         }
 
         return solverBodies.AsSpan(0, bodies.Count);

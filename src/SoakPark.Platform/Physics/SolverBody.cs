@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace SoakPark.Platform.Physics;
 
-/// <summary>What the velocity solver reads and writes of one body, kept side by side so the solver's passes stay in cache.</summary>
+/// <summary>What the pair search and the velocity solver read and write of one body, kept side by side so the solver's passes stay in cache.</summary>
 internal struct SolverBody
 {
     /// <summary>The body's velocity during the solve (metres per second).</summary>
@@ -10,4 +10,6 @@ internal struct SolverBody
 
     /// <summary>Per-axis inverse mass, zero on locked axes and for bodies that do not move (1 / kilograms).</summary>
     public Vector3 inverseMass;
+
+    public bool kinematic;
 }
