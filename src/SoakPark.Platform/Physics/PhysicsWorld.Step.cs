@@ -6,6 +6,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<(Collider A, Collider B, ContactInfo Info)> triggerOverlaps = new();
     private SolverBody[] solverBodies = [];
+    private readonly List<SolverContact> solverContacts = new();
     private BroadphaseEntry[] broadphase = [];
     private WorldShape[] stepShapes = [];
 
@@ -96,6 +97,7 @@ public sealed partial class PhysicsWorld
     private void FindContacts(float dt)
     {
         constraints.Clear();
+        solverContacts.Clear();
         triggerOverlaps.Clear();
         var solver = LoadSolverBodies();
         var entries = broadphase.AsSpan(0, colliders.Count);
@@ -183,10 +185,15 @@ public sealed partial class PhysicsWorld
         {
             a = a,
             b = b,
-            bodyA = ba,
-            bodyB = bb,
             info = info,
             relativeVelocity = relative,
+            normalMass = k,
+        });
+        solverContacts.Add(new SolverContact
+        {
+            bodyA = ba,
+            bodyB = bb,
+            normal = n,
             target = target,
             friction = MathF.Max(0f, (a.friction + b.friction) * 0.5f),
             normalMass = k,
@@ -204,7 +211,7 @@ public sealed partial class PhysicsWorld
 
     private void Solve(float dt)
     {
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(constraints);
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(solverContacts);
         if (span.Length == 0)
         {
             return;
@@ -224,7 +231,7 @@ public sealed partial class PhysicsWorld
                 ref var ra = ref solver[c.bodyA];
                 bool hasB = c.bodyB >= 0;
                 ref var rb = ref hasB ? ref solver[c.bodyB] : ref solverStatic;
-                var n = c.info.normal;
+                var n = c.normal;
                 var vRel = ra.velocity - (hasB ? rb.velocity : Vector3.Zero);
                 float vn = Vector3.Dot(vRel, n);
                 float newImpulse = MathF.Max(c.normalImpulse + ((c.target - vn) / c.normalMass), 0f);

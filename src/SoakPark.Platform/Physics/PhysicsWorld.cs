@@ -78,6 +78,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         colliders.Clear();
         bodies.Clear();
         constraints.Clear();
+        solverContacts.Clear();
         touching.Clear();
         pendingEvents.Clear();
         grid.Clear();
