@@ -20,15 +20,8 @@ public abstract class Collider : Behaviour, ITemplateAware
 
     internal int id;
     internal int index = -1;
-    internal int stamp;
     internal PhysicsWorld? world;
-    internal WorldShape shape;
-    internal Bounds stepBounds;
     internal Rigidbody? body;
-
-    // The grid cells the collider is in (inclusive), valid while gridState is Cells.
-    internal GridState gridState;
-    internal int gridX0, gridX1, gridZ0, gridZ1;
 
     /// <summary>The body on this object or the nearest parent, or null for a static collider.</summary>
     public Rigidbody? attachedRigidbody => GetComponentInParent<Rigidbody>();
@@ -50,10 +43,8 @@ public abstract class Collider : Behaviour, ITemplateAware
     {
         id = 0;
         index = -1;
-        stamp = 0;
         world = null;
         body = null;
-        gridState = GridState.None;
     }
 
     internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace SoakPark.Platform.Physics;
 
-/// <summary>One contact between two colliders in the velocity solver of a physics step.</summary>
+/// <summary>One contact between two colliders in a physics step, as the overlap correction and the reports see it.</summary>
 internal struct ContactConstraint
 {
     public Collider a;
@@ -12,10 +12,6 @@ internal struct ContactConstraint
     /// <summary>Velocity of A relative to B before the step's solve (metres per second).</summary>
     public Vector3 relativeVelocity;
 
-    /// <summary>Lowest allowed normal speed of A relative to B (metres per second).</summary>
-    public float target;
-    public float friction;
+    /// <summary>Inverse of the pair's effective mass along the normal; zero when neither side can move.</summary>
     public float normalMass;
-    public float normalImpulse;
-    public Vector3 tangentImpulse;
 }

@@ -8,8 +8,8 @@ public sealed partial class PhysicsWorld
     private readonly Collision report = new();
     private List<PhysicsEvent> pendingEvents = new();
     private List<PhysicsEvent> dispatching = new();
-    private Dictionary<long, (Collider A, Collider B, bool Trigger)> touching = new(MixedKeyComparer.Instance);
-    private Dictionary<long, (Collider A, Collider B, bool Trigger)> nextTouching = new(MixedKeyComparer.Instance);
+    private Dictionary<long, TouchingPair> touching = new(MixedKeyComparer.Instance);
+    private Dictionary<long, TouchingPair> nextTouching = new(MixedKeyComparer.Instance);
 
     private enum EventKind
     {
@@ -41,12 +41,12 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        foreach (var (key, pair) in touching)
+        foreach (var pair in touching.Values)
         {
-            if (!nextTouching.ContainsKey(key) && pair.A.world == this && pair.B.world == this)
+            if (!pair.still && pair.a.world == this && pair.b.world == this)
             {
-                var kind = pair.Trigger ? EventKind.TriggerExit : EventKind.CollisionExit;
-                pendingEvents.Add(new PhysicsEvent(kind, pair.A, pair.B, default, Vector3.Zero));
+                var kind = pair.trigger ? EventKind.TriggerExit : EventKind.CollisionExit;
+                pendingEvents.Add(new PhysicsEvent(kind, pair.a, pair.b, default, Vector3.Zero));
             }
         }
 
@@ -56,8 +56,15 @@ public sealed partial class PhysicsWorld
     private void Touch(Collider a, Collider b, bool trigger, ContactInfo info, Vector3 relative)
     {
         long key = PairKey(a, b);
-        nextTouching[key] = (a, b, trigger);
-        if (!touching.ContainsKey(key))
+        nextTouching[key] = new TouchingPair { a = a, b = b, trigger = trigger };
+
+        // Marking the pair in last step's table spares a second look-up per pair when listing the exits.
+        ref var before = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(touching, key);
+        if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref before))
+        {
+            before.still = true;
+        }
+        else
         {
             // The step's contact was found before the bodies moved; report where they touch now.
             if (!trigger && Narrowphase.Collide(a.ComputeShape(), b.ComputeShape(), out var now))

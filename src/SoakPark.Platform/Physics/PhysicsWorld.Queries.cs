@@ -7,7 +7,7 @@ public sealed partial class PhysicsWorld
 {
     private static readonly Comparison<Collider> ById = static (x, y) => x.id.CompareTo(y.id);
 
-    private readonly List<Collider> queryCandidates = new();
+    private readonly List<int> queryCandidates = new();
 
     /// <summary>The character motor's scratch list of nearby solids; one motor query runs at a time.</summary>
     internal List<Collider> motorCandidates { get; } = new();
@@ -40,8 +40,9 @@ public sealed partial class PhysicsWorld
         var bounds = Bounds.FromCenterExtents(center, new Vector3(MathF.Max(0f, radius)));
         queryCandidates.Clear();
         grid.Gather(bounds.Expanded(QueryMargin), ++stampCounter, queryCandidates);
-        foreach (var c in queryCandidates)
+        foreach (int i in queryCandidates)
         {
+            var c = colliders[i];
             if (c.world == this && InMask(c, layerMask) && c.ComputeShape().SignedDistance(center, out _) <= radius)
             {
                 results.Add(c);
@@ -157,10 +158,10 @@ public sealed partial class PhysicsWorld
         where TVisitor : struct, IRayVisitor
     {
         int stamp = ++stampCounter;
-        foreach (var c in grid.large)
+        foreach (int i in grid.large)
         {
-            c.stamp = stamp;
-            visitor.Visit(c);
+            grid.Mark(i, stamp);
+            visitor.Visit(colliders[i]);
         }
 
         if (grid.minX > grid.maxX)
@@ -188,16 +189,11 @@ public sealed partial class PhysicsWorld
         float deltaZ = MathF.Abs(dir.Z) < 1e-9f ? float.PositiveInfinity : size / MathF.Abs(dir.Z);
         while (true)
         {
-            var cell = grid.At(x, z);
-            if (cell != null)
+            foreach (int i in grid.At(x, z))
             {
-                foreach (var c in cell)
+                if (grid.Mark(i, stamp))
                 {
-                    if (c.stamp != stamp)
-                    {
-                        c.stamp = stamp;
-                        visitor.Visit(c);
-                    }
+                    visitor.Visit(colliders[i]);
                 }
             }
 
@@ -255,9 +251,9 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        foreach (var c in colliders)
+        for (int i = 0; i < colliders.Count; i++)
         {
-            grid.Cover(c, c.ComputeShape().Bounds.Expanded(contactOffset));
+            grid.Cover(i, colliders[i].ComputeShape().Bounds.Expanded(contactOffset));
         }
 
         gridFrame = engine.time.frameCount;

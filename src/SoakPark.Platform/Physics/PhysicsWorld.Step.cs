@@ -5,6 +5,13 @@ namespace SoakPark.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<(Collider A, Collider B, ContactInfo Info)> triggerOverlaps = new();
+    private SolverBody[] solverBodies = [];
+    private readonly List<SolverContact> solverContacts = new();
+    private BroadphaseEntry[] broadphase = [];
+    private WorldShape[] stepShapes = [];
+
+    // Stands in for the missing side of a contact with a static collider; never read as a body.
+    private SolverBody solverStatic;
 
     private void PrepareBodies(float dt)
     {
@@ -40,12 +47,21 @@ public sealed partial class PhysicsWorld
 
     private void PrepareColliders(float dt)
     {
-        foreach (var c in colliders)
+        if (broadphase.Length < colliders.Count)
         {
+            // Sized with the collider list, so it grows only when the list does.
+            broadphase = new BroadphaseEntry[Math.Max(colliders.Capacity, colliders.Count)];
+            stepShapes = new WorldShape[broadphase.Length];
+        }
+
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
             var rb = ResolveBody(c);
             c.body = rb;
-            c.shape = c.ComputeShape();
-            var bounds = c.shape.Bounds;
+            var shape = c.ComputeShape();
+            stepShapes[i] = shape;
+            var bounds = shape.Bounds;
             if (rb != null)
             {
                 var e = bounds.extents;
@@ -56,8 +72,9 @@ public sealed partial class PhysicsWorld
                 }
             }
 
-            c.stepBounds = bounds.Expanded(contactOffset);
-            grid.Update(c, c.stepBounds.Expanded(QueryMargin));
+            bounds = bounds.Expanded(contactOffset);
+            broadphase[i] = new BroadphaseEntry { bounds = bounds, body = rb?.index ?? -1, isTrigger = c.isTrigger };
+            grid.Update(i, bounds.Expanded(QueryMargin));
         }
 
         foreach (var rb in bodies)
@@ -80,74 +97,84 @@ public sealed partial class PhysicsWorld
     private void FindContacts(float dt)
     {
         constraints.Clear();
+        solverContacts.Clear();
         triggerOverlaps.Clear();
-        foreach (var a in colliders)
+        var solver = LoadSolverBodies();
+        var entries = broadphase.AsSpan(0, colliders.Count);
+        var shapes = stepShapes.AsSpan(0, colliders.Count);
+        for (int ai = 0; ai < entries.Length; ai++)
         {
-            if (a.body == null)
+            ref readonly var ea = ref entries[ai];
+            if (ea.body < 0)
             {
                 continue;
             }
 
             int stamp = ++stampCounter;
-            a.stamp = stamp;
+            grid.Mark(ai, stamp);
             candidates.Clear();
-            grid.Gather(a.stepBounds, stamp, candidates);
-            foreach (var b in candidates)
+            grid.Gather(ea.bounds, stamp, candidates);
+            foreach (int bi in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(candidates))
             {
                 // A pair of two bodies' colliders is handled once, from the one listed first.
-                if ((b.body != null && b.index < a.index) || b.body == a.body || !a.stepBounds.Intersects(b.stepBounds))
+                ref readonly var eb = ref entries[bi];
+                if ((eb.body >= 0 && bi < ai) || eb.body == ea.body || !ea.bounds.Intersects(eb.bounds))
                 {
                     continue;
                 }
 
-                if (a.isTrigger || b.isTrigger)
+                if (ea.isTrigger || eb.isTrigger)
                 {
-                    if (Narrowphase.Collide(a.shape, b.shape, out var overlap) && overlap.gap <= 0f)
+                    if (Narrowphase.Collide(shapes[ai], shapes[bi], out var overlap) && overlap.gap <= 0f)
                     {
-                        triggerOverlaps.Add((a, b, overlap));
+                        triggerOverlaps.Add((colliders[ai], colliders[bi], overlap));
                     }
 
                     continue;
                 }
 
-                AddContact(a, b, dt);
+                AddContact(ai, bi, ea.body, eb.body, solver, dt);
             }
         }
     }
 
-    private void AddContact(Collider a, Collider b, float dt)
+    /// <summary>Adds the contact of colliders <paramref name="ai"/> and <paramref name="bi"/> (bodies <paramref name="ba"/> and <paramref name="bb"/>, -1 for none) if they touch or will within the step.</summary>
+    private void AddContact(int ai, int bi, int ba, int bb, Span<SolverBody> solver, float dt)
     {
-        var ra = a.body!;
-        var rb = b.body;
-        if (ra.isKinematic && (rb == null || rb.isKinematic))
+        ref readonly var ra = ref solver[ba];
+        bool hasB = bb >= 0;
+        ref readonly var rb = ref hasB ? ref solver[bb] : ref solverStatic;
+        if (ra.kinematic && (!hasB || rb.kinematic))
         {
             return;
         }
 
-        if (!Narrowphase.Collide(a.shape, b.shape, out var info))
+        if (!Narrowphase.Collide(stepShapes[ai], stepShapes[bi], out var info))
         {
             return;
         }
 
-        var relative = ra.stepVelocity - (rb?.stepVelocity ?? Vector3.Zero);
+        var relative = ra.velocity - (hasB ? rb.velocity : Vector3.Zero);
         if (info.gap > contactOffset + (relative.Length() * dt))
         {
             return;
         }
 
-        WakeIfPushed(ra, relative);
-        if (rb != null)
+        WakeIfPushed(ba, in ra, relative);
+        if (hasB)
         {
-            WakeIfPushed(rb, relative);
+            WakeIfPushed(bb, in rb, relative);
         }
 
         var n = info.normal;
         var nn = n * n;
-        float k = Vector3.Dot(nn, ra.inverseMass) + (rb == null ? 0f : Vector3.Dot(nn, rb.inverseMass));
+        float k = Vector3.Dot(nn, ra.inverseMass) + (hasB ? Vector3.Dot(nn, rb.inverseMass) : 0f);
 
         // A gap may be closed this step but no more; an overlap may not deepen.
         float target = info.gap > 0f ? -info.gap / dt : 0f;
         float vn = Vector3.Dot(relative, n);
+        var a = colliders[ai];
+        var b = colliders[bi];
         float bounce = MathF.Max(a.bounciness, b.bounciness);
         if (bounce > 0f && vn < -BounceThreshold && -vn * dt >= info.gap)
         {
@@ -160,23 +187,37 @@ public sealed partial class PhysicsWorld
             b = b,
             info = info,
             relativeVelocity = relative,
+            normalMass = k,
+        });
+        solverContacts.Add(new SolverContact
+        {
+            bodyA = ba,
+            bodyB = bb,
+            normal = n,
             target = target,
             friction = MathF.Max(0f, (a.friction + b.friction) * 0.5f),
             normalMass = k,
         });
     }
 
-    private static void WakeIfPushed(Rigidbody body, Vector3 relative)
+    private void WakeIfPushed(int index, in SolverBody body, Vector3 relative)
     {
-        if (!body.isKinematic && body.IsSleeping() && relative.LengthSquared() > 1e-4f)
+        // The cheap flat checks first: the body object is read only when it may need waking.
+        if (relative.LengthSquared() > 1e-4f && !body.kinematic && bodies[index].IsSleeping())
         {
-            body.WakeUp();
+            bodies[index].WakeUp();
         }
     }
 
     private void Solve(float dt)
     {
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(constraints);
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(solverContacts);
+        if (span.Length == 0)
+        {
+            return;
+        }
+
+        var solver = solverBodies.AsSpan(0, bodies.Count);
         for (int iteration = 0; iteration < solverIterations; iteration++)
         {
             for (int i = 0; i < span.Length; i++)
@@ -187,17 +228,18 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                var ra = c.a.body!;
-                var rb = c.b.body;
-                var n = c.info.normal;
-                var vRel = ra.stepVelocity - (rb?.stepVelocity ?? Vector3.Zero);
+                ref var ra = ref solver[c.bodyA];
+                bool hasB = c.bodyB >= 0;
+                ref var rb = ref hasB ? ref solver[c.bodyB] : ref solverStatic;
+                var n = c.normal;
+                var vRel = ra.velocity - (hasB ? rb.velocity : Vector3.Zero);
                 float vn = Vector3.Dot(vRel, n);
                 float newImpulse = MathF.Max(c.normalImpulse + ((c.target - vn) / c.normalMass), 0f);
                 float dj = newImpulse - c.normalImpulse;
                 c.normalImpulse = newImpulse;
-                Apply(ra, rb, n * dj);
+                Apply(ref ra, ref rb, hasB, n * dj);
 
-                vRel = ra.stepVelocity - (rb?.stepVelocity ?? Vector3.Zero);
+                vRel = ra.velocity - (hasB ? rb.velocity : Vector3.Zero);
                 var vt = vRel - (n * Vector3.Dot(vRel, n));
                 float vtLength = vt.Length();
                 if (vtLength < 1e-6f)
@@ -207,7 +249,7 @@ public sealed partial class PhysicsWorld
 
                 var tangent = vt / vtLength;
                 var tt = tangent * tangent;
-                float kt = Vector3.Dot(tt, ra.inverseMass) + (rb == null ? 0f : Vector3.Dot(tt, rb.inverseMass));
+                float kt = Vector3.Dot(tt, ra.inverseMass) + (hasB ? Vector3.Dot(tt, rb.inverseMass) : 0f);
                 if (kt <= 0f)
                 {
                     continue;
@@ -221,18 +263,41 @@ public sealed partial class PhysicsWorld
                     total *= totalLength > 0f ? limit / totalLength : 0f;
                 }
 
-                Apply(ra, rb, total - c.tangentImpulse);
+                Apply(ref ra, ref rb, hasB, total - c.tangentImpulse);
                 c.tangentImpulse = total;
             }
         }
+
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].stepVelocity = solver[i].velocity;
+        }
     }
 
-    private static void Apply(Rigidbody a, Rigidbody? b, Vector3 impulse)
+    /// <summary>Copies what the pair search and the solver read of every body into a flat array.</summary>
+    private Span<SolverBody> LoadSolverBodies()
     {
-        a.stepVelocity += a.inverseMass * impulse;
-        if (b != null)
+        if (solverBodies.Length < bodies.Count)
         {
-            b.stepVelocity -= b.inverseMass * impulse;
+            // Sized with the body list, so it grows only when the list does.
+            solverBodies = new SolverBody[Math.Max(bodies.Capacity, bodies.Count)];
+        }
+
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            solverBodies[i] = new SolverBody { velocity = rb.stepVelocity, inverseMass = rb.inverseMass, kinematic = rb.isKinematic };
+        }
+
+        return solverBodies.AsSpan(0, bodies.Count);
+    }
+
+    private static void Apply(ref SolverBody a, ref SolverBody b, bool hasB, Vector3 impulse)
+    {
+        a.velocity += a.inverseMass * impulse;
+        if (hasB)
+        {
+            b.velocity -= b.inverseMass * impulse;
         }
     }
 

@@ -20,7 +20,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> colliders = new();
-    private readonly List<Collider> candidates = new();
+    private readonly List<int> candidates = new();
     private readonly List<ContactConstraint> constraints = new();
     private readonly SpatialGrid grid = new(2f);
     private int nextColliderId;
@@ -67,7 +67,6 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             c.world = null;
             c.index = -1;
-            SpatialGrid.Forget(c);
         }
 
         foreach (var b in bodies)
@@ -79,6 +78,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         colliders.Clear();
         bodies.Clear();
         constraints.Clear();
+        solverContacts.Clear();
         touching.Clear();
         pendingEvents.Clear();
         grid.Clear();
@@ -106,7 +106,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             return;
         }
 
-        grid.Remove(c);
+        grid.Remove(c.index);
         int last = colliders.Count - 1;
         var moved = colliders[last];
         colliders[c.index] = moved;
@@ -114,7 +114,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         colliders.RemoveAt(last);
         if (moved != c)
         {
-            grid.Reindex(moved);
+            grid.Move(last, moved.index);
         }
 
         c.world = null;

@@ -1,21 +1,25 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace SoakPark.Platform.Physics;
 
 /// <summary>
-/// Colliders bucketed by square cells over the ground plane (X and Z), so that a query or a pair
-/// search looks only at neighbours. Very large colliders (the ground) sit in one list seen by all.
-/// The grid is kept, not rebuilt: each collider remembers the cells it is in and only moves when
+/// Colliders, by their index in the world, bucketed by square cells over the ground plane (X and Z), so that
+/// a query or a pair search looks only at neighbours. Very large colliders (the ground) sit in one list seen by all.
+/// The grid is kept, not rebuilt: each collider's slot remembers the cells it is in and it only moves when
 /// its cell range changes, so still scenery costs nothing after its first step.
-/// Every bucket is ordered by the colliders' index in the world, exactly as if it had been filled
-/// afresh in that order, so pair and ray visiting orders do not depend on the grid's history.
+/// Every bucket is ordered by index, exactly as if it had been filled afresh in that order, so pair and
+/// ray visiting orders do not depend on the grid's history. The grid holds plain indexes, and the
+/// per-collider state it reads sits in flat arrays, so a search never touches a collider object.
 /// </summary>
 internal sealed class SpatialGrid
 {
     private const int LargeSpan = 32;
 
-    private readonly Dictionary<long, int> cellIndex = new(MixedKeyComparer.Instance);
-    private readonly List<List<Collider>> buckets = new();
+    private readonly CellMap cells = new();
+    private IndexBucket[] buckets = [];
+    private GridSlot[] slots = [];
+    private int[] stamps = [];
     private int usedBuckets;
     private int occupiedCells;
 
@@ -27,8 +31,8 @@ internal sealed class SpatialGrid
 
     public float cellSize { get; }
 
-    /// <summary>Colliders too big for the cells, by index; every query sees them.</summary>
-    public List<Collider> large { get; } = new();
+    /// <summary>Indexes of colliders too big for the cells, in order; every query sees them.</summary>
+    public List<int> large { get; } = new();
 
     /// <summary>Cell range that has held colliders since the last clear; empty when <see cref="minX"/> > <see cref="maxX"/>.</summary>
     public int minX { get; private set; }
@@ -39,7 +43,10 @@ internal sealed class SpatialGrid
 
     public int maxZ { get; private set; }
 
-    /// <summary>Empties every cell; the caller forgets the colliders' cell ranges (<see cref="Forget"/>).</summary>
+    /// <summary>How the cells are mapped to buckets (for checking its memory stays bounded).</summary>
+    public CellMap map => cells;
+
+    /// <summary>Empties every cell and forgets every collider's place.</summary>
     public void Clear()
     {
         for (int i = 0; i < usedBuckets; i++)
@@ -49,113 +56,145 @@ internal sealed class SpatialGrid
 
         usedBuckets = 0;
         occupiedCells = 0;
-        cellIndex.Clear();
+        cells.Clear();
         large.Clear();
+        Array.Clear(slots);
         ResetExtent();
     }
 
     public int Cell(float coordinate) => (int)MathF.Floor(coordinate / cellSize);
 
-    /// <summary>Puts the collider in exactly the cells <paramref name="bounds"/> covers, moving it only where they changed.</summary>
-    public void Update(Collider c, Bounds bounds)
+    /// <summary>Puts collider <paramref name="index"/> in exactly the cells <paramref name="bounds"/> covers, moving it only where they changed.</summary>
+    public void Update(int index, Bounds bounds)
     {
         int x0 = Cell(bounds.min.X), x1 = Cell(bounds.max.X);
         int z0 = Cell(bounds.min.Z), z1 = Cell(bounds.max.Z);
+        ref var slot = ref Slot(index);
         if (IsLarge(x0, x1, z0, z1))
         {
-            MakeLarge(c);
+            MakeLarge(index, ref slot);
         }
-        else if (c.gridState != GridState.Cells || c.gridX0 != x0 || c.gridX1 != x1 || c.gridZ0 != z0 || c.gridZ1 != z1)
+        else if (slot.state != GridState.Cells || slot.x0 != x0 || slot.x1 != x1 || slot.z0 != z0 || slot.z1 != z1)
         {
-            MoveTo(c, x0, x1, z0, z1);
+            MoveTo(index, ref slot, x0, x1, z0, z1);
         }
     }
 
-    /// <summary>Adds the collider to any cell of <paramref name="bounds"/> it is not in yet, keeping the ones it has.</summary>
-    public void Cover(Collider c, Bounds bounds)
+    /// <summary>Adds collider <paramref name="index"/> to any cell of <paramref name="bounds"/> it is not in yet, keeping the ones it has.</summary>
+    public void Cover(int index, Bounds bounds)
     {
         int x0 = Cell(bounds.min.X), x1 = Cell(bounds.max.X);
         int z0 = Cell(bounds.min.Z), z1 = Cell(bounds.max.Z);
-        switch (c.gridState)
+        ref var slot = ref Slot(index);
+        switch (slot.state)
         {
             case GridState.Large:
                 return;
             case GridState.Cells:
-                if (x0 >= c.gridX0 && x1 <= c.gridX1 && z0 >= c.gridZ0 && z1 <= c.gridZ1)
+                if (x0 >= slot.x0 && x1 <= slot.x1 && z0 >= slot.z0 && z1 <= slot.z1)
                 {
                     return;
                 }
 
-                x0 = Math.Min(x0, c.gridX0);
-                x1 = Math.Max(x1, c.gridX1);
-                z0 = Math.Min(z0, c.gridZ0);
-                z1 = Math.Max(z1, c.gridZ1);
+                x0 = Math.Min(x0, slot.x0);
+                x1 = Math.Max(x1, slot.x1);
+                z0 = Math.Min(z0, slot.z0);
+                z1 = Math.Max(z1, slot.z1);
                 break;
         }
 
         if (IsLarge(x0, x1, z0, z1))
         {
-            MakeLarge(c);
+            MakeLarge(index, ref slot);
         }
         else
         {
-            MoveTo(c, x0, x1, z0, z1);
+            MoveTo(index, ref slot, x0, x1, z0, z1);
         }
     }
 
-    /// <summary>Takes the collider out of every cell.</summary>
-    public void Remove(Collider c)
+    /// <summary>Takes collider <paramref name="index"/> out of every cell.</summary>
+    public void Remove(int index)
     {
-        if (c.gridState == GridState.Large)
+        if (index >= slots.Length)
         {
-            large.Remove(c);
+            return;
         }
-        else if (c.gridState == GridState.Cells)
+
+        ref var slot = ref slots[index];
+        if (slot.state == GridState.Large)
         {
-            for (int x = c.gridX0; x <= c.gridX1; x++)
+            large.Remove(index);
+        }
+        else if (slot.state == GridState.Cells)
+        {
+            for (int x = slot.x0; x <= slot.x1; x++)
             {
-                for (int z = c.gridZ0; z <= c.gridZ1; z++)
+                for (int z = slot.z0; z <= slot.z1; z++)
                 {
-                    RemoveFrom(x, z, c);
+                    RemoveFrom(x, z, index);
                 }
             }
         }
 
-        Forget(c);
+        slot = default;
     }
 
-    /// <summary>Re-sorts the collider into its cells after its index in the world changed.</summary>
-    public void Reindex(Collider c)
+    /// <summary>Gives the collider at index <paramref name="from"/> the free index <paramref name="to"/>, re-sorting it into its cells.</summary>
+    public void Move(int from, int to)
     {
-        if (c.gridState == GridState.Large)
+        if (from >= slots.Length)
         {
-            large.Remove(c);
-            AddSorted(large, c);
+            return;
         }
-        else if (c.gridState == GridState.Cells)
+
+        var slot = slots[from];
+        slots[from] = default;
+        Slot(to) = slot;
+        stamps[to] = stamps[from];
+        if (slot.state == GridState.Large)
         {
-            for (int x = c.gridX0; x <= c.gridX1; x++)
+            large.Remove(from);
+            AddSorted(large, to);
+        }
+        else if (slot.state == GridState.Cells)
+        {
+            for (int x = slot.x0; x <= slot.x1; x++)
             {
-                for (int z = c.gridZ0; z <= c.gridZ1; z++)
+                for (int z = slot.z0; z <= slot.z1; z++)
                 {
-                    var bucket = buckets[cellIndex[Key(x, z)]];
-                    bucket.Remove(c);
-                    AddSorted(bucket, c);
+                    ref var bucket = ref buckets[cells.Find(x, z)];
+                    bucket.Remove(from);
+                    bucket.Insert(to);
                 }
             }
         }
     }
 
-    /// <summary>Marks the collider as in no cell, without touching the cells (after <see cref="Clear"/>).</summary>
-    public static void Forget(Collider c) => c.gridState = GridState.None;
-
-    /// <summary>The colliders of one cell, or null when it is empty.</summary>
-    public List<Collider>? At(int x, int z) => cellIndex.TryGetValue(Key(x, z), out int bucket) ? buckets[bucket] : null;
-
-    /// <summary>Adds to <paramref name="output"/> each collider near <paramref name="bounds"/> not yet marked with <paramref name="stamp"/>, and marks it.</summary>
-    public void Gather(Bounds bounds, int stamp, List<Collider> output)
+    /// <summary>The indexes in one cell, smallest first.</summary>
+    public ReadOnlySpan<int> At(int x, int z)
     {
-        Mark(large, stamp, output);
+        int bucket = cells.Find(x, z);
+        return bucket >= 0 ? buckets[bucket].items : default;
+    }
+
+    /// <summary>Marks collider <paramref name="index"/> with <paramref name="stamp"/>; false when it already was.</summary>
+    public bool Mark(int index, int stamp)
+    {
+        ref int mark = ref Stamp(index);
+        if (mark == stamp)
+        {
+            return false;
+        }
+
+        mark = stamp;
+        return true;
+    }
+
+    /// <summary>Adds to <paramref name="output"/> each index near <paramref name="bounds"/> not yet marked with <paramref name="stamp"/>, and marks it.</summary>
+    public void Gather(Bounds bounds, int stamp, List<int> output)
+    {
+        Mark(CollectionsMarshal.AsSpan(large), stamp, output);
         if (minX > maxX)
         {
             return;
@@ -163,12 +202,18 @@ internal sealed class SpatialGrid
 
         int x0 = Math.Max(Cell(bounds.min.X), minX), x1 = Math.Min(Cell(bounds.max.X), maxX);
         int z0 = Math.Max(Cell(bounds.min.Z), minZ), z1 = Math.Min(Cell(bounds.max.Z), maxZ);
+        if (x0 > x1 || z0 > z1)
+        {
+            // Nothing in the cells can reach a box beside the occupied rectangle.
+            return;
+        }
+
         if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > occupiedCells)
         {
             // Wider than the occupied cells: walking every bucket is cheaper.
             for (int i = 0; i < usedBuckets; i++)
             {
-                Mark(buckets[i], stamp, output);
+                Mark(buckets[i].items, stamp, output);
             }
 
             return;
@@ -178,10 +223,10 @@ internal sealed class SpatialGrid
         {
             for (int z = z0; z <= z1; z++)
             {
-                var cell = At(x, z);
-                if (cell != null)
+                int bucket = cells.Find(x, z);
+                if (bucket >= 0)
                 {
-                    Mark(cell, stamp, output);
+                    Mark(buckets[bucket].items, stamp, output);
                 }
             }
         }
@@ -192,37 +237,64 @@ internal sealed class SpatialGrid
 
     private static bool IsLarge(int x0, int x1, int z0, int z1) => (long)x1 - x0 >= LargeSpan || (long)z1 - z0 >= LargeSpan;
 
-    private void MakeLarge(Collider c)
+    private ref GridSlot Slot(int index)
     {
-        if (c.gridState == GridState.Large)
+        if (index >= slots.Length)
+        {
+            Grow(index);
+        }
+
+        return ref slots[index];
+    }
+
+    private ref int Stamp(int index)
+    {
+        if (index >= stamps.Length)
+        {
+            Grow(index);
+        }
+
+        return ref stamps[index];
+    }
+
+    private void Grow(int index)
+    {
+        int size = Math.Max(Math.Max(16, index + 1), slots.Length * 2);
+        Array.Resize(ref slots, size);
+        Array.Resize(ref stamps, size);
+    }
+
+    private void MakeLarge(int index, ref GridSlot slot)
+    {
+        if (slot.state == GridState.Large)
         {
             return;
         }
 
-        Remove(c);
-        AddSorted(large, c);
-        c.gridState = GridState.Large;
+        Remove(index);
+        AddSorted(large, index);
+        slot.state = GridState.Large;
     }
 
-    /// <summary>Moves the collider to a new cell rectangle, touching only the cells that differ.</summary>
-    private void MoveTo(Collider c, int x0, int x1, int z0, int z1)
+    /// <summary>Moves a collider to a new cell rectangle, touching only the cells that differ.</summary>
+    private void MoveTo(int index, ref GridSlot slot, int x0, int x1, int z0, int z1)
     {
-        if (c.gridState == GridState.Large)
+        if (slot.state == GridState.Large)
         {
-            large.Remove(c);
-            c.gridState = GridState.None;
+            large.Remove(index);
+            slot.state = GridState.None;
         }
 
-        bool had = c.gridState == GridState.Cells;
+        bool had = slot.state == GridState.Cells;
         if (had)
         {
-            for (int x = c.gridX0; x <= c.gridX1; x++)
+            for (int x = slot.x0; x <= slot.x1; x++)
             {
-                for (int z = c.gridZ0; z <= c.gridZ1; z++)
+                for (int z = slot.z0; z <= slot.z1; z++)
                 {
                     if (x < x0 || x > x1 || z < z0 || z > z1)
                     {
-                        RemoveFrom(x, z, c);
+                        RemoveFrom(x, z, index);
                     }
                 }
             }
@@ -232,73 +304,56 @@ internal sealed class SpatialGrid
         {
             for (int z = z0; z <= z1; z++)
             {
-                if (!had || x < c.gridX0 || x > c.gridX1 || z < c.gridZ0 || z > c.gridZ1)
+                if (!had || x < slot.x0 || x > slot.x1 || z < slot.z0 || z > slot.z1)
                 {
-                    AddTo(x, z, c);
+                    AddTo(x, z, index);
                 }
             }
         }
 
-        c.gridState = GridState.Cells;
-        c.gridX0 = x0;
-        c.gridX1 = x1;
-        c.gridZ0 = z0;
-        c.gridZ1 = z1;
+        slot = new GridSlot { state = GridState.Cells, x0 = x0, x1 = x1, z0 = z0, z1 = z1 };
         minX = Math.Min(minX, x0);
         maxX = Math.Max(maxX, x1);
         minZ = Math.Min(minZ, z0);
         maxZ = Math.Max(maxZ, z1);
     }
 
-    private void AddTo(int x, int z, Collider c)
+    private void AddTo(int x, int z, int index)
     {
-        long key = Key(x, z);
-        if (!cellIndex.TryGetValue(key, out int bucket))
+        int bucket = cells.Find(x, z);
+        if (bucket < 0)
         {
-            if (usedBuckets == buckets.Count)
+            if (usedBuckets == buckets.Length)
             {
-                buckets.Add(new List<Collider>());
+                Array.Resize(ref buckets, Math.Max(64, buckets.Length * 2));
             }
 
             bucket = usedBuckets++;
-            cellIndex[key] = bucket;
+            cells.Add(x, z, bucket);
         }
 
-        var list = buckets[bucket];
-        if (list.Count == 0)
+        ref var cell = ref buckets[bucket];
+        if (cell.count == 0)
         {
             occupiedCells++;
         }
 
-        AddSorted(list, c);
+        cell.Insert(index);
     }
 
-    private void RemoveFrom(int x, int z, Collider c)
+    private void RemoveFrom(int x, int z, int index)
     {
-        var list = buckets[cellIndex[Key(x, z)]];
-        if (list.Remove(c) && list.Count == 0)
+        ref var cell = ref buckets[cells.Find(x, z)];
+        if (cell.Remove(index) && cell.count == 0)
         {
             occupiedCells--;
         }
     }
 
-    private static void AddSorted(List<Collider> list, Collider c)
+    private static void AddSorted(List<int> list, int index)
     {
-        int lo = 0, hi = list.Count;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >> 1;
-            if (list[mid].index < c.index)
-            {
-                lo = mid + 1;
-            }
-            else
-            {
-                hi = mid;
-            }
-        }
-
-        list.Insert(lo, c);
+        int at = list.BinarySearch(index);
+        list.Insert(at < 0 ? ~at : at, index);
     }
 
     private void ResetExtent()
@@ -307,17 +362,16 @@ internal sealed class SpatialGrid
         maxX = maxZ = int.MinValue;
     }
 
-    private static void Mark(List<Collider> colliders, int stamp, List<Collider> output)
+    private void Mark(ReadOnlySpan<int> indexes, int stamp, List<int> output)
     {
-        foreach (var c in colliders)
+        foreach (int i in indexes)
         {
-            if (c.stamp != stamp)
+            ref int mark = ref Stamp(i);
+            if (mark != stamp)
             {
-                c.stamp = stamp;
-                output.Add(c);
+                mark = stamp;
+                output.Add(i);
             }
         }
     }
-
-    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 }

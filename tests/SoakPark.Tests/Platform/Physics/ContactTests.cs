@@ -90,6 +90,33 @@ public class ContactTests
         Assert.Equal(0f, a.position.Y, 2);
     }
 
+    // A pair far out from everything else lands in cells outside the grid's dense window; it must meet as near ones do.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(3000f, 0f)]
+    [InlineData(-2000f, 2500f)]
+    public void People_standing_in_each_other_far_from_the_crowd_are_pushed_apart_and_found_by_queries(float x, float z)
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        for (int i = 0; i < 20; i++)
+        {
+            s.Person(new Vector3((i % 5) * 2f, 0f, (i / 5) * 2f));
+        }
+
+        var far = new Vector3(x, 0f, z);
+        var a = s.Person(far + new Vector3(-0.1f, 0f, 0f));
+        var b = s.Person(far + new Vector3(0.1f, 0f, 0f));
+        s.Steps(100);
+
+        Assert.True(b.position.X - a.position.X >= 0.59f, $"{b.position.X - a.position.X}");
+        var found = s.world.OverlapSphere(far + new Vector3(0f, 1f, 0f), 0.5f);
+        Assert.Contains(a.GetComponent<CapsuleCollider>(), found);
+        Assert.Contains(b.GetComponent<CapsuleCollider>(), found);
+        Assert.True(s.world.Raycast(far + new Vector3(-5f, 1f, 0f), Vector3.UnitX, out var hit, 10f));
+        Assert.Same(a.GetComponent<CapsuleCollider>(), hit.collider);
+    }
+
     [Fact]
     public void A_kinematic_body_moved_by_its_transform_pushes_a_ball()
     {

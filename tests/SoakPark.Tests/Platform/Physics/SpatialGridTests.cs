@@ -16,8 +16,8 @@ public class SpatialGridTests
     [InlineData(3)]
     public void A_kept_grid_matches_one_filled_afresh_after_moves_removals_and_reindexing(int seed)
     {
-        var s = new PhysicsScene();
-        var colliders = Enumerable.Range(0, Count).Select(i => (Collider)s.Box(Vector3.Zero, Vector3.One, $"B{i}")).ToList();
+        // The colliders are their indexes in the world, 0 up to the count, as the world keeps them.
+        var colliders = Enumerable.Range(0, Count).ToList();
         var random = new Random(seed);
         var kept = new SpatialGrid(2f);
         var fresh = new SpatialGrid(2f);
@@ -40,28 +40,25 @@ public class SpatialGridTests
             {
                 // As the world does when a collider leaves: the last one takes its index.
                 int gone = random.Next(colliders.Count);
-                kept.Remove(colliders[gone]);
-                var last = colliders[^1];
-                last.index = gone;
-                colliders[gone] = last;
-                colliders.RemoveAt(colliders.Count - 1);
-                if (last.index < colliders.Count)
+                kept.Remove(gone);
+                int last = colliders.Count - 1;
+                colliders.RemoveAt(last);
+                if (gone < last)
                 {
-                    kept.Reindex(last);
+                    kept.Move(last, gone);
                 }
             }
         }
 
         var final = colliders.Select(_ => RandomBounds(random)).ToArray();
-        foreach (var c in colliders.OrderBy(_ => random.Next()))
+        foreach (int c in colliders.OrderBy(_ => random.Next()))
         {
-            kept.Update(c, final[colliders.IndexOf(c)]);
+            kept.Update(c, final[c]);
         }
 
-        foreach (var c in colliders.OrderBy(c => c.index))
+        foreach (int c in colliders)
         {
-            SpatialGrid.Forget(c);
-            fresh.Update(c, final[colliders.IndexOf(c)]);
+            fresh.Update(c, final[c]);
         }
 
         Assert.Equal(fresh.large, kept.large);
@@ -69,7 +66,7 @@ public class SpatialGridTests
         {
             for (int z = -20; z <= 20; z++)
             {
-                Assert.Equal(fresh.At(x, z) ?? new List<Collider>(), kept.At(x, z) ?? new List<Collider>());
+                Assert.Equal(fresh.At(x, z).ToArray(), kept.At(x, z).ToArray());
             }
         }
 
@@ -77,8 +74,8 @@ public class SpatialGridTests
         for (int q = 0; q < 20; q++)
         {
             var query = Bounds.FromCenterExtents(new Vector3(random.Next(-20, 20), 0f, random.Next(-20, 20)), new Vector3(random.Next(1, 4)));
-            var fromKept = new List<Collider>();
-            var fromFresh = new List<Collider>();
+            var fromKept = new List<int>();
+            var fromFresh = new List<int>();
             kept.Gather(query, ++stamp, fromKept);
             fresh.Gather(query, ++stamp, fromFresh);
             Assert.Equal(fromFresh, fromKept);
@@ -88,23 +85,22 @@ public class SpatialGridTests
     [Fact]
     public void A_collider_moved_away_leaves_its_old_cells_and_a_covered_one_keeps_them()
     {
-        var s = new PhysicsScene();
-        var a = s.Box(Vector3.Zero, Vector3.One, "A");
+        const int a = 0;
         var grid = new SpatialGrid(2f);
 
         grid.Update(a, Bounds.FromCenterExtents(new Vector3(1f, 0f, 1f), new Vector3(0.5f)));
         grid.Update(a, Bounds.FromCenterExtents(new Vector3(9f, 0f, 9f), new Vector3(0.5f)));
-        Assert.Empty(grid.At(0, 0)!);
-        Assert.Equal(new Collider[] { a }, grid.At(4, 4));
+        Assert.True(grid.At(0, 0).IsEmpty);
+        Assert.Equal(new[] { a }, grid.At(4, 4).ToArray());
 
         grid.Cover(a, Bounds.FromCenterExtents(new Vector3(1f, 0f, 1f), new Vector3(0.5f)));
-        Assert.Equal(new Collider[] { a }, grid.At(0, 0));
-        Assert.Equal(new Collider[] { a }, grid.At(4, 4));
-        Assert.Equal(new Collider[] { a }, grid.At(2, 2));
+        Assert.Equal(new[] { a }, grid.At(0, 0).ToArray());
+        Assert.Equal(new[] { a }, grid.At(4, 4).ToArray());
+        Assert.Equal(new[] { a }, grid.At(2, 2).ToArray());
 
         grid.Update(a, Bounds.FromCenterExtents(Vector3.Zero, new Vector3(100f)));
-        Assert.Equal(new Collider[] { a }, grid.large);
-        Assert.Empty(grid.At(4, 4)!);
+        Assert.Equal(new[] { a }, grid.large);
+        Assert.True(grid.At(4, 4).IsEmpty);
 
         grid.Remove(a);
         Assert.Empty(grid.large);
