@@ -9,7 +9,9 @@ namespace SoakPark.Platform.Core;
 /// </summary>
 public sealed class Transform : Component
 {
-    internal Transform? parentTransform;
+    // Set only through Link and Unlink, which keep the kept world values honest.
+    internal Transform? parentTransform { get; private set; }
+
     internal readonly List<Transform> children = new();
 
     private Vector3 localPositionValue;
@@ -17,8 +19,8 @@ public sealed class Transform : Component
     private Vector3 localScaleValue = Vector3.One;
 
     // World values are kept from the last read and recomputed with the same formulas (so the same
-    // floats) once a local value here or above has changed. A transform that is not stale has no stale
-    // ancestor; that is what lets marking stop at a subtree that is already stale.
+    // floats) once a local value here or above has changed. A stale transform keeps no world value, and
+    // one that is not stale has no stale ancestor: that is what lets marking stop at a stale subtree.
     private bool stale = true;
     private Cached cached;
     private Vector3 cachedPosition;
