@@ -113,17 +113,8 @@ public sealed class Transform : Component
     /// <summary>World position.</summary>
     public Vector3 position
     {
-        get
-        {
-            if ((cached & Cached.Position) == 0)
-            {
-                Freshen();
-                cachedPosition = parentTransform == null ? localPositionValue : parentTransform.TransformPoint(localPositionValue);
-                cached |= Cached.Position;
-            }
-
-            return cachedPosition;
-        }
+        // A root's world values are its local ones; the rest read what was kept, or work it out once.
+        get => parentTransform == null ? localPositionValue : (cached & Cached.Position) != 0 ? cachedPosition : KeepPosition(parentTransform);
 
         set => localPosition = parentTransform == null ? value : parentTransform.InverseTransformPoint(value);
     }
@@ -131,17 +122,7 @@ public sealed class Transform : Component
     /// <summary>World rotation.</summary>
     public Quaternion rotation
     {
-        get
-        {
-            if ((cached & Cached.Rotation) == 0)
-            {
-                Freshen();
-                cachedRotation = parentTransform == null ? localRotationValue : Quaternion.Normalize(parentTransform.rotation * localRotationValue);
-                cached |= Cached.Rotation;
-            }
-
-            return cachedRotation;
-        }
+        get => parentTransform == null ? localRotationValue : (cached & Cached.Rotation) != 0 ? cachedRotation : KeepRotation(parentTransform);
 
         set => localRotation = parentTransform == null
             ? value
@@ -165,17 +146,7 @@ public sealed class Transform : Component
     /// <summary>World scale, ignoring the skew that rotated non-uniform parents give.</summary>
     public Vector3 lossyScale
     {
-        get
-        {
-            if ((cached & Cached.Scale) == 0)
-            {
-                Freshen();
-                cachedScale = parentTransform == null ? localScaleValue : parentTransform.lossyScale * localScaleValue;
-                cached |= Cached.Scale;
-            }
-
-            return cachedScale;
-        }
+        get => parentTransform == null ? localScaleValue : (cached & Cached.Scale) != 0 ? cachedScale : KeepScale(parentTransform);
     }
 
     public Vector3 forward
@@ -199,23 +170,7 @@ public sealed class Transform : Component
     /// <summary>Local-to-world matrix (System.Numerics convention: row vectors, translation in M41..M43).</summary>
     public Matrix4x4 localToWorldMatrix
     {
-        get
-        {
-            if ((cached & Cached.Matrix) == 0)
-            {
-                Freshen();
-                if ((cached & Cached.LocalMatrix) == 0)
-                {
-                    cachedLocalMatrix = Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) * Matrix4x4.CreateTranslation(localPositionValue);
-                    cached |= Cached.LocalMatrix;
-                }
-
-                cachedMatrix = parentTransform == null ? cachedLocalMatrix : cachedLocalMatrix * parentTransform.localToWorldMatrix;
-                cached |= Cached.Matrix;
-            }
-
-            return cachedMatrix;
-        }
+        get => (cached & Cached.Matrix) != 0 ? cachedMatrix : KeepMatrix();
     }
 
     public Vector3 TransformPoint(Vector3 point)
@@ -377,6 +332,44 @@ public sealed class Transform : Component
             parentTransform = null;
             MarkStale();
         }
+    }
+
+    private Vector3 KeepPosition(Transform parent)
+    {
+        Freshen();
+        cachedPosition = parent.TransformPoint(localPositionValue);
+        cached |= Cached.Position;
+        return cachedPosition;
+    }
+
+    private Quaternion KeepRotation(Transform parent)
+    {
+        Freshen();
+        cachedRotation = Quaternion.Normalize(parent.rotation * localRotationValue);
+        cached |= Cached.Rotation;
+        return cachedRotation;
+    }
+
+    private Vector3 KeepScale(Transform parent)
+    {
+        Freshen();
+        cachedScale = parent.lossyScale * localScaleValue;
+        cached |= Cached.Scale;
+        return cachedScale;
+    }
+
+    private Matrix4x4 KeepMatrix()
+    {
+        Freshen();
+        if ((cached & Cached.LocalMatrix) == 0)
+        {
+            cachedLocalMatrix = Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) * Matrix4x4.CreateTranslation(localPositionValue);
+            cached |= Cached.LocalMatrix;
+        }
+
+        cachedMatrix = parentTransform == null ? cachedLocalMatrix : cachedLocalMatrix * parentTransform.localToWorldMatrix;
+        cached |= Cached.Matrix;
+        return cachedMatrix;
     }
 
     private void LocalChanged()
