@@ -232,7 +232,7 @@ public sealed partial class Engine
         {
             if (go.transform.parentTransform != null)
             {
-                go.transform.parentTransform.children.Remove(go.transform);
+                go.transform.Unlink();
             }
             else
             {

@@ -104,8 +104,7 @@ public sealed partial class Engine
         {
             if (parent != null)
             {
-                go.transform.parentTransform = parent;
-                parent.children.Add(go.transform);
+                go.transform.Link(parent);
             }
 
             return;
@@ -118,8 +117,7 @@ public sealed partial class Engine
         }
         else
         {
-            go.transform.parentTransform = parent;
-            parent.children.Add(go.transform);
+            go.transform.Link(parent);
         }
     }
 

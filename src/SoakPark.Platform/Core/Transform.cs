@@ -9,12 +9,80 @@ namespace SoakPark.Platform.Core;
 /// </summary>
 public sealed class Transform : Component
 {
-    internal Transform? parentTransform;
+    // Set only through Link and Unlink, which keep the kept world values honest.
+    internal Transform? parentTransform { get; private set; }
+
     internal readonly List<Transform> children = new();
 
-    public Vector3 localPosition;
-    public Quaternion localRotation = Quaternion.Identity;
-    public Vector3 localScale = Vector3.One;
+    private Vector3 localPositionValue;
+    private Quaternion localRotationValue = Quaternion.Identity;
+    private Vector3 localScaleValue = Vector3.One;
+
+    // World values are kept from the last read and recomputed with the same formulas (so the same
+    // floats) once a local value here or above has changed. A stale transform keeps no world value, and
+    // one that is not stale has no stale ancestor: that is what lets marking stop at a stale subtree.
+    private bool stale = true;
+    private Cached cached;
+    private Vector3 cachedPosition;
+    private Quaternion cachedRotation;
+    private Vector3 cachedScale;
+    private Matrix4x4 cachedMatrix;
+    private Matrix4x4 cachedLocalMatrix;
+
+    [Flags]
+    private enum Cached : byte
+    {
+        None = 0,
+        Position = 1,
+        Rotation = 2,
+        Scale = 4,
+        Matrix = 8,
+
+        // Depends on this transform's own local values only, so a change above keeps it.
+        LocalMatrix = 16,
+    }
+
+    /// <summary>Position relative to the parent, in the parent's units.</summary>
+    public Vector3 localPosition
+    {
+        get => localPositionValue;
+        set
+        {
+            if (!SameBits(value, localPositionValue))
+            {
+                localPositionValue = value;
+                LocalChanged();
+            }
+        }
+    }
+
+    /// <summary>Rotation relative to the parent.</summary>
+    public Quaternion localRotation
+    {
+        get => localRotationValue;
+        set
+        {
+            if (!SameBits(value, localRotationValue))
+            {
+                localRotationValue = value;
+                LocalChanged();
+            }
+        }
+    }
+
+    /// <summary>Scale relative to the parent (1 = the parent's size).</summary>
+    public Vector3 localScale
+    {
+        get => localScaleValue;
+        set
+        {
+            if (!SameBits(value, localScaleValue))
+            {
+                localScaleValue = value;
+                LocalChanged();
+            }
+        }
+    }
 
     public Transform? parent
     {
@@ -45,14 +113,17 @@ public sealed class Transform : Component
     /// <summary>World position.</summary>
     public Vector3 position
     {
-        get => parentTransform == null ? localPosition : parentTransform.TransformPoint(localPosition);
+        // A root's world values are its local ones; the rest read what was kept, or work it out once.
+        get => parentTransform == null ? localPositionValue : (cached & Cached.Position) != 0 ? cachedPosition : KeepPosition(parentTransform);
+
         set => localPosition = parentTransform == null ? value : parentTransform.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation.</summary>
     public Quaternion rotation
     {
-        get => parentTransform == null ? localRotation : Quaternion.Normalize(parentTransform.rotation * localRotation);
+        get => parentTransform == null ? localRotationValue : (cached & Cached.Rotation) != 0 ? cachedRotation : KeepRotation(parentTransform);
+
         set => localRotation = parentTransform == null
             ? value
             : Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * value);
@@ -73,7 +144,10 @@ public sealed class Transform : Component
     }
 
     /// <summary>World scale, ignoring the skew that rotated non-uniform parents give.</summary>
-    public Vector3 lossyScale => parentTransform == null ? localScale : parentTransform.lossyScale * localScale;
+    public Vector3 lossyScale
+    {
+        get => parentTransform == null ? localScaleValue : (cached & Cached.Scale) != 0 ? cachedScale : KeepScale(parentTransform);
+    }
 
     public Vector3 forward
     {
@@ -96,23 +170,25 @@ public sealed class Transform : Component
     /// <summary>Local-to-world matrix (System.Numerics convention: row vectors, translation in M41..M43).</summary>
     public Matrix4x4 localToWorldMatrix
     {
-        get
-        {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return parentTransform == null ? local : local * parentTransform.localToWorldMatrix;
-        }
+        get => (cached & Cached.Matrix) != 0 ? cachedMatrix : KeepMatrix();
     }
 
     public Vector3 TransformPoint(Vector3 point)
     {
-        var p = localPosition + Vector3.Transform(localScale * point, localRotation);
-        return parentTransform == null ? p : parentTransform.TransformPoint(p);
+        // Innermost first, the same steps in the same order as applying each parent in turn.
+        var p = point;
+        for (var t = this; t != null; t = t.parentTransform)
+        {
+            p = t.localPositionValue + Vector3.Transform(t.localScaleValue * p, t.localRotationValue);
+        }
+
+        return p;
     }
 
     public Vector3 InverseTransformPoint(Vector3 point)
     {
         var p = parentTransform == null ? point : parentTransform.InverseTransformPoint(point);
-        return SafeDivide(Vector3.Transform(p - localPosition, Quaternion.Inverse(localRotation)), localScale);
+        return SafeDivide(Vector3.Transform(p - localPositionValue, Quaternion.Inverse(localRotationValue)), localScaleValue);
     }
 
     /// <summary>Rotates a direction from local to world space (scale ignored).</summary>
@@ -121,8 +197,13 @@ public sealed class Transform : Component
     /// <summary>Rotates and scales a vector from local to world space.</summary>
     public Vector3 TransformVector(Vector3 vector)
     {
-        var v = Vector3.Transform(localScale * vector, localRotation);
-        return parentTransform == null ? v : parentTransform.TransformVector(v);
+        var v = vector;
+        for (var t = this; t != null; t = t.parentTransform)
+        {
+            v = Vector3.Transform(t.localScaleValue * v, t.localRotationValue);
+        }
+
+        return v;
     }
 
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
@@ -147,17 +228,16 @@ public sealed class Transform : Component
 
         if (parentTransform != null)
         {
-            parentTransform.children.Remove(this);
+            Unlink();
         }
         else
         {
             gameObject.scene?.roots.Remove(gameObject);
         }
 
-        parentTransform = newParent;
         if (newParent != null)
         {
-            newParent.children.Add(this);
+            Link(newParent);
         }
         else
         {
@@ -234,6 +314,106 @@ public sealed class Transform : Component
 
         return false;
     }
+
+    /// <summary>Puts this transform under <paramref name="newParent"/>, keeping its local values.</summary>
+    internal void Link(Transform newParent)
+    {
+        parentTransform = newParent;
+        newParent.children.Add(this);
+        MarkStale();
+    }
+
+    /// <summary>Takes this transform from its parent, keeping its local values (which become world values).</summary>
+    internal void Unlink()
+    {
+        if (parentTransform != null)
+        {
+            parentTransform.children.Remove(this);
+            parentTransform = null;
+            MarkStale();
+        }
+    }
+
+    private Vector3 KeepPosition(Transform parent)
+    {
+        Freshen();
+        cachedPosition = parent.TransformPoint(localPositionValue);
+        cached |= Cached.Position;
+        return cachedPosition;
+    }
+
+    private Quaternion KeepRotation(Transform parent)
+    {
+        Freshen();
+        cachedRotation = Quaternion.Normalize(parent.rotation * localRotationValue);
+        cached |= Cached.Rotation;
+        return cachedRotation;
+    }
+
+    private Vector3 KeepScale(Transform parent)
+    {
+        Freshen();
+        cachedScale = parent.lossyScale * localScaleValue;
+        cached |= Cached.Scale;
+        return cachedScale;
+    }
+
+    private Matrix4x4 KeepMatrix()
+    {
+        Freshen();
+        if ((cached & Cached.LocalMatrix) == 0)
+        {
+            cachedLocalMatrix = Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) * Matrix4x4.CreateTranslation(localPositionValue);
+            cached |= Cached.LocalMatrix;
+        }
+
+        cachedMatrix = parentTransform == null ? cachedLocalMatrix : cachedLocalMatrix * parentTransform.localToWorldMatrix;
+        cached |= Cached.Matrix;
+        return cachedMatrix;
+    }
+
+    private void LocalChanged()
+    {
+        cached &= ~Cached.LocalMatrix;
+        MarkStale();
+    }
+
+    private void MarkStale()
+    {
+        // Below a stale transform everything is stale already.
+        if (stale)
+        {
+            return;
+        }
+
+        stale = true;
+        cached &= Cached.LocalMatrix;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].MarkStale();
+        }
+    }
+
+    private void Freshen()
+    {
+        if (stale)
+        {
+            parentTransform?.Freshen();
+            stale = false;
+        }
+    }
+
+    // Bit-for-bit, so that writing back the same pose costs nothing, and a change of sign of a zero still counts.
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(
         b.X == 0 ? 0 : a.X / b.X,
