@@ -58,13 +58,10 @@ hostLog.AddSink(fileLog);
 // Settings.
 ISettingsStore store = new FileSettingsStore(data.SettingsFile, hostLog, wallClock);
 
-// One log for the host, the store and the game.
-var engine = new Engine(new EngineOptions { Seed = options.Seed, Store = store, Log = hostLog, CatchComponentErrors = true });
-GameScenes.RegisterAll(engine);
 string firstScene = options.Scene ?? GameScenes.FirstScene;
-if (!engine.scenes.Exists(firstScene))
+if (!GameScenes.All.Any(entry => entry.Name == firstScene))
 {
-    Console.Error.WriteLine($"soakpark: no scene named '{firstScene}'; scenes: {string.Join(", ", engine.scenes.SceneNames)}");
+    Console.Error.WriteLine($"soakpark: no scene named '{firstScene}'; scenes: {string.Join(", ", GameScenes.All.Select(entry => entry.Name))}");
     return DesktopCommandLine.BadCommandLine;
 }
 
@@ -79,8 +76,23 @@ if (displayProblem != null)
 Environment.CurrentDirectory = data.Path;
 hostLog.Info($"SoakPark starting; data folder {data.Path}, seed {options.Seed}, scene {firstScene}");
 
+// The engine and its first scene need no window: build them on a worker while the window opens, and
+// hand them over once it is open; only one thread uses the engine at a time (the log takes both).
+var world = Task.Run(() =>
+{
+    // One log for the host, the store and the game.
+    var built = new Engine(new EngineOptions { Seed = options.Seed, Store = store, Log = hostLog, CatchComponentErrors = true });
+    GameScenes.RegisterAll(built);
+    var plugged = SoakPark.Desktop.Services.DesktopServices.Plug(built, data.Path, wallClock);
+
+    // Started straight into a match, the game still needs the first values the menu creates.
+    FirstValues.Ensure(built.store);
+    built.scenes.LoadNow(firstScene);
+    return (Engine: built, Services: plugged);
+});
+
 // Window.
-startup.Mark("engine and scene table");
+startup.Mark("checks");
 RaylibLog.Attach(hostLog);
 // No MSAA: under software GL it cost 60 % more time per frame (80 against 130 fps in the park).
 // An asked-for frame rate is kept to exactly, so vsync only paces the game's own.
@@ -92,11 +104,14 @@ startup.Mark("window");
 
 int exitCode = 0;
 double seconds = 0;
-var fonts = Fonts.Load(fontFaces, fontFolder, engine.log);
+var fonts = Fonts.Load(fontFaces, fontFolder, hostLog);
 startup.Mark("fonts (made alongside)");
 DesktopHost? host = null;
+Engine? engine = null;
 try
 {
+    (engine, var services) = world.GetAwaiter().GetResult();
+    startup.Mark("engine and scene (made alongside)");
     host = new DesktopHost(engine, data, fonts) { FrameRateCap = options.Fps, RenderScale = new(options.RenderScale) };
     startup.Mark("shader and meshes");
     if (options.RenderScale is float fixedScale)
@@ -123,12 +138,8 @@ try
 
     // Last: the advert covers every overlay and guards every input feeder added above.
     AdOverlay.Install(host);
-    SoakPark.Desktop.Services.DesktopServices.Install(host, wallClock);
+    services.AttachTo(host);
     startup.Mark("advert and services");
-    // Started straight into a match, the game still needs the first values the menu creates.
-    FirstValues.Ensure(engine.store);
-    engine.scenes.LoadNow(firstScene);
-    startup.Mark("scene");
 
     // Loop.
     int frame = 0;
@@ -180,5 +191,6 @@ if (host?.Times.Summary() is string steady)
     hostLog.Info(steady);
 }
 
-hostLog.Info($"SoakPark closed after {engine.time.frameCount} frames, {engine.time.frameCount / Math.Max(seconds, 1e-3):0} fps on average");
+int frames = engine?.time.frameCount ?? 0;
+hostLog.Info($"SoakPark closed after {frames} frames, {frames / Math.Max(seconds, 1e-3):0} fps on average");
 return exitCode;

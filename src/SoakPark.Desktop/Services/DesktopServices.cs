@@ -20,14 +20,13 @@ internal sealed class DesktopServices : IInputFeeder, IDisposable
     private readonly FocusTracker focus = new();
     private readonly DBusNotificationPresenter presenter = new();
 
-    /// <summary>Plugs the services into the host; the focus is read first, ahead of every other feeder.</summary>
-    public static DesktopServices Install(DesktopHost host, Func<DateTimeOffset> wallClock)
+    /// <summary>Plugs the reminders and the link opener into the engine; needs no window, so it may run before the host exists.</summary>
+    public static DesktopServices Plug(Engine engine, string dataFolder, Func<DateTimeOffset> wallClock)
     {
-        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(engine);
         var services = new DesktopServices();
-        var engine = host.Engine;
         engine.GetSystem<LocalNotifications>().provider = new LocalNotificationProvider(
-            wallClock, engine.log, Path.Combine(host.Data.Path, RemindersFile), services.presenter);
+            wallClock, engine.log, Path.Combine(dataFolder, RemindersFile), services.presenter);
         var opener = LinkOpener.ForThisSystem();
         engine.GetSystem<WebLinks>().opener = opener;
         if (opener.Program == null)
@@ -35,9 +34,15 @@ internal sealed class DesktopServices : IInputFeeder, IDisposable
             engine.log.Info("No web browser opener found; store links will only be logged.");
         }
 
-        host.InputFeeders.Insert(0, services);
-        host.InputFeeders.Add(new AdvertInputGuard(new HelpKeyFeeder()));
         return services;
+    }
+
+    /// <summary>Adds the focus reading, first of all feeders, and the help key to a host whose engine the services are plugged into.</summary>
+    public void AttachTo(DesktopHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.InputFeeders.Insert(0, this);
+        host.InputFeeders.Add(new AdvertInputGuard(new HelpKeyFeeder()));
     }
 
     public void Feed(Engine engine)

@@ -26,6 +26,9 @@ public sealed class Log : IStoreLog
     private readonly Queue<string> recent = new();
     private readonly Func<DateTimeOffset> wallClock;
 
+    // The desktop builds its first scene on a worker while the window opens on the main thread, and both log.
+    private readonly Lock gate = new();
+
     /// <param name="wallClock">Supplies the time stamp; the library never reads the system clock itself.</param>
     public Log(Func<DateTimeOffset>? wallClock = null) => this.wallClock = wallClock ?? (() => DateTimeOffset.UnixEpoch);
 
@@ -40,26 +43,35 @@ public sealed class Log : IStoreLog
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    public bool Contains(string message) => recent.Contains(message);
+    public bool Contains(string message)
+    {
+        lock (gate)
+        {
+            return recent.Contains(message);
+        }
+    }
 
     public void Write(LogLevel level, string message)
     {
-        recent.Enqueue(message);
-        while (recent.Count > Kept)
+        lock (gate)
         {
-            recent.Dequeue();
-        }
+            recent.Enqueue(message);
+            while (recent.Count > Kept)
+            {
+                recent.Dequeue();
+            }
 
-        if (sinks.Count == 0)
-        {
-            return;
-        }
+            if (sinks.Count == 0)
+            {
+                return;
+            }
 
-        string stamp = wallClock().ToString("yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
-        string line = $"{stamp} [{level.ToString().ToLowerInvariant()}] {message}";
-        foreach (var sink in sinks)
-        {
-            sink.Write(line);
+            string stamp = wallClock().ToString("yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+            string line = $"{stamp} [{level.ToString().ToLowerInvariant()}] {message}";
+            foreach (var sink in sinks)
+            {
+                sink.Write(line);
+            }
         }
     }
 }
