@@ -69,6 +69,37 @@ public sealed class HitFeedbackTests : ResetsSharedInput
         Assert.Equal(HitFeedback.PopCapacity, feedback.pops.Length);
     }
 
+    [Theory]
+    [InlineData(20)] // spaced hits: each takes a pop of its own
+    [InlineData(4)] // a steady stream: merged pops follow one another
+    public void Pops_shown_together_never_cover_one_another(int framesApart)
+    {
+        var (engine, feedback, visitor, jet) = Match();
+        var ui = engine.GetSystem<UiSystem>();
+        int mostShown = 0;
+        for (int frame = 0; frame < 180; frame++)
+        {
+            if (frame % framesApart == 0)
+            {
+                visitor.OnParticleCollision(jet);
+            }
+
+            engine.RunFrames(1);
+            var shown = feedback.pops.Where(p => p.gameObject.activeSelf).Select(p => ui.ScreenRectOf(p.gameObject)).ToArray();
+            mostShown = Math.Max(mostShown, shown.Length);
+            for (int a = 0; a < shown.Length; a++)
+            {
+                for (int b = a + 1; b < shown.Length; b++)
+                {
+                    bool apart = shown[a].xMax <= shown[b].x || shown[b].xMax <= shown[a].x || shown[a].yMax <= shown[b].y || shown[b].yMax <= shown[a].y;
+                    Assert.True(apart, $"frame {frame}: {shown[a]} and {shown[b]} overlap");
+                }
+            }
+        }
+
+        Assert.True(mostShown > 1, "several pops were up at once");
+    }
+
     private static (Engine, HitFeedback, AIPLayer, GameObject) Match()
     {
         var engine = GamePlayEngine.Start();

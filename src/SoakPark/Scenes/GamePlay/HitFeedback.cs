@@ -11,7 +11,8 @@ namespace SoakPark.Scenes.GamePlay;
 /// <summary>
 /// Makes a water hit readable on the HUD: the crosshair's corners flash for a moment, and the points the hit
 /// scored pop up beside the score ("+2") and rise as they fade. Hits that land in quick succession add to the
-/// newest pop rather than stacking a new one per drop; the pops are a small fixed pool.
+/// newest pop rather than stacking a new one per drop; the pops are a small fixed pool. Pops up at the same time
+/// stand side by side, since one rising over the next would make both unreadable.
 /// </summary>
 public sealed class HitFeedback : Behaviour
 {
@@ -29,6 +30,9 @@ public sealed class HitFeedback : Behaviour
 
     /// <summary>How far a pop rises (canvas pixels).</summary>
     public const float Rise = 30f;
+
+    /// <summary>Width a pop takes beside the others: room for "+999" (canvas pixels).</summary>
+    public const float PopWidth = 96f;
 
     public GameManager gm = null!;
 
@@ -77,7 +81,7 @@ public sealed class HitFeedback : Behaviour
         {
             var pop = Label(engine, "ScorePop" + i, root.transform, string.Empty, 30f, Palette.ScorePop, TextAnchor.MiddleLeft, bold: true);
             pop.outline = true;
-            pop.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0f, 1f), Vector2.Zero, new Vector2(140f, 40f));
+            pop.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0f, 1f), Vector2.Zero, new Vector2(PopWidth, 40f));
             pop.gameObject.SetActive(false);
             feedback.pops[i] = pop;
         }
@@ -157,6 +161,22 @@ public sealed class HitFeedback : Behaviour
         return digits;
     }
 
+    private float FreePlace(float from, int reused)
+    {
+        float x = from;
+        for (int i = 0; i < pops.Length; i++)
+        {
+            if (i != reused && pops[i].gameObject.activeSelf && x < popStart[i].X + PopWidth && popStart[i].X < x + PopWidth)
+            {
+                // Past that pop, then look at every pop again.
+                x = popStart[i].X + PopWidth;
+                i = -1;
+            }
+        }
+
+        return x;
+    }
+
     private void Pop(int gained)
     {
         if (newest >= 0 && pops[newest].gameObject.activeSelf && popAge[newest] < MergeTime)
@@ -170,9 +190,9 @@ public sealed class HitFeedback : Behaviour
         popAge[newest] = 0f;
         popPoints[newest] = gained;
 
-        // Just right of the score's digits, level with them.
+        // Just right of the score's digits, level with them, in the first place no other pop holds.
         int digits = Digits(gm.ScoreCount);
-        popStart[newest] = new Vector2(24f + 16f + (digits * 21f), -80f);
+        popStart[newest] = new Vector2(FreePlace(24f + 16f + (digits * 21f), newest), -80f);
         var pop = pops[newest];
         pop.text = PopLabel(gained);
         pop.color = Palette.ScorePop;
