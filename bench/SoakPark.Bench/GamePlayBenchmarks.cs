@@ -1,11 +1,8 @@
-using SoakPark.Scenes;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using SoakPark.FrontEnd;
 using SoakPark.Match;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Navigation;
-using SoakPark.Platform.Storage;
 using SoakPark.Scenes.GamePlay;
 using SoakPark.Visitors;
 
@@ -31,14 +28,7 @@ public class GamePlayBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var store = new MemorySettingsStore();
-        FirstValues.Ensure(store);
-        store.SetInt(SettingKeys.IsLevelMode, 0);
-        store.SetInt(SettingKeys.DontShow, 1);
-        engine = new Engine(new EngineOptions { Seed = 4, Store = store });
-        GameScenes.Register(engine, GamePlayScene.Name);
-        engine.scenes.LoadNow(GamePlayScene.Name);
-        engine.Step(Engine.DefaultFrameTime);
+        engine = FreePlayScene.Start(seed: 4);
 
         var own = engine.FindObjectsOfType<AIPLayer>(includeInactive: true);
         var player = engine.FindWithTag("Player")!;

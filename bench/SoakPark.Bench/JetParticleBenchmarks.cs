@@ -1,11 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using SoakPark.FrontEnd;
 using SoakPark.Match;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Particles;
-using SoakPark.Platform.Storage;
-using SoakPark.Scenes;
 using SoakPark.Scenes.GamePlay;
 using SoakPark.WaterGun;
 
@@ -30,14 +27,7 @@ public class JetParticleBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var store = new MemorySettingsStore();
-        FirstValues.Ensure(store);
-        store.SetInt(SettingKeys.IsLevelMode, 0);
-        store.SetInt(SettingKeys.DontShow, 1);
-        engine = new Engine(new EngineOptions { Seed = 4, Store = store });
-        GameScenes.Register(engine, GamePlayScene.Name);
-        engine.scenes.LoadNow(GamePlayScene.Name);
-        engine.Step(Engine.DefaultFrameTime);
+        engine = FreePlayScene.Start(seed: 4);
         particles = engine.GetSystem<ParticleWorld>();
 
         var muzzle = engine.FindObjectOfType<PlayerWaterGun>()!.WaterParticle.transform;
