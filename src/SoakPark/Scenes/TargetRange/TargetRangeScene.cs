@@ -1,6 +1,7 @@
 using System.Numerics;
 using SoakPark.Audio;
 using SoakPark.CombatKit;
+using SoakPark.Match;
 using SoakPark.Platform.Audio;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
@@ -441,6 +442,11 @@ public static class TargetRangeScene
         pad.controlName = "Look Touchpad";
         pad.anchor = new Vector2(0.75f, 0.55f);
         pad.size = new Vector2(620f, 520f);
+
+        // The menu's one "Look speed" setting turns the view here as in the park.
+        pad.sensitivity = engine.store.HasKey(SettingKeys.SensitivityValue)
+            ? SettingRanges.Sensitivity.Hold(engine.store.GetFloat(SettingKeys.SensitivityValue))
+            : SettingRanges.Sensitivity.First;
         TouchButton(engine, main.transform, "Fire", new Vector2(-130f, -150f), 132f);
         TouchButton(engine, main.transform, "Reload Weapon", new Vector2(-300f, -110f), 86f);
         TouchButton(engine, main.transform, "Next Ammotype", new Vector2(-110f, -320f), 86f);
