@@ -29,6 +29,9 @@ internal sealed class WaterRenderer
     // Seconds over which the stream breaks up from a solid core into droplets.
     private const float BreakUpTime = 0.55f;
 
+    /// <summary>Seconds a mist puff lasts around the water that made it.</summary>
+    internal const float MistSeconds = 1f;
+
     private static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 
     private readonly List<Matrix4x4> core = new();
@@ -116,14 +119,27 @@ internal sealed class WaterRenderer
                 droplets.Add(Streak(at, along, width, length));
             }
 
-            // A little mist hangs about the broken-up stream.
-            if (breakUp > 0.45f && (seed & 3u) == 0u)
+            // A little mist hangs about the broken-up stream and is gone within a second: water that has landed
+            // lives on for seconds, and mist left with it would stand about like smoke.
+            float size = MistSize(p.age);
+            if (breakUp > 0.45f && (seed & 3u) == 0u && size > 0f)
             {
-                float size = 0.08f + (0.2f * p.normalizedAge);
                 var at = p.position + (Scatter(seed >> 4, along) * spread * 1.5f);
                 mist.Add(RaylibSpace.Model(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at)));
             }
         }
+    }
+
+    /// <summary>Size of a mist puff around water of this age (seconds): it swells, then shrinks to nothing by <see cref="MistSeconds"/>.</summary>
+    internal static float MistSize(float age)
+    {
+        if (age < 0f || age >= MistSeconds)
+        {
+            return 0f;
+        }
+
+        float t = age / MistSeconds;
+        return (0.08f + (0.2f * t)) * MathF.Min(1f, (1f - t) * 4f);
     }
 
     public void AddMarks(WaterMarks marks)

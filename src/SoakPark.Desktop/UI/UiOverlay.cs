@@ -69,7 +69,11 @@ internal sealed class UiOverlay : IOverlay
         float radius = image.cornerRadius * scale;
         var full = UiPaint.Rect(rect);
         bool radial = image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360;
-        if (image.type == ImageType.Simple || image.fillAmount >= 1f && !radial)
+        if (image.type == ImageType.Simple && image.softEdge != SoftEdge.None)
+        {
+            DrawSoft(image.softEdge, full, color);
+        }
+        else if (image.type == ImageType.Simple || image.fillAmount >= 1f && !radial)
         {
             UiPaint.Box(full, radius, color);
         }
@@ -100,6 +104,28 @@ internal sealed class UiOverlay : IOverlay
         if (image.icon != UiIcon.None)
         {
             UiIcons.Draw(image.icon, rect, UiPaint.Ray(UiPaint.Multiply(image.iconColor, tint)));
+        }
+    }
+
+    // Full colour at the named side, clear at the other: edges that glow in rather than end in a line.
+    private static void DrawSoft(SoftEdge edge, Rectangle r, RayColor color)
+    {
+        var clear = new RayColor(color.R, color.G, color.B, (byte)0);
+        int x = (int)MathF.Round(r.X), y = (int)MathF.Round(r.Y), w = (int)MathF.Round(r.Width), h = (int)MathF.Round(r.Height);
+        switch (edge)
+        {
+            case SoftEdge.Left:
+                DrawRectangleGradientH(x, y, w, h, color, clear);
+                break;
+            case SoftEdge.Right:
+                DrawRectangleGradientH(x, y, w, h, clear, color);
+                break;
+            case SoftEdge.Top:
+                DrawRectangleGradientV(x, y, w, h, color, clear);
+                break;
+            default:
+                DrawRectangleGradientV(x, y, w, h, clear, color);
+                break;
         }
     }
 

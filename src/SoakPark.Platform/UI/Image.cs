@@ -19,6 +19,9 @@ public sealed class Image : Graphic
     /// <summary>Whether a radial fill grows clockwise from its origin.</summary>
     public bool fillClockwise = true;
 
+    /// <summary>A plain, square image drawn as a gradient: full colour at this side, clear at the other.</summary>
+    public SoftEdge softEdge = SoftEdge.None;
+
     /// <summary>Corner radius (reference pixels).</summary>
     public float cornerRadius;
 

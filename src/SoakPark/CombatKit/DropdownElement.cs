@@ -15,6 +15,9 @@ public sealed class DropdownElement : Behaviour
     public RectTransform? dropdownPanel;
     public Text? m_Text;
 
+    /// <summary>Names to show for the options, in value order, in place of the values' own names; null shows those.</summary>
+    public string[]? shownNames;
+
     /// <summary>The option names of the setting served, in value order.</summary>
     public static string[] OptionNames(EEnumType type) =>
         type == EEnumType.DifficultyLevel ? Enum.GetNames<DifficultyLevel>() : Enum.GetNames<DamageIndication>();
@@ -52,6 +55,11 @@ public sealed class DropdownElement : Behaviour
     protected override void Start()
     {
         var names = OptionNames(enumType);
+        if (shownNames != null && shownNames.Length == names.Length)
+        {
+            names = shownNames;
+        }
+
         var settings = engine.GetSystem<GameSettings>();
         int current = enumType == EEnumType.DifficultyLevel ? (int)settings.difficultyLevel : (int)settings.damageIndication;
         m_Text = GetComponentInChildren<Text>();

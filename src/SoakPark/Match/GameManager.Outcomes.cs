@@ -22,10 +22,23 @@ public sealed partial class GameManager
     /// <summary>The match has ended one way or another (until a continue takes it back).</summary>
     public bool HasOutcome => IsMissionFailed || IsMissionComplete || IsGameOver;
 
+    /// <summary>
+    /// Angry visitors and guards as the HUD tells them: while an outcome stands, the counts that decided it.
+    /// Water still in flight may anger a visitor after that; it counts for a later continue, not for this outcome.
+    /// </summary>
+    public int ShownAngerCounter => HasOutcome ? decidedAngerCounter : AngerCounter;
+
+    public int ShownGuardCounter => HasOutcome ? decidedGuardCounter : GuardCounter;
+
+    private int decidedAngerCounter;
+    private int decidedGuardCounter;
+
     /// <summary>The one end-of-match step: stops the jet and the balloon, sets exactly one outcome flag, starts its screen.</summary>
     private void EndMatch(MatchOutcome outcome)
     {
         Over = true;
+        decidedAngerCounter = AngerCounter;
+        decidedGuardCounter = GuardCounter;
         if (outcome == MatchOutcome.GameOver)
         {
             WatchVideoOffer(WatchVideoButtonOver, maxCounter: 2);

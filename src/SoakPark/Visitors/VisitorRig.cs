@@ -60,7 +60,8 @@ public sealed class VisitorRig : Behaviour
 
         if (state != lastState)
         {
-            from = shown;
+            // The first pose is taken at once: a rider made on its seat starts seated, not standing through it.
+            from = lastState.Length == 0 ? target : shown;
             lastState = state;
             blend = 0f;
         }

@@ -29,7 +29,7 @@ public class GamePlayDeterminismTests : ResetsSharedInput
 
         // Pinned so that a change of play shows up across commits, not just within one run; a change that
         // means to alter play updates it and says why.
-        Assert.Equal(12732379861962361087UL, first);
+        Assert.Equal(3970968179264302952UL, first);
     }
 
     // A scripted minute and a half of free play: the player turns, walks, fires in bursts and

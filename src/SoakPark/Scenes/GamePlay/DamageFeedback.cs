@@ -8,8 +8,8 @@ using SoakPark.Visitors;
 namespace SoakPark.Scenes.GamePlay;
 
 /// <summary>
-/// What a punch feels like on the HUD: a red flash on the screen's edge facing the puncher, and at low health
-/// a slow red heartbeat round the whole edge with its sound, until the match ends.
+/// What a punch feels like on the HUD: a soft red glow in from the screen's edges, strongest on the side facing
+/// the puncher, and at low health a slow, smooth red heartbeat round the whole edge with its sound, until the match ends.
 /// </summary>
 public sealed class DamageFeedback : Behaviour
 {
@@ -34,6 +34,12 @@ public sealed class DamageFeedback : Behaviour
 
     /// <summary>Seconds between two heartbeats.</summary>
     public float beatSeconds = 0.85f;
+
+    /// <summary>How strong the other edges glow at a punch, against the puncher's side.</summary>
+    public const float OtherSides = 0.3f;
+
+    /// <summary>Opacity of the heartbeat's glow at its height.</summary>
+    public const float BeatAlpha = 0.34f;
 
     private readonly float[] flash = new float[4];
     private readonly List<AIPLayer> visitors = new();
@@ -81,7 +87,19 @@ public sealed class DamageFeedback : Behaviour
         }
     }
 
-    /// <summary>How strong the edge is now in the heartbeat: a quick rise and a slow fall at every beat.</summary>
+    /// <summary>
+    /// The heartbeat's strength through one beat (phase 0..1): a quick rise and a slower fall, smooth at both ends
+    /// and through its top, so the glow swells and ebbs instead of snapping on.
+    /// </summary>
+    public static float Pulse(float phase)
+    {
+        const float Rise = 0.25f;
+        phase = Math.Clamp(phase, 0f, 1f);
+        float t = phase < Rise ? phase / Rise : 1f - ((phase - Rise) / (1f - Rise));
+        return t * t * (3f - (2f * t));
+    }
+
+    /// <summary>How strong the edge is now in the heartbeat.</summary>
     private float Beat(float dt)
     {
         if (beatClock <= 0f)
@@ -97,8 +115,7 @@ public sealed class DamageFeedback : Behaviour
             phase = 0f;
         }
 
-        float pulse = phase < 0.15f ? phase / 0.15f : 1f - ((phase - 0.15f) / 0.85f);
-        return 0.32f * pulse;
+        return BeatAlpha * Pulse(phase);
     }
 
     private void Flash()
@@ -106,10 +123,8 @@ public sealed class DamageFeedback : Behaviour
         var side = PuncherSide();
         for (int i = 0; i < flash.Length; i++)
         {
-            if (side == null || (int)side.Value == i)
-            {
-                flash[i] = flashAlpha;
-            }
+            float strength = side == null || (int)side.Value == i ? flashAlpha : flashAlpha * OtherSides;
+            flash[i] = MathF.Max(flash[i], strength);
         }
     }
 

@@ -56,8 +56,9 @@ public sealed class MissionHudDisplay : Behaviour
         }
 
         int visitorTarget = gm.LevelAngerAI[level];
-        visitors.text = MissionProgress.VisitorsLabel(gm.AngerCounter, visitorTarget);
-        visitors.color = ColorOf(MissionProgress.Visitors(gm.AngerCounter, visitorTarget));
+        // Once decided, the counts that decided it: late water changes neither them nor the outcome.
+        visitors.text = MissionProgress.VisitorsLabel(gm.ShownAngerCounter, visitorTarget);
+        visitors.color = ColorOf(MissionProgress.Visitors(gm.ShownAngerCounter, visitorTarget));
 
         if (guards == null)
         {
@@ -66,7 +67,7 @@ public sealed class MissionHudDisplay : Behaviour
 
         int guardTarget = gm.LevelAngerGuard[level];
         guards.gameObject.SetActive(guardTarget > 0);
-        guards.text = MissionProgress.GuardsLabel(gm.GuardCounter, guardTarget);
-        guards.color = ColorOf(MissionProgress.Guards(gm.GuardCounter, guardTarget));
+        guards.text = MissionProgress.GuardsLabel(gm.ShownGuardCounter, guardTarget);
+        guards.color = ColorOf(MissionProgress.Guards(gm.ShownGuardCounter, guardTarget));
     }
 }

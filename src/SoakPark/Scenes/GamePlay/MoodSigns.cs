@@ -31,6 +31,7 @@ internal sealed class MoodSigns
     private GameObject Sign(Transform parent, string name, bool shown)
     {
         var sign = Parts.Pivot(engine, name, parent, new Vector3(0f, VisitorFigure.SignHeight, 0f));
+        sign.AddComponent<FacesCamera>();
         sign.SetActive(shown);
         return sign;
     }

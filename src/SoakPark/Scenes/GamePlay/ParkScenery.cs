@@ -132,14 +132,20 @@ internal static class ParkScenery
         Parts.Shape(engine, "CrossPath", null, Shape.Plane, new Vector3(0f, 0.012f, CrossPathZ), new Vector3(length, 1f, 2f * PathHalfWidth), Palette.Path);
     }
 
+    /// <summary>Height of the fountain's basin, and how far its pool's water stands above the stone (metres).</summary>
+    public const float BasinHeight = 0.6f;
+    public const float WaterOverStone = 0.03f;
+
     private static void FountainAndPlaza(Engine engine)
     {
         Parts.Shape(engine, "Plaza", null, Shape.Cylinder, Fountain + new Vector3(0f, 0.007f, 0f), new Vector3(2f * PlazaRadius, 0.02f, 2f * PlazaRadius), Palette.Paving);
         var f = engine.Create("Fountain");
         f.transform.position = Fountain;
         var t = f.transform;
-        Parts.Shape(engine, "Basin", t, Shape.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(6f, 0.6f, 6f), Palette.Stone, shadow: true);
-        Parts.Shape(engine, "Pool", t, Shape.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(5.4f, 0.1f, 5.4f), Palette.PondWater);
+        Parts.Shape(engine, "Basin", t, Shape.Cylinder, new Vector3(0f, BasinHeight * 0.5f, 0f), new Vector3(6f, BasinHeight, 6f), Palette.Stone, shadow: true);
+
+        // The water stands clear of the basin's top, as the bowl's does of its rim: two surfaces at one depth flicker.
+        Parts.Shape(engine, "Pool", t, Shape.Cylinder, new Vector3(0f, BasinHeight + WaterOverStone - 0.05f, 0f), new Vector3(5.4f, 0.1f, 5.4f), Palette.PondWater);
         Parts.Shape(engine, "Column", t, Shape.Cylinder, new Vector3(0f, 1.1f, 0f), new Vector3(0.5f, 1.4f, 0.5f), Palette.Stone);
         Parts.Shape(engine, "Bowl", t, Shape.Cylinder, new Vector3(0f, 1.85f, 0f), new Vector3(2.2f, 0.25f, 2.2f), Palette.Stone);
         Parts.Shape(engine, "BowlWater", t, Shape.Cylinder, new Vector3(0f, 1.98f, 0f), new Vector3(1.9f, 0.05f, 1.9f), Palette.PondWater);

@@ -21,7 +21,7 @@ public static class ParkViewScenes
 
     public static void BuildCloseUp(Engine engine) => Build(engine, new Vector3(1.5f, 1.7f, -3f), new Vector3(-1f, 1f, 3f));
 
-    public static void BuildRides(Engine engine) => Build(engine, new Vector3(0f, 3.5f, 6f), new Vector3(0f, 0.5f, 18f));
+    public static void BuildRides(Engine engine) => Build(engine, new Vector3(0f, 3f, 2f), new Vector3(0f, 0.5f, 18f));
 
     private static void Build(Engine engine, Vector3 at, Vector3 look)
     {

@@ -68,13 +68,25 @@ internal static class Playground
             Parts.Shape(engine, "Chain", pivot.transform, Shape.Cylinder, new Vector3(side, -ChainLength * 0.5f, 0f), new Vector3(0.03f, ChainLength, 0.03f), Palette.Chain);
         }
 
-        Parts.Shape(engine, "Seat", pivot.transform, Shape.Cube, new Vector3(0f, -ChainLength, 0f), new Vector3(0.75f, 0.06f, 0.32f), Palette.SwingSeat, shadow: true);
-        pivot.AddComponent<Animator>().controller = Swinging;
+        Parts.Shape(engine, "Seat", pivot.transform, Shape.Cube, new Vector3(0f, -ChainLength, 0f), new Vector3(0.75f, SwingSeatThickness, 0.32f), Palette.SwingSeat, shadow: true);
+        AddRideAnimator(pivot, Swinging);
         return pivot;
     }
 
-    /// <summary>The place of a swing rider on the swing's pivot.</summary>
-    public static Vector3 SwingSeat => new(0f, -ChainLength + 0.03f, -0.04f);
+    /// <summary>Thickness of the swing's seat and of the seesaw's plank (metres).</summary>
+    public const float SwingSeatThickness = 0.06f;
+    public const float PlankThickness = 0.08f;
+
+    /// <summary>The place of a swing rider on the swing's pivot: on the seat's top.</summary>
+    public static Vector3 SwingSeat => new(0f, -ChainLength + (SwingSeatThickness * 0.5f), -0.04f);
+
+    // A ride stopped by a rider leaving stays as it stood, so the rider's pose at the hit is on the seat when it comes back.
+    private static void AddRideAnimator(GameObject pivot, AnimatorController controller)
+    {
+        var animator = pivot.AddComponent<Animator>();
+        animator.controller = controller;
+        animator.keepStateOnDisable = true;
+    }
 
     /// <summary>A seesaw at <paramref name="at"/> with its plank along its X axis; returns the rocking pivot (with its rider count).</summary>
     public static GameObject SeaSaw(Engine engine, Vector3 at, float yaw)
@@ -93,7 +105,7 @@ internal static class Playground
 
         var pivot = Parts.Pivot(engine, "SeaSaw", t, new Vector3(0f, AxleHeight, 0f));
         var p = pivot.transform;
-        Parts.Shape(engine, "Plank", p, Shape.Cube, Vector3.Zero, new Vector3(4.3f, 0.08f, 0.36f), Palette.Plank, shadow: true);
+        Parts.Shape(engine, "Plank", p, Shape.Cube, Vector3.Zero, new Vector3(4.3f, PlankThickness, 0.36f), Palette.Plank, shadow: true);
         foreach (float side in new[] { -1f, 1f })
         {
             float x = side * (SeatOffset - 0.45f);
@@ -101,11 +113,17 @@ internal static class Playground
             Parts.Shape(engine, "Handle", p, Shape.Cylinder, new Vector3(x, 0.38f, 0f), new Vector3(0.05f, 0.32f, 0.05f), Palette.SwingFrame, Parts.Pitch(90f));
         }
 
-        pivot.AddComponent<Animator>().controller = Rocking;
+        // The plank itself is solid: a box turning with it, a little deeper than the board so a walker cannot slip under its edge.
+        var plank = engine.Create("PlankSolid", p);
+        var plankBox = plank.AddComponent<BoxCollider>();
+        plankBox.center = new Vector3(0f, -0.1f, 0f);
+        plankBox.size = new Vector3(4.3f, PlankThickness + 0.2f, 0.36f);
+
+        AddRideAnimator(pivot, Rocking);
         pivot.AddComponent<SeaSawScript>();
         return pivot;
     }
 
-    /// <summary>The place of a seesaw rider on the pivot: side -1 or +1, facing the middle.</summary>
-    public static Vector3 SeaSawSeat(float side) => new(side * SeatOffset, 0.04f, 0f);
+    /// <summary>The place of a seesaw rider on the pivot, on the plank's top: side -1 or +1, facing the middle.</summary>
+    public static Vector3 SeaSawSeat(float side) => new(side * SeatOffset, PlankThickness * 0.5f, 0f);
 }

@@ -64,6 +64,11 @@ internal static class VisitorFigure
         agent.radius = 0.35f;
         agent.height = 1.8f;
 
+        // An enabled agent stands its object on the ground, and a rider's home is up on its seat: the agent
+        // waits, off, for the first soaking (the visitor keeps it off at rest anyway).
+        agent.enabled = false;
+        root.transform.localPosition = spec.position;
+
         var body = root.AddComponent<Rigidbody>();
         body.mass = 8f;
         body.drag = 1f;

@@ -414,13 +414,21 @@ public static class TargetRangeScene
     {
         var canvas = Canvas(engine, "Hud", 0);
         var main = Group(engine, "Main", canvas.transform);
+        // The ammunition box says what each count is: the magazine, the stock behind it, and the round loaded.
         var counts = Box(engine, "Counts", main.transform, Ink.WithAlpha(0.55f), 14f);
-        counts.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0f, 0f), new Vector2(150f, 60f), new Vector2(250f, 76f));
+        counts.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0f, 0f), new Vector2(170f, 74f), new Vector2(290f, 112f));
+        var caption = Color.white.WithAlpha(0.75f);
+        Label(engine, "MagazineCaption", counts.transform, "MAGAZINE", 15f, caption, TextAnchor.MiddleLeft, true)
+            .GetComponent<RectTransform>()!.SetStretch(18f, 84f, 140f, 6f);
+        Label(engine, "StockCaption", counts.transform, "STOCK", 15f, caption, TextAnchor.MiddleRight, true)
+            .GetComponent<RectTransform>()!.SetStretch(140f, 84f, 18f, 6f);
         var informer = counts.gameObject.AddComponent<HudWeaponInformer>();
         informer.magazineText = Label(engine, "Magazine", counts.transform, "", 44f, Color.white, TextAnchor.MiddleLeft, true);
-        informer.magazineText.GetComponent<RectTransform>()!.SetStretch(18f, 0f, 120f, 0f);
+        informer.magazineText.GetComponent<RectTransform>()!.SetStretch(18f, 32f, 140f, 26f);
         informer.stockText = Label(engine, "Stock", counts.transform, "", 30f, Color.white.WithAlpha(0.8f), TextAnchor.MiddleRight);
-        informer.stockText.GetComponent<RectTransform>()!.SetStretch(120f, 0f, 18f, 0f);
+        informer.stockText.GetComponent<RectTransform>()!.SetStretch(140f, 32f, 18f, 26f);
+        var round = Label(engine, "Round", counts.transform, "", 18f, RangeDroplet, TextAnchor.MiddleLeft, true);
+        round.GetComponent<RectTransform>()!.SetStretch(18f, 6f, 18f, 82f);
         weapons.hudInformer = informer;
 
         var dot = Box(engine, "Crosshair", main.transform, Color.white.WithAlpha(0.95f), 4f);
@@ -428,6 +436,7 @@ public static class TargetRangeScene
         dot.raycastTarget = false;
         var hud = main.AddComponent<RangeHud>();
         hud.weapons = weapons;
+        hud.round = round;
         hud.hitMark = Label(engine, "HitMark", main.transform, "", 30f, MoodAngry, TextAnchor.MiddleCenter, true);
         hud.hitMark.GetComponent<RectTransform>()!.SetCentered(new Vector2(60f, 40f), new Vector2(120f, 40f));
         hud.note = Label(engine, "Note", main.transform, "", 28f, Color.white, TextAnchor.MiddleCenter, true);
@@ -456,21 +465,50 @@ public static class TargetRangeScene
         var input = engine.FindObjectOfType<InputManager>()!;
         pauseButton.onClick.AddListener(input.Pause);
 
+        // A compact card: the settings, then the buttons right under them. The buttons come first so an open
+        // list of options lies over them, and takes the click, rather than under them.
         var pause = Group(engine, "PausePanel", canvas.transform);
-        var card = Panel(engine, pause, new Vector2(760f, 560f), Water);
+        var card = Panel(engine, pause, new Vector2(760f, 400f), Water);
         Title(engine, card.transform, "Range settings", Ink);
-        Dropdown(engine, card.transform, "Difficulty", EEnumType.DifficultyLevel, new Vector2(-190f, 120f));
-        Dropdown(engine, card.transform, "Hit marks", EEnumType.DamageIndication, new Vector2(190f, 120f));
-        var resume = TextButton(engine, "Resume", card.transform, "Resume", Water, new Vector2(-150f, -220f), new Vector2(260f, 64f), UiIcon.Play);
+        var resume = TextButton(engine, "Resume", card.transform, "Resume", Water, new Vector2(-150f, -120f), new Vector2(260f, 64f), UiIcon.Play);
         resume.onClick.AddListener(input.Pause);
-        var home = TextButton(engine, "Home", card.transform, "Home", Ink.WithAlpha(0.8f), new Vector2(150f, -220f), new Vector2(260f, 64f), UiIcon.Home);
+        var home = TextButton(engine, "Home", card.transform, "Home", Ink.WithAlpha(0.8f), new Vector2(150f, -120f), new Vector2(260f, 64f), UiIcon.Home);
+        Dropdown(engine, card.transform, "Difficulty", EEnumType.DifficultyLevel, new Vector2(-190f, 40f));
+        Dropdown(engine, card.transform, "Hit marks", EEnumType.DamageIndication, new Vector2(190f, 40f), HitMarkNames);
         hud.input = input;
         home.onClick.AddListener(hud.Home);
         hud.pausePanel = pause;
         pause.SetActive(false);
+        hud.intro = Intro(engine, canvas.transform);
     }
 
-    private static void Dropdown(Engine engine, Transform parent, string caption, EEnumType type, Vector2 at)
+    /// <summary>The hit-marks setting's values as the pause card shows them, in value order.</summary>
+    public static readonly string[] HitMarkNames = ["Characters only", "All", "Off"];
+
+    /// <summary>What the range's intro card says: what to try, the keys, and how to leave.</summary>
+    public const string IntroTitle = "Target range";
+
+    public const string IntroText =
+        "Try the water blaster on the dummies, the boards and the crates.\n"
+        + "Mouse: aim    Left button: fire    W A S D: walk    Space: jump\n"
+        + "R: reload    Q: next ammunition\n"
+        + "Esc: settings, and Home back to the menu";
+
+    // A card over the view that goes at the first shot, a pause, or after a while by itself.
+    private static GameObject Intro(Engine engine, Transform canvas)
+    {
+        var intro = Group(engine, "RangeIntro", canvas);
+        var card = Box(engine, "Card", intro.transform, Ink.WithAlpha(0.78f), 20f);
+        card.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(760f, 200f));
+        card.raycastTarget = false;
+        var title = Label(engine, "Title", card.transform, IntroTitle, 34f, Sun, TextAnchor.MiddleCenter, true);
+        title.GetComponent<RectTransform>()!.SetStretch(20f, 146f, 20f, 10f);
+        var text = Label(engine, "Text", card.transform, IntroText, 21f, Color.white, TextAnchor.MiddleCenter);
+        text.GetComponent<RectTransform>()!.SetStretch(20f, 12f, 20f, 56f);
+        return intro;
+    }
+
+    private static void Dropdown(Engine engine, Transform parent, string caption, EEnumType type, Vector2 at, string[]? shownNames = null)
     {
         var root = engine.Create(caption + "Dropdown", parent);
         root.SetActive(false);
@@ -488,6 +526,7 @@ public static class TargetRangeScene
         Label(engine, "Label", option.transform, "", 24f, Color.white, TextAnchor.MiddleCenter, true);
         var element = root.AddComponent<DropdownElement>();
         element.enumType = type;
+        element.shownNames = shownNames;
         element.dropdownButton = optionButton;
         element.dropdownPanel = panel;
         head.onClick.AddListener(element.SwitchActive);
