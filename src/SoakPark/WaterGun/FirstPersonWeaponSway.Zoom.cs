@@ -128,20 +128,26 @@ public sealed partial class FirstPersonWeaponSway
                 ironsightZooming = false;
                 ironsightZoomed = false;
                 m_Parent.localPosition = noisePosition;
-                SetFieldOfView(mainCamNativeFOV, secondCamNativeFOV);
-                borderSize = fullBorderSize;
-                if (m_Firearm != null)
-                {
-                    m_Firearm.dispersion = nativeDispersion;
-                }
-
-                moveSpeed = fpMoveSpeed;
-                bool show = weaponManager != null && weaponManager.showCrosshair;
-                Crosshair?.SetView(show ? crosshairView : CrosshairView.None);
+                RestoreUnzoomed();
             }
 
             yield return null;
         }
+    }
+
+    // Everything the zoom-in changed besides the pivot: the fields of view, border, spread, speed and crosshair.
+    private void RestoreUnzoomed()
+    {
+        SetFieldOfView(mainCamNativeFOV, secondCamNativeFOV);
+        borderSize = fullBorderSize;
+        if (m_Firearm != null)
+        {
+            m_Firearm.dispersion = nativeDispersion;
+        }
+
+        moveSpeed = fpMoveSpeed;
+        bool show = weaponManager != null && weaponManager.showCrosshair;
+        Crosshair?.SetView(show ? crosshairView : CrosshairView.None);
     }
 
     private bool ZoomArrived() =>

@@ -154,7 +154,11 @@ public sealed partial class FirstPersonWeaponSway : Behaviour
         sway.StopAllCoroutines();
         if (ironsightZoomed || ironsightZooming)
         {
+            // No zoom-out will run to put these back, so a weapon taken out again starts unzoomed in every respect.
             sway.m_Parent.localPosition = sway.nativePosition;
+            sway.zoomVel = Vector3.Zero;
+            sway.camFovVel = 0f;
+            sway.RestoreUnzoomed();
         }
 
         if (isChanging)
