@@ -20,6 +20,7 @@ public sealed partial class FirstPersonWeaponSway
     public void DropoutAnimation()
     {
         isChanging = true;
+        ownsAnimation = true;
         StartCoroutine(Drop(dropinRotation, dropoutRotation));
     }
 
@@ -27,6 +28,7 @@ public sealed partial class FirstPersonWeaponSway
     public void DropinAnimation()
     {
         isChanging = true;
+        ownsAnimation = true;
         StartCoroutine(Drop(dropoutRotation, dropinRotation));
     }
 
@@ -43,6 +45,7 @@ public sealed partial class FirstPersonWeaponSway
 
         transform.localEulerAngles = to;
         isChanging = false;
+        ownsAnimation = ironsightZoomed || ironsightZooming;
     }
 
     /// <summary>One step of the drop towards <paramref name="goal"/>; true while the model is still turning.</summary>

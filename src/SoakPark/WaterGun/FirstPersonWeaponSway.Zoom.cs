@@ -75,6 +75,7 @@ public sealed partial class FirstPersonWeaponSway
 
     private void StartZoomIn()
     {
+        ownsAnimation = true;
         Crosshair?.SetView(CrosshairView.None);
         StopCoroutine("IronsightUnzoomming");
         StartCoroutine("IronsightZoomming");
@@ -82,6 +83,7 @@ public sealed partial class FirstPersonWeaponSway
 
     private void StartZoomOut()
     {
+        ownsAnimation = true;
         StopCoroutine("IronsightZoomming");
         StartCoroutine("IronsightUnzoomming");
     }
@@ -127,6 +129,7 @@ public sealed partial class FirstPersonWeaponSway
             {
                 ironsightZooming = false;
                 ironsightZoomed = false;
+                ownsAnimation = false;
                 m_Parent.localPosition = noisePosition;
                 RestoreUnzoomed();
             }

@@ -157,6 +157,44 @@ public class WeaponZoomTests : ResetsSharedInput
         Assert.Equal(60f, rig.mainCamera.fieldOfView);
     }
 
+    [Theory]
+    [InlineData("zooming in")]
+    [InlineData("zoomed")]
+    [InlineData("dropping")]
+    public void A_weapon_put_away_mid_zoom_or_drop_leaves_the_next_one_free_to_zoom(string stage)
+    {
+        var rig = Rig(IronsightingMode.Click);
+        if (stage == "dropping")
+        {
+            rig.sway.dropoutRotation = new Vector3(60f, 0f, 0f);
+            rig.sway.DropoutAnimation();
+            rig.Frames(2);
+            Assert.True(FirstPersonWeaponSway.isChanging);
+        }
+        else
+        {
+            Click(rig);
+            if (stage == "zoomed")
+            {
+                rig.Until(() => Zoomed);
+            }
+
+            Assert.True(Zooming || Zoomed);
+        }
+
+        rig.model.SetActive(false);
+        var other = rig.MakeWeapon("Other", configure: s => s.useSway = false);
+        rig.Frames(2);
+
+        Assert.False(Zooming || Zoomed || FirstPersonWeaponSway.isChanging);
+        Assert.Equal((60f, 50f), (rig.mainCamera.fieldOfView, rig.secondCamera.fieldOfView));
+        Assert.Equal(1f, FirstPersonWeaponSway.moveSpeed); // the other weapon's own, not a zoomed one
+        Click(rig);
+        rig.Until(() => Zoomed && !Zooming);
+        Assert.Equal(40f, rig.mainCamera.fieldOfView);
+        Assert.Same(other.GetComponent<FirstPersonWeaponSway>(), FirstPersonWeaponSway.instance);
+    }
+
     [Fact]
     public void A_weapon_without_a_projectile_weapon_never_zooms()
     {
