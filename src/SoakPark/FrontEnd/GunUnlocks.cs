@@ -34,7 +34,8 @@ public static class GunUnlocks
         string sound = SoundList(stored);
         if (!string.Equals(sound, stored, StringComparison.Ordinal))
         {
-            StoredValues.Correct(store, SettingKeys.BuyGun, sound, "is not a list of gun numbers", log);
+            string shown = stored.Length <= 40 ? stored : string.Concat(stored.AsSpan(0, 40), "...");
+            StoredValues.Correct(store, SettingKeys.BuyGun, sound, $"\"{shown}\" is not a list of gun numbers", log);
         }
 
         return sound;
