@@ -24,10 +24,12 @@ public sealed class LockUnlockScript : Behaviour
     protected override void Start()
     {
         var store = engine.store;
-        store.SetInt(SettingKeys.UnlockLevel, store.GetInt(SettingKeys.UnlockLevel));
+
+        // Held to 0 at least: below it not even the first level would be playable.
+        int u = StoredValues.ReadInt(store, SettingKeys.UnlockLevel, SettingRanges.Count, Log);
+        store.SetInt(SettingKeys.UnlockLevel, u);
         for (int a = 0; a < LockObject.Count; a++)
         {
-            int u = store.GetInt(SettingKeys.UnlockLevel);
             bool locked = u < a;
             LockObject[a].SetActive(locked);
             UnlockObject[a].SetActive(!locked);

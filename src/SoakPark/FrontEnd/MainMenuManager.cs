@@ -68,7 +68,7 @@ public sealed class MainMenuManager : Behaviour
             Store.SetString(SettingKeys.BuyGun, "0");
         }
 
-        G = Store.GetString(SettingKeys.BuyGun);
+        G = GunUnlocks.ReadList(Store, Log);
         if (!Store.HasKey(SettingKeys.GunNo))
         {
             Store.SetInt(SettingKeys.GunNo, 0);
@@ -80,7 +80,7 @@ public sealed class MainMenuManager : Behaviour
             Store.SetInt(SettingKeys.TotalScore, 0);
         }
 
-        TotalScore = SettingRanges.Count(Store.GetInt(SettingKeys.TotalScore));
+        TotalScore = StoredValues.ReadInt(Store, SettingKeys.TotalScore, SettingRanges.Count, Log);
         TotalScoreText.text = TotalScore.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -194,7 +194,7 @@ public sealed class MainMenuManager : Behaviour
         GunsParent.SetActive(true);
         MainMenu.SetActive(false);
         GunSelectMenu.SetActive(true);
-        CurrentGun = GunUnlocks.StoredGun(Store, null);
+        CurrentGun = GunUnlocks.StoredGun(Store, Log);
         GunUnlock();
         ShowCurrentGun();
     }
@@ -220,14 +220,14 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>Adds the guns that progress has reached to "BuyGun", then shows the current gun and its lock hint.</summary>
     public void GunUnlock()
     {
-        int u = Store.GetInt(SettingKeys.UnlockLevel);
-        foreach (var (_, piece, unlockLevel) in GunUnlocks.Tiers)
+        int u = StoredValues.ReadInt(Store, SettingKeys.UnlockLevel, SettingRanges.Count, Log);
+        foreach (var (gun, piece, unlockLevel) in GunUnlocks.Tiers)
         {
             if (u >= unlockLevel)
             {
                 // Only a missing piece: appending at every check grew the stored text without bound.
-                G = Store.GetString(SettingKeys.BuyGun);
-                if (!G.Contains(piece, StringComparison.Ordinal))
+                G = GunUnlocks.ReadList(Store, Log);
+                if (!GunUnlocks.IsAvailable(G, gun))
                 {
                     G += piece;
                     Store.SetString(SettingKeys.BuyGun, G);
@@ -235,13 +235,13 @@ public sealed class MainMenuManager : Behaviour
             }
         }
 
-        if (CurrentGun == GunUnlocks.StoredGun(Store, null))
+        if (CurrentGun == GunUnlocks.StoredGun(Store, Log))
         {
             PurchaseBtn.SetActive(false);
         }
         else
         {
-            G = Store.GetString(SettingKeys.BuyGun);
+            G = GunUnlocks.ReadList(Store, Log);
             if (IsAvailable(CurrentGun))
             {
                 PurchaseBtn.SetActive(false);
@@ -295,7 +295,7 @@ public sealed class MainMenuManager : Behaviour
         return Math.Round(rounded * 100.0).ToString(CultureInfo.InvariantCulture) + "%";
     }
 
-    private bool IsAvailable(int gun) => G.Contains(gun.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    private bool IsAvailable(int gun) => GunUnlocks.IsAvailable(G, gun);
 
     private void ShowCurrentGun()
     {
@@ -310,7 +310,7 @@ public sealed class MainMenuManager : Behaviour
         if (Store.HasKey(key))
         {
             // Held to the slider's range: a damaged or edited save is used as the nearest value it could hold.
-            return range.Hold(Store.GetFloat(key));
+            return StoredValues.ReadFloat(Store, key, range, Log);
         }
 
         Store.SetFloat(key, range.First);

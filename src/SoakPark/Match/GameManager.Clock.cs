@@ -76,6 +76,13 @@ public sealed partial class GameManager
         else
         {
             TimerText.color = NormalClock;
+
+            // Time given back above the warning (a continue) silences the warning too, looping or not.
+            if (TimerSound != null && TimerSound.isPlaying)
+            {
+                TimerSound.Stop();
+            }
+
             var pulse = TimerText.GetComponent<Animator>();
             if (pulse != null)
             {

@@ -27,6 +27,10 @@ public sealed partial class GameManager
         if (FireBallonBar.fillAmount == 1f)
         {
             FireBallon = true;
+
+            // Emptied at the throw, not only when the bar's animation runs: a second request in the same
+            // frame (a key and a mouse press together, two feeders) must not throw a second balloon.
+            FireBallonBar.fillAmount = 0f;
             var bar = FireBallonBar.GetComponent<Animator>();
             if (bar != null)
             {

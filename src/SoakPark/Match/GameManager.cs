@@ -120,8 +120,8 @@ public sealed partial class GameManager : Behaviour
 
         // Stored values are held to what the game could have written: a damaged or edited save must not
         // show the tutorial for a hundred matches, nor invert looking while the slider shows its minimum.
-        TutorialNo = SettingRanges.Count(Store.GetInt(SettingKeys.TutorialCount));
-        if (TutorialNo <= 2 && Store.GetInt(SettingKeys.DontShow) == 0)
+        TutorialNo = StoredValues.ReadInt(Store, SettingKeys.TutorialCount, SettingRanges.Count, Log);
+        if (TutorialNo <= 2 && StoredValues.ReadInt(Store, SettingKeys.DontShow, SettingRanges.Flag, Log) == 0)
         {
             TutorialNo++;
             Store.SetInt(SettingKeys.TutorialCount, TutorialNo);
@@ -137,34 +137,36 @@ public sealed partial class GameManager : Behaviour
             Store.SetInt(SettingKeys.GameOverCounter, 0);
         }
 
-        if (Store.HasKey(SettingKeys.RandomCounter))
+        // Drawn only when the key holds no number (missing, or a value left out).
+        RandomCounter = StoredValues.ReadInt(Store, SettingKeys.RandomCounter, SettingRanges.OfferGap, Log, () => Random.Range(1, SettingRanges.MaxOfferGap + 1));
+        if (!Store.HasKey(SettingKeys.RandomCounter))
         {
-            RandomCounter = SettingRanges.OfferGap(Store.GetInt(SettingKeys.RandomCounter));
-        }
-        else
-        {
-            RandomCounter = Random.Range(1, SettingRanges.MaxOfferGap + 1);
             Store.SetInt(SettingKeys.RandomCounter, RandomCounter);
         }
 
         // Above the gap the count would never meet it again, and the video would never be offered.
-        GameOverCounter = Math.Min(SettingRanges.Count(Store.GetInt(SettingKeys.GameOverCounter)), RandomCounter);
+        GameOverCounter = StoredValues.ReadInt(Store, SettingKeys.GameOverCounter, stored => Math.Min(SettingRanges.Count(stored), RandomCounter), Log);
 
-        IsLevelMode = Store.GetInt(SettingKeys.IsLevelMode);
-        LevelNo = Store.GetInt(SettingKeys.Level);
-        UnlockLevel = Store.GetInt(SettingKeys.UnlockLevel);
-        TotalScore = SettingRanges.Count(Store.GetInt(SettingKeys.TotalScore));
+        IsLevelMode = StoredValues.ReadInt(Store, SettingKeys.IsLevelMode, SettingRanges.LevelModeFlag, Log);
+        LevelNo = StoredValues.Kind(Store, SettingKeys.Level) == StoredValues.Held.WholeNumber
+            ? Store.GetInt(SettingKeys.Level)
+            : StoredValues.ReadInt(Store, SettingKeys.Level, stored => PlayedLevel(stored, LevelTablesLength), Log);
+        UnlockLevel = StoredValues.ReadInt(Store, SettingKeys.UnlockLevel, SettingRanges.Count, Log);
+        TotalScore = StoredValues.ReadInt(Store, SettingKeys.TotalScore, SettingRanges.Count, Log);
         GunNo = FrontEnd.GunUnlocks.StoredGun(Store, Log);
-        MusicSliderValue = SettingRanges.Music.Hold(Store.GetFloat(SettingKeys.MusicValue));
-        SoundSliderValue = SettingRanges.Sound.Hold(Store.GetFloat(SettingKeys.SoundValue));
-        SensitivitySliderValue = SettingRanges.Sensitivity.Hold(Store.GetFloat(SettingKeys.SensitivityValue));
+
+        // Read as the main menu would have created them: a match reached without it plays at the first values.
+        MusicSliderValue = StoredValues.ReadFloat(Store, SettingKeys.MusicValue, SettingRanges.Music, Log);
+        SoundSliderValue = StoredValues.ReadFloat(Store, SettingKeys.SoundValue, SettingRanges.Sound, Log);
+        SensitivitySliderValue = StoredValues.ReadFloat(Store, SettingKeys.SensitivityValue, SettingRanges.Sensitivity, Log);
 
         // An edited or damaged store must not index past the level tables.
         int played = PlayedLevel(LevelNo, LevelTablesLength);
         if (LevelMode && played != LevelNo)
         {
-            Log.Warning($"Stored level {LevelNo} is outside the level tables; playing level {played} instead.");
+            Log.Warning($"Stored level {LevelNo} (\"{SettingKeys.Level}\") is outside the level tables; playing level {played} instead.");
             LevelNo = played;
+            Store.SetInt(SettingKeys.Level, played);
         }
 
         if (Music != null)
@@ -191,10 +193,11 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Start()
     {
-        if (Store.GetInt(SettingKeys.IsRatingCompleted) == 0)
+        if (StoredValues.ReadInt(Store, SettingKeys.IsRatingCompleted, SettingRanges.Flag, Log) == 0)
         {
-            Store.SetInt(SettingKeys.Rating, Saturating.Add(Store.GetInt(SettingKeys.Rating), 1));
-            if (Store.GetInt(SettingKeys.ShowRate) != 2)
+            // A count below 0 would keep the rating dialog away for ever.
+            Store.SetInt(SettingKeys.Rating, Saturating.Add(StoredValues.ReadInt(Store, SettingKeys.Rating, SettingRanges.Count, Log), 1));
+            if (StoredValues.ReadInt(Store, SettingKeys.ShowRate, SettingRanges.RatePromptState, Log) != 2)
             {
                 Store.SetInt(SettingKeys.ShowRate, 1);
             }

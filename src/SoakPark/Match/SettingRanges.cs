@@ -18,6 +18,18 @@ public static class SettingRanges
     /// <summary>A stored count or total as the game uses it: never below 0.</summary>
     public static int Count(int stored) => Math.Max(0, stored);
 
+    /// <summary>A stored on/off value ("DontShow", "IsRatingCompleted"): any number but 0 counts as on, as it always did.</summary>
+    public static int Flag(int stored) => stored != 0 ? 1 : 0;
+
+    /// <summary>A stored mode ("IsLevelMode", "IsFreeMode"): only 1 chooses the mode, as it always did.</summary>
+    public static int LevelModeFlag(int stored) => stored == 1 ? 1 : 0;
+
+    /// <summary>Largest "ShowRate": 0 never due, 1 due at the next menu visit, 2 shown at least once.</summary>
+    public const int MaxRatePromptState = 2;
+
+    /// <summary>A stored "ShowRate" as the game uses it.</summary>
+    public static int RatePromptState(int stored) => Math.Clamp(stored, 0, MaxRatePromptState);
+
     /// <summary>Largest "RandomCounter" the game draws: outcomes passed over before the video is offered again.</summary>
     public const int MaxOfferGap = 3;
 

@@ -38,12 +38,13 @@ public sealed class RatingPrompt : Behaviour
             RateSlider.value = 1f;
         }
 
-        if (Store.GetInt(SettingKeys.IsRatingCompleted) != 0)
+        if (StoredValues.ReadInt(Store, SettingKeys.IsRatingCompleted, SettingRanges.Flag, Log) != 0)
         {
             return;
         }
 
-        if ((Store.GetInt(SettingKeys.Rating) > 2 || Store.GetInt(SettingKeys.ShowRate) == 1) && !Ratingus.activeSelf)
+        int rating = StoredValues.ReadInt(Store, SettingKeys.Rating, SettingRanges.Count, Log);
+        if ((rating > 2 || StoredValues.ReadInt(Store, SettingKeys.ShowRate, SettingRanges.RatePromptState, Log) == 1) && !Ratingus.activeSelf)
         {
             Store.SetInt(SettingKeys.ShowRate, 2);
             OpenRatingBox();

@@ -75,6 +75,7 @@ public sealed partial class FirstPersonWeaponSway
 
     private void StartZoomIn()
     {
+        ownsAnimation = true;
         Crosshair?.SetView(CrosshairView.None);
         StopCoroutine("IronsightUnzoomming");
         StartCoroutine("IronsightZoomming");
@@ -82,6 +83,7 @@ public sealed partial class FirstPersonWeaponSway
 
     private void StartZoomOut()
     {
+        ownsAnimation = true;
         StopCoroutine("IronsightZoomming");
         StartCoroutine("IronsightUnzoomming");
     }
@@ -127,21 +129,28 @@ public sealed partial class FirstPersonWeaponSway
             {
                 ironsightZooming = false;
                 ironsightZoomed = false;
+                ownsAnimation = false;
                 m_Parent.localPosition = noisePosition;
-                SetFieldOfView(mainCamNativeFOV, secondCamNativeFOV);
-                borderSize = fullBorderSize;
-                if (m_Firearm != null)
-                {
-                    m_Firearm.dispersion = nativeDispersion;
-                }
-
-                moveSpeed = fpMoveSpeed;
-                bool show = weaponManager != null && weaponManager.showCrosshair;
-                Crosshair?.SetView(show ? crosshairView : CrosshairView.None);
+                RestoreUnzoomed();
             }
 
             yield return null;
         }
+    }
+
+    // Everything the zoom-in changed besides the pivot: the fields of view, border, spread, speed and crosshair.
+    private void RestoreUnzoomed()
+    {
+        SetFieldOfView(mainCamNativeFOV, secondCamNativeFOV);
+        borderSize = fullBorderSize;
+        if (m_Firearm != null)
+        {
+            m_Firearm.dispersion = nativeDispersion;
+        }
+
+        moveSpeed = fpMoveSpeed;
+        bool show = weaponManager != null && weaponManager.showCrosshair;
+        Crosshair?.SetView(show ? crosshairView : CrosshairView.None);
     }
 
     private bool ZoomArrived() =>

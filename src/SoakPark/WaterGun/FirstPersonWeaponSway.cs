@@ -74,6 +74,9 @@ public sealed partial class FirstPersonWeaponSway : Behaviour
     public Vector3 dropinRotation;
     public Vector3 velRotation;
 
+    // This weapon started the zoom or drop that the shared flags describe, and it has not ended yet.
+    private bool ownsAnimation;
+
     /// <summary>The player controller whose state flags the sway reads; found at creation.</summary>
     public FirstPersonControllerBase? playerController;
 
@@ -143,28 +146,30 @@ public sealed partial class FirstPersonWeaponSway : Behaviour
     }
 
     /// <summary>Abandons every animation of the weapon at once.</summary>
-    public static void FullReset()
-    {
-        var sway = instance;
-        if (sway == null)
-        {
-            return;
-        }
+    public static void FullReset() => instance?.ResetAnimations();
 
-        sway.StopAllCoroutines();
+    // Abandons this weapon's zoom, drop and clips and puts back all the zoom changed.
+    private void ResetAnimations()
+    {
+        ownsAnimation = false;
+        StopAllCoroutines();
         if (ironsightZoomed || ironsightZooming)
         {
-            sway.m_Parent.localPosition = sway.nativePosition;
+            // No zoom-out will run to put these back, so a weapon taken out again starts unzoomed in every respect.
+            m_Parent.localPosition = nativePosition;
+            zoomVel = Vector3.Zero;
+            camFovVel = 0f;
+            RestoreUnzoomed();
         }
 
         if (isChanging)
         {
-            sway.transform.localEulerAngles = sway.dropoutRotation;
+            transform.localEulerAngles = dropoutRotation;
         }
 
-        if (isPlaying)
+        if (m_Animation != null && m_Animation.isPlaying)
         {
-            sway.m_Animation!.Stop();
+            m_Animation.Stop();
         }
 
         isChanging = false;
@@ -231,6 +236,16 @@ public sealed partial class FirstPersonWeaponSway : Behaviour
         if (weaponManager == null)
         {
             weaponManager = GetComponentInParent<WeaponManager>() ?? engine.FindObjectOfType<WeaponManager>();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        // Put away in the middle of a zoom or a drop (a switch to another weapon when this one runs dry): its
+        // routines end with it, and the shared flags would block the next weapon's zoom for good.
+        if (ownsAnimation)
+        {
+            ResetAnimations();
         }
     }
 

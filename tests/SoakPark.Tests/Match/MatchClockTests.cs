@@ -48,6 +48,25 @@ public class MatchClockTests : ResetsSharedInput
         Assert.False(gm.TimerText.GetComponent<Animator>()!.enabled);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_warning_sound_stops_when_time_is_given_back_above_ten_seconds(bool looping)
+    {
+        var match = new MatchFixture(level: 0).Play();
+        var gm = match.Gm;
+        gm.TimerSound.loop = looping;
+        gm.TimeLeft = 5f;
+        match.Engine.Step(1f / 60f);
+        Assert.True(gm.TimerSound.isPlaying);
+
+        gm.TimeLeft = 30f;
+        match.Engine.Step(1f / 60f);
+        Assert.False(gm.TimerSound.isPlaying);
+        match.Engine.RunFor(3f);
+        Assert.False(gm.TimerSound.isPlaying);
+    }
+
     [Fact]
     public void The_clock_stands_still_while_paused()
     {

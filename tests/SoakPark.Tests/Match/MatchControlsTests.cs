@@ -39,6 +39,40 @@ public class MatchControlsTests : ResetsSharedInput
         Assert.Equal(throws, gm.FireBallon);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Two_requests_in_one_frame_throw_one_balloon(bool gunTakesTheFirstBetween)
+    {
+        var match = new MatchFixture(levelMode: false);
+        var gm = match.Gm;
+        var refills = 0;
+
+        gm.BallonFire();
+        Assert.True(gm.FireBallon);
+        if (gunTakesTheFirstBetween)
+        {
+            gm.FireBallon = false; // the gun threw it earlier in the same frame
+        }
+
+        gm.BallonFire();
+        Assert.Equal(!gunTakesTheFirstBetween, gm.FireBallon);
+
+        // One refill only: the bar is full 9 s after the throw, not topped up twice.
+        for (int frame = 0; frame < 60 * 10; frame++)
+        {
+            bool before = gm.FillBoost;
+            match.Engine.Step(1f / 60f);
+            if (gm.FillBoost && !before)
+            {
+                refills++;
+            }
+        }
+
+        Assert.Equal(1, refills);
+        Assert.Equal(1f, gm.FireBallonBar.fillAmount);
+    }
+
     [Fact]
     public void One_press_throws_one_balloon_and_the_bar_is_full_again_9_s_later_however_long_the_pause()
     {

@@ -15,10 +15,15 @@ namespace SoakPark.Tests.Match;
 /// </summary>
 internal sealed class MatchFixture
 {
-    public MatchFixture(bool levelMode = true, int level = 0, Action<ISettingsStore>? setUp = null, int seed = 7)
+    /// <param name="viaMenu">false: the store holds none of the values the main menu creates (a match reached without it).</param>
+    public MatchFixture(bool levelMode = true, int level = 0, Action<ISettingsStore>? setUp = null, int seed = 7, bool viaMenu = true)
     {
         Store = new MemorySettingsStore();
-        FirstValues.Ensure(Store);
+        if (viaMenu)
+        {
+            FirstValues.Ensure(Store);
+        }
+
         Store.SetInt(SettingKeys.IsLevelMode, levelMode ? 1 : 0);
         Store.SetInt(SettingKeys.Level, level);
         Store.SetInt(SettingKeys.DontShow, 1);

@@ -83,6 +83,22 @@ public class MatchStartTests : ResetsSharedInput
         Assert.Single(match.Engine.log.Messages, m => m.Contains("level 42", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_match_reached_without_the_main_menu_plays_at_the_menus_first_settings_and_writes_none(bool levelMode)
+    {
+        var match = new MatchFixture(levelMode, viaMenu: false);
+        var gm = match.Gm;
+
+        Assert.Equal((1f, 1f, 3f), (gm.MusicSliderValue, gm.SoundSliderValue, gm.SensitivitySliderValue));
+        Assert.Equal((1f, 1f, 3f), (gm.Music.volume, gm.Sound.volume, gm.TouchPad.sensitivity));
+        Assert.Equal((1f, 1f, 3f), (gm.MusicSlider.value, gm.SoundSlider.value, gm.SensitivitySlider.value));
+        Assert.False(match.Store.HasKey(SettingKeys.MusicValue));
+        Assert.False(match.Store.HasKey(SettingKeys.SoundValue));
+        Assert.False(match.Store.HasKey(SettingKeys.SensitivityValue));
+    }
+
     [Fact]
     public void Settings_reach_the_sound_players_touchpad_and_sliders()
     {

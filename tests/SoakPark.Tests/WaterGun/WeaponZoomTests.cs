@@ -1,4 +1,5 @@
 using System.Numerics;
+using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Shooter;
 using SoakPark.Tests.Support;
 using SoakPark.WaterGun;
@@ -105,21 +106,93 @@ public class WeaponZoomTests : ResetsSharedInput
         rig.Until(() => !Zoomed);
     }
 
-    [Fact]
-    public void A_full_reset_during_a_zoom_puts_the_pivot_home_and_keeps_the_fields_of_view_reached()
+    [Theory]
+    [InlineData("zooming in")]
+    [InlineData("zoomed")]
+    [InlineData("zooming out")]
+    public void A_full_reset_during_a_zoom_puts_back_the_pivot_fields_of_view_border_spread_speed_and_crosshair(string stage)
     {
         var rig = Rig(IronsightingMode.Click);
         Click(rig);
-        rig.Frames(6);
-        float reached = rig.mainCamera.fieldOfView;
-        Assert.InRange(reached, 40.01f, 59.99f);
+        if (stage == "zooming in")
+        {
+            rig.Frames(4);
+        }
+        else
+        {
+            rig.Until(() => Zoomed);
+            if (stage == "zooming out")
+            {
+                Click(rig);
+                rig.Frames(2);
+            }
+        }
+
+        Assert.True(Zooming || Zoomed, "a zoom is under way");
+        Assert.NotEqual(60f, rig.mainCamera.fieldOfView);
 
         FirstPersonWeaponSway.FullReset();
+
         Assert.False(Zooming || Zoomed);
         Assert.Equal(rig.sway.nativePosition, rig.pivot.localPosition);
+        Assert.Equal((60f, 50f), (rig.mainCamera.fieldOfView, rig.secondCamera.fieldOfView));
+        Assert.Equal(25f, rig.sway.borderSize);
+        Assert.Equal(50f, rig.Dispersion);
+        Assert.Equal(0.8f, FirstPersonWeaponSway.moveSpeed);
+        Assert.Equal(CrosshairView.OnlyCross, rig.manager.crosshair!.view);
         rig.Frames(10);
-        Assert.Equal(reached, rig.mainCamera.fieldOfView);
-        Assert.False(Zooming || Zoomed);
+        Assert.Equal((60f, 50f), (rig.mainCamera.fieldOfView, rig.secondCamera.fieldOfView));
+        Assert.Equal(25f, rig.sway.borderSize);
+    }
+
+    [Fact]
+    public void A_full_reset_at_rest_leaves_a_crosshair_the_game_hid_alone()
+    {
+        var rig = Rig(IronsightingMode.Click);
+        rig.manager.crosshair!.SetView(CrosshairView.None);
+
+        FirstPersonWeaponSway.FullReset();
+
+        Assert.Equal(CrosshairView.None, rig.manager.crosshair.view);
+        Assert.Equal(60f, rig.mainCamera.fieldOfView);
+    }
+
+    [Theory]
+    [InlineData("zooming in")]
+    [InlineData("zoomed")]
+    [InlineData("dropping")]
+    public void A_weapon_put_away_mid_zoom_or_drop_leaves_the_next_one_free_to_zoom(string stage)
+    {
+        var rig = Rig(IronsightingMode.Click);
+        if (stage == "dropping")
+        {
+            rig.sway.dropoutRotation = new Vector3(60f, 0f, 0f);
+            rig.sway.DropoutAnimation();
+            rig.Frames(2);
+            Assert.True(FirstPersonWeaponSway.isChanging);
+        }
+        else
+        {
+            Click(rig);
+            if (stage == "zoomed")
+            {
+                rig.Until(() => Zoomed);
+            }
+
+            Assert.True(Zooming || Zoomed);
+        }
+
+        rig.model.SetActive(false);
+        var other = rig.MakeWeapon("Other", configure: s => s.useSway = false);
+        rig.Frames(2);
+
+        Assert.False(Zooming || Zoomed || FirstPersonWeaponSway.isChanging);
+        Assert.Equal((60f, 50f), (rig.mainCamera.fieldOfView, rig.secondCamera.fieldOfView));
+        Assert.Equal(1f, FirstPersonWeaponSway.moveSpeed); // the other weapon's own, not a zoomed one
+        Click(rig);
+        rig.Until(() => Zoomed && !Zooming);
+        Assert.Equal(40f, rig.mainCamera.fieldOfView);
+        Assert.Same(other.GetComponent<FirstPersonWeaponSway>(), FirstPersonWeaponSway.instance);
     }
 
     [Fact]
@@ -147,6 +220,41 @@ public class WeaponZoomTests : ResetsSharedInput
         Assert.False(Zooming, "no zoom while the weapon changes");
         rig.Until(() => !FirstPersonWeaponSway.isChanging);
         Assert.Equal(60f, rig.model.transform.localEulerAngles.X, 3);
+    }
+
+    [Theory]
+    [InlineData(120f, 0f, 0f)] // past a pitch of 90 the angles read back flip to (60, 180, 180)
+    [InlineData(-30f, 0f, 0f)] // read back as 330
+    [InlineData(400f, 10f, 0f)] // outside 0..360
+    [InlineData(60f, 0f, 0f)]
+    public void A_drop_ends_within_its_time_whatever_angles_name_the_rotation(float x, float y, float z)
+    {
+        var rig = Rig(IronsightingMode.Press);
+        var target = new Vector3(x, y, z);
+        rig.sway.dropoutRotation = target;
+
+        rig.sway.DropoutAnimation();
+        Assert.True(FirstPersonWeaponSway.isChanging);
+        rig.Until(() => !FirstPersonWeaponSway.isChanging, seconds: 1.5f);
+        Assert.True(Rotations.Angle(Rotations.Euler(target), rig.model.transform.localRotation) < 0.01f);
+
+        rig.sway.DropinAnimation();
+        rig.Until(() => !FirstPersonWeaponSway.isChanging, seconds: 1.5f);
+        Assert.True(Rotations.Angle(Rotations.Euler(rig.sway.dropinRotation), rig.model.transform.localRotation) < 0.01f);
+
+        Hold(true);
+        rig.Until(() => Zooming, seconds: 0.5f);
+    }
+
+    [Fact]
+    public void A_drop_to_a_rotation_no_damping_can_reach_still_ends()
+    {
+        var rig = Rig(IronsightingMode.Press);
+        rig.sway.dropoutRotation = new Vector3(float.NaN, 0f, 0f);
+
+        rig.sway.DropoutAnimation();
+
+        rig.Until(() => !FirstPersonWeaponSway.isChanging, seconds: FirstPersonWeaponSway.LongestDrop + 0.5f);
     }
 
     private static WeaponRig Rig(IronsightingMode mode, bool firearm = true, bool sway = false)

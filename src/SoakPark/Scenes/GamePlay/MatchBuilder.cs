@@ -187,7 +187,7 @@ public static class MatchBuilder
         var mission = Group(engine, "MissionMenu", canvas);
         var missionCard = Panel(engine, mission, new Vector2(760f, 460f), Water);
         // The same level the match controller plays: one outside the tables falls back to the first.
-        int stored = engine.store.GetInt(SettingKeys.Level);
+        int stored = StoredValues.PeekInt(engine.store, SettingKeys.Level);
         int shownLevel = GameManager.PlayedLevel(stored, LevelTable.Count) + 1;
         Title(engine, missionCard.transform, string.Format(CultureInfo.InvariantCulture, "Level {0}", shownLevel), Water);
         var missionText = Label(engine, "MissionText", missionCard.transform, "", 28f, Ink, TextAnchor.UpperCenter);

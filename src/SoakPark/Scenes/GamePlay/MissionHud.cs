@@ -30,7 +30,7 @@ internal static class MissionHud
         guards.shadow = true;
 
         // A level without guards has one line, in the middle of the panel.
-        bool withGuards = LevelTable.Levels[GameManager.PlayedLevel(engine.store.GetInt(SettingKeys.Level), LevelTable.Count)].AngryGuards > 0;
+        bool withGuards = LevelTable.Levels[GameManager.PlayedLevel(StoredValues.PeekInt(engine.store, SettingKeys.Level), LevelTable.Count)].AngryGuards > 0;
         if (!withGuards)
         {
             visitors.GetComponent<RectTransform>()!.SetStretch(6f, 0f, 6f, 0f);
