@@ -5,7 +5,7 @@ using SoakPark.Platform.Input;
 using SoakPark.Platform.Particles;
 using SoakPark.Platform.Physics;
 using SoakPark.Platform.Rendering;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 using SoakPark.Platform.UI;
 using SoakPark.Scenes;
 using SoakPark.Scenes.TargetRange;

@@ -5,7 +5,7 @@ using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
 using SoakPark.Platform.Physics;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 using SoakPark.Platform.Storage;
 using SoakPark.Scenes.GamePlay;
 using SoakPark.Tests.Support;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 using SoakPark.Tests.Support;
 using SoakPark.WaterGun;
 

@@ -8,7 +8,7 @@ using SoakPark.Platform.Navigation;
 using SoakPark.Platform.Particles;
 using SoakPark.Platform.Physics;
 using SoakPark.Platform.Rendering;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 using SoakPark.Pooling;
 using SoakPark.Soaking;
 using SoakPark.WaterGun;

@@ -4,7 +4,7 @@ using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Particles;
 using SoakPark.Platform.Rendering;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 using SoakPark.Scenes.GamePlay;
 using SoakPark.WaterGun;
 using static SoakPark.Scenes.Palette;

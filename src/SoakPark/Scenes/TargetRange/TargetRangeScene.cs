@@ -9,7 +9,7 @@ using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Particles;
 using SoakPark.Platform.Physics;
 using SoakPark.Platform.Rendering;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 using SoakPark.Platform.UI;
 using SoakPark.Scenes.GamePlay;
 using SoakPark.WaterGun;
