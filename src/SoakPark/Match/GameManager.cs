@@ -7,6 +7,7 @@ using SoakPark.Platform.Input;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Storage;
 using SoakPark.Platform.UI;
+using SoakPark.Settings;
 
 namespace SoakPark.Match;
 
@@ -154,7 +155,7 @@ public sealed partial class GameManager : Behaviour
         LevelNo = Store.GetInt(SettingKeys.Level);
         UnlockLevel = Store.GetInt(SettingKeys.UnlockLevel);
         TotalScore = SettingRanges.Count(Store.GetInt(SettingKeys.TotalScore));
-        GunNo = FrontEnd.GunUnlocks.StoredGun(Store, Log);
+        GunNo = GunUnlocks.StoredGun(Store, Log);
         MusicSliderValue = SettingRanges.Music.Hold(Store.GetFloat(SettingKeys.MusicValue));
         SoundSliderValue = SettingRanges.Sound.Hold(Store.GetFloat(SettingKeys.SoundValue));
         SensitivitySliderValue = SettingRanges.Sensitivity.Hold(Store.GetFloat(SettingKeys.SensitivityValue));

@@ -1,5 +1,6 @@
 using SoakPark.Match;
 using SoakPark.Platform.UI;
+using SoakPark.Settings;
 using SoakPark.Shooter;
 using SoakPark.Scenes.GamePlay;
 using SoakPark.Scenes.TargetRange;

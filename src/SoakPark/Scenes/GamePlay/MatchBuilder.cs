@@ -1,15 +1,17 @@
 using System.Globalization;
 using System.Numerics;
+using SoakPark.Levels;
 using SoakPark.Match;
 using SoakPark.Platform.Animation;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.UI;
+using SoakPark.Settings;
 using SoakPark.Visitors;
 using SoakPark.WaterGun;
-using static SoakPark.Scenes.Palette;
-using static SoakPark.Scenes.UiKit;
+using static SoakPark.Scenes.Shared.Palette;
+using static SoakPark.Scenes.Shared.UiKit;
 
 namespace SoakPark.Scenes.GamePlay;
 

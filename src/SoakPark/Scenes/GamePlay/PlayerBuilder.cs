@@ -8,6 +8,7 @@ using SoakPark.Platform.Navigation;
 using SoakPark.Platform.Particles;
 using SoakPark.Platform.Physics;
 using SoakPark.Platform.Rendering;
+using SoakPark.Scenes.Shared;
 using SoakPark.Shooter;
 using SoakPark.Pooling;
 using SoakPark.Soaking;

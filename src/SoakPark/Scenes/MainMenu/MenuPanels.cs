@@ -1,13 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using SoakPark.FrontEnd;
-using SoakPark.Match;
+using SoakPark.Levels;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.UI;
 using SoakPark.Scenes.TargetRange;
-using static SoakPark.Scenes.Palette;
-using static SoakPark.Scenes.UiKit;
+using SoakPark.Settings;
+using static SoakPark.Scenes.Shared.Palette;
+using static SoakPark.Scenes.Shared.UiKit;
 
 namespace SoakPark.Scenes.MainMenu;
 

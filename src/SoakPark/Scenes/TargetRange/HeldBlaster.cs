@@ -7,7 +7,7 @@ using SoakPark.Platform.Rendering;
 using SoakPark.Shooter;
 using SoakPark.Scenes.GamePlay;
 using SoakPark.WaterGun;
-using static SoakPark.Scenes.Palette;
+using static SoakPark.Scenes.Shared.Palette;
 
 namespace SoakPark.Scenes.TargetRange;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SoakPark.Audio;
 using SoakPark.CombatKit;
-using SoakPark.Match;
 using SoakPark.Platform.Audio;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
@@ -9,12 +8,13 @@ using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Particles;
 using SoakPark.Platform.Physics;
 using SoakPark.Platform.Rendering;
+using SoakPark.Settings;
 using SoakPark.Shooter;
 using SoakPark.Platform.UI;
 using SoakPark.Scenes.GamePlay;
 using SoakPark.WaterGun;
-using static SoakPark.Scenes.Palette;
-using static SoakPark.Scenes.UiKit;
+using static SoakPark.Scenes.Shared.Palette;
+using static SoakPark.Scenes.Shared.UiKit;
 
 namespace SoakPark.Scenes.TargetRange;
 

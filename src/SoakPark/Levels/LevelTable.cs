@@ -2,7 +2,7 @@ using System.Globalization;
 using SoakPark.Match;
 using SoakPark.Visitors;
 
-namespace SoakPark.Scenes;
+namespace SoakPark.Levels;
 
 /// <summary>The ten missions of level mode: time, angry visitors wanted (exactly), angry guards wanted (at least).</summary>
 public static class LevelTable

@@ -1,4 +1,4 @@
-namespace SoakPark.Match;
+namespace SoakPark.Settings;
 
 /// <summary>Every key the game keeps in the settings store, exactly as stored.</summary>
 public static class SettingKeys

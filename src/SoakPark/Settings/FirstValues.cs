@@ -1,7 +1,6 @@
-using SoakPark.Match;
 using SoakPark.Platform.Storage;
 
-namespace SoakPark.FrontEnd;
+namespace SoakPark.Settings;
 
 /// <summary>
 /// The settings' first values, created the way the main menu creates them on a fresh install.

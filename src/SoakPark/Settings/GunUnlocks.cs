@@ -1,8 +1,7 @@
-using SoakPark.Match;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Storage;
 
-namespace SoakPark.FrontEnd;
+namespace SoakPark.Settings;
 
 /// <summary>The water guns by number, which level unlocks each, and the stored choice read safely.</summary>
 public static class GunUnlocks

@@ -1,4 +1,4 @@
-namespace SoakPark.Match;
+namespace SoakPark.Settings;
 
 /// <summary>A stored setting's slider range and first value.</summary>
 public readonly record struct SettingRange(float Min, float Max, float First)

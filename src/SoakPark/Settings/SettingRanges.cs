@@ -1,4 +1,4 @@
-namespace SoakPark.Match;
+namespace SoakPark.Settings;
 
 /// <summary>
 /// The one home of the settings' ranges: the sliders are built from them and every stored value is held

@@ -1,6 +1,6 @@
 using SoakPark.Platform.Mathematics;
 
-namespace SoakPark.Scenes;
+namespace SoakPark.Scenes.Shared;
 
 /// <summary>The game's colours by name: the interface, the park, its rides, visitors, guns and water.</summary>
 public static class Palette

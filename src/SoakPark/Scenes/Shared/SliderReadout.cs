@@ -1,7 +1,7 @@
 using SoakPark.Platform.Core;
 using SoakPark.Platform.UI;
 
-namespace SoakPark.Scenes;
+namespace SoakPark.Scenes.Shared;
 
 /// <summary>Keeps a slider's read-out in step when code sets the value without notifying listeners.</summary>
 public sealed class SliderReadout : Behaviour

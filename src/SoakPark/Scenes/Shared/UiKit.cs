@@ -2,9 +2,9 @@ using System.Numerics;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.UI;
-using static SoakPark.Scenes.Palette;
+using static SoakPark.Scenes.Shared.Palette;
 
-namespace SoakPark.Scenes;
+namespace SoakPark.Scenes.Shared;
 
 /// <summary>Small builders for the widgets the scenes put together, in the game's colours (<see cref="Palette"/>).</summary>
 public static class UiKit

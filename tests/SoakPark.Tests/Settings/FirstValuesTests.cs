@@ -1,8 +1,7 @@
-using SoakPark.FrontEnd;
-using SoakPark.Match;
 using SoakPark.Platform.Storage;
+using SoakPark.Settings;
 
-namespace SoakPark.Tests.FrontEnd;
+namespace SoakPark.Tests.Settings;
 
 public class FirstValuesTests
 {
