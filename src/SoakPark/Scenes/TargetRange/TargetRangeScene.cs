@@ -12,6 +12,7 @@ using SoakPark.Settings;
 using SoakPark.Shooter;
 using SoakPark.Platform.UI;
 using SoakPark.Scenes.GamePlay;
+using SoakPark.Scenes.Shared;
 using SoakPark.WaterGun;
 using static SoakPark.Scenes.Shared.Palette;
 using static SoakPark.Scenes.Shared.UiKit;
@@ -24,7 +25,7 @@ namespace SoakPark.Scenes.TargetRange;
 /// </summary>
 public static class TargetRangeScene
 {
-    public const string Name = "TargetRange";
+    public const string Name = SceneNames.TargetRange;
 
     /// <summary>The player's colliders; the blaster's rounds pass them by.</summary>
     public const int PlayerLayer = 8;

@@ -1,4 +1,4 @@
-namespace SoakPark.Desktop;
+namespace SoakPark.Desktop.Rendering;
 
 /// <summary>Draws over the finished 3D picture (labels, UI, adverts), in the host's order.</summary>
 internal interface IOverlay

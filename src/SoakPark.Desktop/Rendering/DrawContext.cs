@@ -1,9 +1,8 @@
 using System.Numerics;
-using SoakPark.Desktop.Rendering;
 using SoakPark.Desktop.Text;
 using SoakPark.Platform.Core;
 
-namespace SoakPark.Desktop;
+namespace SoakPark.Desktop.Rendering;
 
 /// <summary>What an overlay gets to draw with: the engine, the fonts, the screen size and the world camera.</summary>
 internal sealed class DrawContext
