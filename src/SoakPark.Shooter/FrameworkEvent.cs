@@ -9,11 +9,7 @@ public sealed class FrameworkEvent
 {
     private List<Action> listeners = new();
 
-    public int ListenerCount => listeners.Count;
-
     public void AddListener(Action listener) => listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
-
-    public void RemoveListener(Action listener) => listeners.Remove(listener);
 
     /// <summary>Calls every listener in order; a listener added meanwhile waits for the next call.</summary>
     public void Invoke()

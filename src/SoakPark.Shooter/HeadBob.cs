@@ -48,12 +48,4 @@ public sealed class HeadBob
         verticalOffset = -MathF.Abs(MathF.Cos(phase)) * verticalAmount * strength;
     }
 
-    /// <summary>Stops the bob at once.</summary>
-    public void Reset()
-    {
-        phase = 0f;
-        strength = 0f;
-        horizontalOffset = 0f;
-        verticalOffset = 0f;
-    }
 }

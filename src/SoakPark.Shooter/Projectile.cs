@@ -44,9 +44,6 @@ public sealed class Projectile : Behaviour
     private float age;
     private bool flying;
 
-    /// <summary>Current velocity (metres per second); zero before launch.</summary>
-    public Vector3 currentVelocity => velocity;
-
     /// <summary>Starts the flight along the current forward, at the current speed.</summary>
     public void Launch()
     {
