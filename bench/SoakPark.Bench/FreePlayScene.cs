@@ -1,9 +1,8 @@
-using SoakPark.FrontEnd;
-using SoakPark.Match;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Storage;
 using SoakPark.Scenes;
 using SoakPark.Scenes.GamePlay;
+using SoakPark.Settings;
 
 namespace SoakPark.Bench;
 

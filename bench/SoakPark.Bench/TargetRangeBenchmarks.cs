@@ -4,7 +4,7 @@ using SoakPark.CombatKit;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Physics;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 using SoakPark.Platform.Storage;
 using SoakPark.Scenes;
 using SoakPark.Scenes.TargetRange;

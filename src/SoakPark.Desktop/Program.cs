@@ -1,7 +1,6 @@
 using Raylib_cs;
 using SoakPark.Audio;
 using SoakPark.Desktop;
-using SoakPark.FrontEnd;
 using SoakPark.Desktop.Input;
 using SoakPark.Desktop.Ads;
 using SoakPark.Desktop.Audio;
@@ -11,6 +10,7 @@ using SoakPark.Platform.Audio;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Storage;
 using SoakPark.Scenes;
+using SoakPark.Settings;
 using static Raylib_cs.Raylib;
 
 var startup = new StartupTimes();

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using SoakPark.Desktop.Input;
+using SoakPark.Desktop.Rendering;
 using SoakPark.Desktop.Text;
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;

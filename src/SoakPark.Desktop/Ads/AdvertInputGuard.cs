@@ -1,3 +1,4 @@
+using SoakPark.Desktop.Input;
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
 

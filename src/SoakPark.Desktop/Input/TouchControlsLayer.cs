@@ -1,4 +1,5 @@
 using System.Numerics;
+using SoakPark.Desktop.Rendering;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
 using SoakPark.Platform.UI;

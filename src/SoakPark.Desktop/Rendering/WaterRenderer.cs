@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Particles;
-using SoakPark.Scenes;
+using SoakPark.Scenes.Shared;
 using SoakPark.Soaking;
 using EngineColor = SoakPark.Platform.Mathematics.Color;
 

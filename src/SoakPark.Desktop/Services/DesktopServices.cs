@@ -1,4 +1,5 @@
 using SoakPark.Desktop.Ads;
+using SoakPark.Desktop.Input;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
 using SoakPark.Platform.Notifications;

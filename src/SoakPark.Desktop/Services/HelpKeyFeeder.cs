@@ -1,4 +1,5 @@
 using Raylib_cs;
+using SoakPark.Desktop.Input;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
 using static Raylib_cs.Raylib;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SoakPark.Desktop.Input;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.UI;
 using static Raylib_cs.Raylib;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SoakPark.Desktop.Rendering;
 using SoakPark.Desktop.Text;
 using SoakPark.Platform.UI;
 using static Raylib_cs.Raylib;

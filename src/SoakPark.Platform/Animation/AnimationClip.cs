@@ -27,9 +27,6 @@ public sealed class AnimationClip
     /// <summary>What the clip does at its end.</summary>
     public ClipWrapMode wrapMode { get; }
 
-    /// <summary>The keys in time order.</summary>
-    public IReadOnlyList<PoseKey> Keys => keys;
-
     /// <summary>Adds a key at <paramref name="time"/> seconds: position offset (metres) and turn (degrees) from the rest pose.</summary>
     public AnimationClip AddKey(float time, Vector3 position, Vector3 eulerAngles)
     {

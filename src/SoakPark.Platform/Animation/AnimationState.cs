@@ -41,13 +41,6 @@ public sealed class AnimationState
     /// <summary>Duration of the clip at speed 1 (seconds).</summary>
     public float length => clip.length;
 
-    /// <summary>Position in the clip as a share of its length (1 at the end of the first play).</summary>
-    public float normalizedTime
-    {
-        get => clip.length > 0f ? time / clip.length : 0f;
-        set => time = value * clip.length;
-    }
-
     internal void Halt()
     {
         enabled = false;

@@ -11,9 +11,6 @@ public sealed class AnimationSystem : EngineSystem
     /// <summary>Animation runs before navigation and particles (which use higher orders).</summary>
     public override int Order => 100;
 
-    /// <summary>Animators advancing right now.</summary>
-    public IReadOnlyList<Animator> Running => running;
-
     /// <summary>Advances the running animators by this frame's time.</summary>
     public override void FrameStep(float dt)
     {

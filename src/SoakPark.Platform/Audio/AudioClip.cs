@@ -27,9 +27,6 @@ public sealed class AudioClip
     /// <summary>Sample frames per second (hertz).</summary>
     public int sampleRate { get; }
 
-    /// <summary>Always 1: clips are mono.</summary>
-    public int channels => 1;
-
     /// <summary>Duration at normal pitch (seconds).</summary>
     public float length => data.Length / (float)sampleRate;
 

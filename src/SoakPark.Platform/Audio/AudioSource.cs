@@ -77,9 +77,6 @@ public sealed class AudioSource : Behaviour, ITemplateAware
         }
     }
 
-    /// <summary>Position of the clip started by <see cref="Play"/> (seconds), 0 when it is not playing.</summary>
-    public float time => main is { ended: false } ? (float)main.position : 0f;
-
     private AudioSystem Audio => engine.GetSystem<AudioSystem>();
 
     /// <summary>Plays <see cref="clip"/> from its start, restarting it if it was playing; nothing on an inactive source.</summary>

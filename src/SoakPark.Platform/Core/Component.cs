@@ -11,12 +11,6 @@ public abstract class Component : EngineObject
 
     public Engine engine => gameObject.engine;
 
-    public string tag
-    {
-        get => gameObject.tag;
-        set => gameObject.tag = value;
-    }
-
     /// <summary>The engine's clock.</summary>
     protected Time Time => engine.time;
 
@@ -34,10 +28,6 @@ public abstract class Component : EngineObject
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
 
-    public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);
-
-    public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
-
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
@@ -49,8 +39,6 @@ public abstract class Component : EngineObject
     public void SendMessage(string methodName, object? value = null) => gameObject.SendMessage(methodName, value);
 
     public void SendMessageUpwards(string methodName, object? value = null) => gameObject.SendMessageUpwards(methodName, value);
-
-    public void BroadcastMessage(string methodName, object? value = null) => gameObject.BroadcastMessage(methodName, value);
 
     /// <summary>Copies a template (or a live object) into the scene; see <see cref="Engine.Instantiate{T}(T)"/>.</summary>
     protected T Instantiate<T>(T original) where T : EngineObject => engine.Instantiate(original);

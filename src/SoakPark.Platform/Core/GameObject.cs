@@ -56,8 +56,6 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    public Scene? Scene => scene;
-
     public IReadOnlyList<Component> Components => components;
 
     public bool CompareTag(string value) => tag == value;

@@ -41,7 +41,9 @@ public sealed class SceneManager
         inSteps[name] = steps;
     }
 
-    public bool Exists(string name) => byName.ContainsKey(name);
+    /// <summary>The build index a registered scene was given.</summary>
+    public int BuildIndexOf(string name) =>
+        byName.TryGetValue(name, out var scene) ? scene.Index : throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
 
     /// <summary>Replaces the scene at the end of this frame.</summary>
     public void LoadScene(string name)

@@ -6,117 +6,11 @@ namespace SoakPark.Platform.Mathematics;
 /// </summary>
 public static class Mathf
 {
-    /// <summary>The ratio of a circle's circumference to its diameter.</summary>
-    public const float PI = MathF.PI;
-
     /// <summary>Positive infinity.</summary>
     public const float Infinity = float.PositiveInfinity;
 
-    /// <summary>Negative infinity.</summary>
-    public const float NegativeInfinity = float.NegativeInfinity;
-
-    /// <summary>The smallest positive float (a denormal).</summary>
-    public const float Epsilon = float.Epsilon;
-
-    /// <summary>Multiply degrees by this to get radians.</summary>
-    public const float Deg2Rad = Rotations.Deg2Rad;
-
-    /// <summary>Multiply radians by this to get degrees.</summary>
-    public const float Rad2Deg = Rotations.Rad2Deg;
-
     // Below this a smoothing time would make the step's stiffness overflow.
     private const float MinSmoothTime = 0.0001f;
-
-    /// <summary>Absolute value.</summary>
-    public static float Abs(float f) => MathF.Abs(f);
-
-    /// <summary>Absolute value.</summary>
-    public static int Abs(int value) => Math.Abs(value);
-
-    /// <summary>The smaller of two values.</summary>
-    public static float Min(float a, float b) => a < b ? a : b;
-
-    /// <summary>The smallest of the values; 0 when there are none.</summary>
-    public static float Min(params ReadOnlySpan<float> values)
-    {
-        if (values.IsEmpty)
-        {
-            return 0f;
-        }
-
-        float m = values[0];
-        for (int i = 1; i < values.Length; i++)
-        {
-            m = values[i] < m ? values[i] : m;
-        }
-
-        return m;
-    }
-
-    /// <summary>The smaller of two values.</summary>
-    public static int Min(int a, int b) => a < b ? a : b;
-
-    /// <summary>The larger of two values.</summary>
-    public static float Max(float a, float b) => a > b ? a : b;
-
-    /// <summary>The largest of the values; 0 when there are none.</summary>
-    public static float Max(params ReadOnlySpan<float> values)
-    {
-        if (values.IsEmpty)
-        {
-            return 0f;
-        }
-
-        float m = values[0];
-        for (int i = 1; i < values.Length; i++)
-        {
-            m = values[i] > m ? values[i] : m;
-        }
-
-        return m;
-    }
-
-    /// <summary>The larger of two values.</summary>
-    public static int Max(int a, int b) => a > b ? a : b;
-
-    /// <summary>Square root.</summary>
-    public static float Sqrt(float f) => MathF.Sqrt(f);
-
-    /// <summary><paramref name="f"/> raised to the power <paramref name="p"/>.</summary>
-    public static float Pow(float f, float p) => MathF.Pow(f, p);
-
-    /// <summary>e raised to the power <paramref name="power"/>.</summary>
-    public static float Exp(float power) => MathF.Exp(power);
-
-    /// <summary>Natural logarithm.</summary>
-    public static float Log(float f) => MathF.Log(f);
-
-    /// <summary>Base-10 logarithm.</summary>
-    public static float Log10(float f) => MathF.Log10(f);
-
-    /// <summary>Sine of an angle in radians.</summary>
-    public static float Sin(float radians) => MathF.Sin(radians);
-
-    /// <summary>Cosine of an angle in radians.</summary>
-    public static float Cos(float radians) => MathF.Cos(radians);
-
-    /// <summary>Tangent of an angle in radians.</summary>
-    public static float Tan(float radians) => MathF.Tan(radians);
-
-    /// <summary>Arc sine, in radians.</summary>
-    public static float Asin(float f) => MathF.Asin(f);
-
-    /// <summary>Arc cosine, in radians.</summary>
-    public static float Acos(float f) => MathF.Acos(f);
-
-    /// <summary>Arc tangent, in radians.</summary>
-    public static float Atan(float f) => MathF.Atan(f);
-
-    /// <summary>The angle in radians whose tangent is <paramref name="y"/> / <paramref name="x"/>.</summary>
-    public static float Atan2(float y, float x) => MathF.Atan2(y, x);
-
-    /// <summary>The largest whole number not above <paramref name="f"/>.</summary>
-    public static float Floor(float f) => MathF.Floor(f);
 
     /// <summary>The nearest whole number; halves go to the even neighbour (2.5 → 2, -0.5 → -0).</summary>
     public static float Round(float f) => MathF.Round(f, MidpointRounding.ToEven);

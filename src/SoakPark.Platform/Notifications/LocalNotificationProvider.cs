@@ -35,9 +35,6 @@ public sealed class LocalNotificationProvider : ILocalNotificationProvider
     /// <summary>What shows a due notification; null logs it instead.</summary>
     public INotificationPresenter? Presenter { get; set; }
 
-    /// <summary>The file that keeps the pending list, or null.</summary>
-    public string? FilePath => filePath;
-
     public bool IsInitialized { get; private set; }
 
     public IReadOnlyList<PendingNotification> Pending => pending;

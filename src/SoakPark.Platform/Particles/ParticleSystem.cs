@@ -80,18 +80,6 @@ public sealed class ParticleSystem : Behaviour, ITemplateAware
     /// <summary>Particles that hit something during the last simulated frame.</summary>
     public IReadOnlyList<ParticleHitEvent> hits => hitsThisFrame;
 
-    /// <summary>Copies up to the buffer's length of live particles into it; returns how many.</summary>
-    public int GetParticles(Span<Particle> buffer)
-    {
-        int n = Math.Min(buffer.Length, live.Count);
-        for (int i = 0; i < n; i++)
-        {
-            buffer[i] = live[i];
-        }
-
-        return n;
-    }
-
     /// <summary>Adds this frame's hits on <paramref name="other"/> (or on its body) to the list; returns how many.</summary>
     public int GetCollisionEvents(GameObject other, List<ParticleHitEvent> events)
     {
@@ -128,9 +116,6 @@ public sealed class ParticleSystem : Behaviour, ITemplateAware
 
     /// <summary>Stops emitting; live particles fly on until they die.</summary>
     public void Stop() => playing = false;
-
-    /// <summary>Removes every live particle.</summary>
-    public void Clear() => live.Clear();
 
     /// <summary>Whether it plays or still has live particles.</summary>
     public bool IsAlive() => playing || live.Count > 0;

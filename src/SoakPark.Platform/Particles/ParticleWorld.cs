@@ -13,9 +13,6 @@ public sealed class ParticleWorld : EngineSystem
     /// <summary>After animation and navigation agents.</summary>
     public override int Order => 300;
 
-    /// <summary>The enabled particle systems on active objects, for drawing.</summary>
-    public IReadOnlyList<ParticleSystem> systems => live;
-
     public override void FrameStep(float dt)
     {
         stepping.Clear();

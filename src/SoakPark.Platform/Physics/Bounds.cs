@@ -16,9 +16,6 @@ public readonly record struct Bounds(Vector3 min, Vector3 max)
 
     public static Bounds FromCenterExtents(Vector3 center, Vector3 extents) => new(center - extents, center + extents);
 
-    public bool Contains(Vector3 point) =>
-        point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y && point.Z >= min.Z && point.Z <= max.Z;
-
     public bool Intersects(Bounds other) =>
         min.X <= other.max.X && max.X >= other.min.X && min.Y <= other.max.Y && max.Y >= other.min.Y && min.Z <= other.max.Z && max.Z >= other.min.Z;
 

@@ -35,9 +35,6 @@ public sealed class Collision
     /// <summary>The touched body's object, or the touched collider's object when it has no body.</summary>
     public GameObject gameObject => rigidbody != null ? rigidbody.gameObject : collider.gameObject;
 
-    /// <summary>The transform of <see cref="gameObject"/>.</summary>
-    public Transform transform => gameObject.transform;
-
     /// <summary>Velocity of the receiver relative to the touched body at the moment of touch (metres per second).</summary>
     public Vector3 relativeVelocity { get; private set; }
 

@@ -54,7 +54,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The nearest hit along a ray, passing over colliders in the hierarchy of <paramref name="ignore"/> (its children and its parents).</summary>
-    internal bool RaycastIgnoring(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers, Transform? ignore)
+    public bool RaycastIgnoring(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers, Transform? ignore)
     {
         hit = default;
         if (!PrepareRay(ref direction, ref maxDistance))

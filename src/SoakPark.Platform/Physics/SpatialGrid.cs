@@ -43,9 +43,6 @@ internal sealed class SpatialGrid
 
     public int maxZ { get; private set; }
 
-    /// <summary>How the cells are mapped to buckets (for checking its memory stays bounded).</summary>
-    public CellMap map => cells;
-
     /// <summary>Empties every cell and forgets every collider's place.</summary>
     public void Clear()
     {

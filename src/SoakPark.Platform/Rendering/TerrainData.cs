@@ -56,7 +56,4 @@ public sealed class TerrainData
 
     /// <summary>Sets the weight of one layer in one cell.</summary>
     public void SetWeight(int x, int z, int layer, float weight) => weights[z, x, layer] = weight;
-
-    /// <summary>The weight of one layer in one cell.</summary>
-    public float GetWeight(int x, int z, int layer) => weights[z, x, layer];
 }

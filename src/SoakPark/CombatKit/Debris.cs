@@ -2,7 +2,7 @@ using System.Collections;
 using SoakPark.Platform.Audio;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Physics;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 
 namespace SoakPark.CombatKit;
 

@@ -1,5 +1,5 @@
 using SoakPark.Platform.Core;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 using SoakPark.Platform.UI;
 
 namespace SoakPark.CombatKit;

@@ -3,7 +3,7 @@ using System.Numerics;
 using SoakPark.Platform.Audio;
 using SoakPark.Platform.Particles;
 using SoakPark.Platform.Rendering;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 using SoakPark.WaterGun;
 
 namespace SoakPark.CombatKit;

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 
 namespace SoakPark.CombatKit;
 

@@ -6,7 +6,7 @@ using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Particles;
 using SoakPark.Platform.Physics;
 using SoakPark.Platform.Rendering;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 
 namespace SoakPark.CombatKit;
 

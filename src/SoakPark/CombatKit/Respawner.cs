@@ -3,7 +3,7 @@ using System.Numerics;
 using SoakPark.Platform.Audio;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 
 namespace SoakPark.CombatKit;
 

@@ -1,5 +1,5 @@
-using SoakPark.Match;
 using SoakPark.Platform.Core;
+using SoakPark.Settings;
 
 namespace SoakPark.FrontEnd;
 

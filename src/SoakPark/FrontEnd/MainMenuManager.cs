@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Globalization;
-using SoakPark.Match;
 using SoakPark.Platform.Audio;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Storage;
 using SoakPark.Platform.UI;
+using SoakPark.Settings;
 
 namespace SoakPark.FrontEnd;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using SoakPark.Platform.Animation;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
+using SoakPark.Settings;
 
 namespace SoakPark.Match;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using SoakPark.Platform.Animation;
 using SoakPark.Platform.Core;
+using SoakPark.Settings;
 
 namespace SoakPark.Match;
 

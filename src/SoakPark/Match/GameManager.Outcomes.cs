@@ -2,6 +2,7 @@ using System.Collections;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.UI;
+using SoakPark.Settings;
 
 namespace SoakPark.Match;
 

@@ -7,6 +7,7 @@ using SoakPark.Platform.Input;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Storage;
 using SoakPark.Platform.UI;
+using SoakPark.Settings;
 
 namespace SoakPark.Match;
 
@@ -153,7 +154,7 @@ public sealed partial class GameManager : Behaviour
             : StoredValues.ReadInt(Store, SettingKeys.Level, stored => PlayedLevel(stored, LevelTablesLength), Log);
         UnlockLevel = StoredValues.ReadInt(Store, SettingKeys.UnlockLevel, SettingRanges.Count, Log);
         TotalScore = StoredValues.ReadInt(Store, SettingKeys.TotalScore, SettingRanges.Count, Log);
-        GunNo = FrontEnd.GunUnlocks.StoredGun(Store, Log);
+        GunNo = GunUnlocks.StoredGun(Store, Log);
 
         // Read as the main menu would have created them: a match reached without it plays at the first values.
         MusicSliderValue = StoredValues.ReadFloat(Store, SettingKeys.MusicValue, SettingRanges.Music, Log);

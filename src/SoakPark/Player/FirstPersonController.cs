@@ -2,7 +2,7 @@ using System.Collections;
 using SoakPark.Match;
 using SoakPark.Platform.Animation;
 using SoakPark.Platform.Core;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 
 namespace SoakPark.Player;
 

@@ -1,8 +1,8 @@
-using SoakPark.Match;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Storage;
 using SoakPark.Platform.UI;
 using SoakPark.Platform.Web;
+using SoakPark.Settings;
 
 namespace SoakPark.Services;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using SoakPark.Platform.Mathematics;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 
 namespace SoakPark.WaterGun;
 

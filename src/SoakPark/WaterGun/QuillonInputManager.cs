@@ -1,6 +1,6 @@
 using SoakPark.Match;
 using SoakPark.Platform.Input;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 
 namespace SoakPark.WaterGun;
 

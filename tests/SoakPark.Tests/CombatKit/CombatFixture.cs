@@ -1,6 +1,6 @@
 using SoakPark.CombatKit;
 using SoakPark.Platform.Core;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.CombatKit;

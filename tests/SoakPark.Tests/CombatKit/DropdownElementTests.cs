@@ -1,5 +1,5 @@
 using SoakPark.CombatKit;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 using SoakPark.Platform.UI;
 using SoakPark.Tests.Support;
 

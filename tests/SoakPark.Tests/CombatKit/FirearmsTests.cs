@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakPark.CombatKit;
 using SoakPark.Platform.Audio;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.CombatKit;

@@ -1,5 +1,5 @@
 using SoakPark.Platform.Core;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 
 namespace SoakPark.Tests.CombatKit;
 

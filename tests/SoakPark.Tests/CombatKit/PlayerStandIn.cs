@@ -1,4 +1,4 @@
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 
 namespace SoakPark.Tests.CombatKit;
 

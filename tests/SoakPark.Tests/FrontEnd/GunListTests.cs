@@ -1,7 +1,7 @@
-using SoakPark.FrontEnd;
 using SoakPark.Match;
 using SoakPark.Scenes.GamePlay;
 using SoakPark.Platform.Core;
+using SoakPark.Settings;
 using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.FrontEnd;

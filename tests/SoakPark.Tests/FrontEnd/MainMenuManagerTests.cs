@@ -1,5 +1,5 @@
 using SoakPark.FrontEnd;
-using SoakPark.Match;
+using SoakPark.Settings;
 using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.FrontEnd;

@@ -1,6 +1,7 @@
 using SoakPark.Match;
 using SoakPark.Platform.UI;
-using SoakPark.Platform.Shooter;
+using SoakPark.Settings;
+using SoakPark.Shooter;
 using SoakPark.Scenes.GamePlay;
 using SoakPark.Scenes.TargetRange;
 using SoakPark.Tests.Support;

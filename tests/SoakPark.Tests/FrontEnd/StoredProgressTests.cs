@@ -4,6 +4,7 @@ using SoakPark.Platform.Storage;
 using SoakPark.Scenes.GamePlay;
 using SoakPark.Services;
 using SoakPark.Tests.Support;
+using SoakPark.Settings;
 
 namespace SoakPark.Tests.FrontEnd;
 

@@ -3,6 +3,7 @@ using SoakPark.Match;
 using SoakPark.Platform.Storage;
 using SoakPark.Scenes.GamePlay;
 using SoakPark.Tests.Support;
+using SoakPark.Settings;
 
 namespace SoakPark.Tests.FrontEnd;
 

@@ -1,4 +1,3 @@
-using SoakPark.Match;
 using SoakPark.Platform.Animation;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Storage;

@@ -1,6 +1,6 @@
-using SoakPark.Match;
 using SoakPark.Platform.Animation;
 using SoakPark.Platform.Storage;
+using SoakPark.Settings;
 using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Match;

@@ -1,5 +1,5 @@
+using SoakPark.Levels;
 using SoakPark.Match;
-using SoakPark.Scenes;
 using SoakPark.Visitors;
 
 namespace SoakPark.Tests.Match;

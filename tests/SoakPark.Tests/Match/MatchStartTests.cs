@@ -1,5 +1,5 @@
-using SoakPark.Match;
 using SoakPark.Platform.Storage;
+using SoakPark.Settings;
 using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Match;

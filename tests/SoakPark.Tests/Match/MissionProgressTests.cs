@@ -1,9 +1,11 @@
+using SoakPark.Levels;
 using SoakPark.Match;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Storage;
 using SoakPark.Platform.UI;
-using SoakPark.Scenes;
 using SoakPark.Scenes.GamePlay;
+using SoakPark.Scenes.Shared;
+using SoakPark.Settings;
 using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Match;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using SoakPark.Match;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.UI;
+using SoakPark.Settings;
 using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Match;

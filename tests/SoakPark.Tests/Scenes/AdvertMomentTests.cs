@@ -7,6 +7,7 @@ using SoakPark.Platform.UI;
 using SoakPark.Scenes;
 using SoakPark.Scenes.MainMenu;
 using SoakPark.Tests.Support;
+using SoakPark.Settings;
 
 namespace SoakPark.Tests.Scenes;
 

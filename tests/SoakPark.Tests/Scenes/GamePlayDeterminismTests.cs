@@ -1,5 +1,4 @@
 using System.Numerics;
-using SoakPark.FrontEnd;
 using SoakPark.Match;
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
@@ -9,6 +8,7 @@ using SoakPark.Platform.Rendering;
 using SoakPark.Platform.Storage;
 using SoakPark.Pooling;
 using SoakPark.Scenes;
+using SoakPark.Settings;
 using SoakPark.Visitors;
 using SoakPark.Tests.Support;
 

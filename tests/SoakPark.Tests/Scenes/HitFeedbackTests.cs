@@ -1,10 +1,7 @@
-using SoakPark.FrontEnd;
-using SoakPark.Match;
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.UI;
 using SoakPark.Platform.Storage;
-using SoakPark.Scenes;
 using SoakPark.Scenes.GamePlay;
 using SoakPark.Tests.Support;
 using SoakPark.Visitors;

@@ -1,5 +1,3 @@
-using SoakPark.FrontEnd;
-using SoakPark.Match;
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
@@ -9,6 +7,7 @@ using SoakPark.Platform.Web;
 using SoakPark.Scenes;
 using SoakPark.Scenes.MainMenu;
 using SoakPark.Services;
+using SoakPark.Settings;
 using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Scenes;

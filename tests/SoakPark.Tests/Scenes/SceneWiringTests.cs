@@ -1,11 +1,10 @@
 using System.Collections;
 using System.Reflection;
-using SoakPark.FrontEnd;
-using SoakPark.Match;
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Storage;
 using SoakPark.Scenes;
+using SoakPark.Settings;
 using SoakPark.Tests.Support;
 using SoakPark.WaterGun;
 

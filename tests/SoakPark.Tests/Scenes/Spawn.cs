@@ -3,7 +3,7 @@ using SoakPark.CombatKit;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Physics;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 using SoakPark.Scenes.TargetRange;
 
 namespace SoakPark.Tests.Scenes;

@@ -1,6 +1,6 @@
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 using SoakPark.Platform.UI;
 using SoakPark.Scenes;
 using SoakPark.Scenes.TargetRange;

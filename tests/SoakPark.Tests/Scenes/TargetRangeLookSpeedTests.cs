@@ -1,9 +1,9 @@
-using SoakPark.Match;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
 using SoakPark.Platform.Storage;
 using SoakPark.Scenes;
 using SoakPark.Scenes.TargetRange;
+using SoakPark.Settings;
 using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Scenes;

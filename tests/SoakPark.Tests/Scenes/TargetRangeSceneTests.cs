@@ -5,9 +5,10 @@ using SoakPark.Platform.Input;
 using SoakPark.Platform.Particles;
 using SoakPark.Platform.Physics;
 using SoakPark.Platform.Rendering;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 using SoakPark.Platform.UI;
 using SoakPark.Scenes;
+using SoakPark.Scenes.MainMenu;
 using SoakPark.Scenes.TargetRange;
 using SoakPark.Tests.CombatKit;
 using SoakPark.Tests.Support;
@@ -32,6 +33,20 @@ public sealed class TargetRangeSceneTests : CombatFixture
         controller = Engine.FindObjectOfType<Player.FirstPersonController>()!;
         blaster = Engine.FindObjectOfType<Firearms>()!;
         eye = Engine.Find("Main Camera")!.transform;
+    }
+
+    [Fact]
+    public void Home_opens_the_main_menu_from_the_table_at_full_speed()
+    {
+        GameScenes.Register(Engine, MainMenuScene.Name);
+        Engine.time.timeScale = 0.25f;
+
+        Engine.FindObjectOfType<RangeHud>()!.Home();
+        Engine.RunFrames(1);
+
+        Assert.Equal(MainMenuScene.Name, Engine.scenes.activeScene!.name);
+        Assert.Equal(0, Engine.scenes.activeScene.buildIndex);
+        Assert.Equal(1f, Engine.time.timeScale);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
-using SoakPark.Match;
 using SoakPark.Scenes.GamePlay;
+using SoakPark.Settings;
 using SoakPark.Tests.Match;
 using SoakPark.Tests.Support;
 

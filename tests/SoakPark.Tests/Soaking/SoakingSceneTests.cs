@@ -1,13 +1,10 @@
 using System.Numerics;
-using SoakPark.FrontEnd;
-using SoakPark.Match;
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Rendering;
 using SoakPark.Platform.Storage;
-using SoakPark.Scenes;
 using SoakPark.Scenes.GamePlay;
 using SoakPark.Soaking;
 using SoakPark.Tests.Support;

@@ -1,10 +1,9 @@
-using SoakPark.FrontEnd;
-using SoakPark.Match;
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Storage;
 using SoakPark.Scenes;
 using SoakPark.Scenes.GamePlay;
+using SoakPark.Settings;
 
 namespace SoakPark.Tests.Support;
 

@@ -1,7 +1,7 @@
 using System.Reflection;
 using SoakPark.CombatKit;
 using SoakPark.Match;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 using SoakPark.WaterGun;
 
 namespace SoakPark.Tests.Support;

@@ -1,10 +1,8 @@
-using SoakPark.FrontEnd;
 using SoakPark.Match;
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Storage;
 using SoakPark.Scenes.GamePlay;
-using SoakPark.Scenes;
 using SoakPark.Tests.Support;
 using SoakPark.Visitors;
 

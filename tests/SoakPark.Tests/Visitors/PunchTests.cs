@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakPark.Platform.Animation;
 using SoakPark.Platform.Physics;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 using SoakPark.Player;
 using SoakPark.Tests.Support;
 using SoakPark.Visitors;

@@ -1,11 +1,10 @@
-using SoakPark.FrontEnd;
 using SoakPark.Match;
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Rendering;
 using SoakPark.Platform.Storage;
-using SoakPark.Scenes;
 using SoakPark.Scenes.GamePlay;
+using SoakPark.Scenes.Shared;
 using SoakPark.Tests.Support;
 using SoakPark.Visitors;
 

@@ -1,12 +1,10 @@
 using System.Numerics;
-using SoakPark.FrontEnd;
 using SoakPark.Match;
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Storage;
-using SoakPark.Scenes;
 using SoakPark.Scenes.GamePlay;
 using SoakPark.Tests.Support;
 using SoakPark.Visitors;

@@ -1,6 +1,5 @@
 using SoakPark.Scenes;
 using System.Numerics;
-using SoakPark.FrontEnd;
 using SoakPark.Match;
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Animation;
@@ -11,6 +10,7 @@ using SoakPark.Platform.Physics;
 using SoakPark.Platform.Storage;
 using SoakPark.Player;
 using SoakPark.Scenes.GamePlay;
+using SoakPark.Settings;
 using SoakPark.Tests.Support;
 using SoakPark.Visitors;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SoakPark.FrontEnd;
 using SoakPark.Match;
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
@@ -7,6 +6,7 @@ using SoakPark.Platform.Input;
 using SoakPark.Platform.Storage;
 using SoakPark.Player;
 using SoakPark.Scenes;
+using SoakPark.Settings;
 using SoakPark.Tests.Support;
 using SoakPark.Visitors;
 

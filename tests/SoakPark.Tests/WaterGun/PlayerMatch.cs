@@ -1,11 +1,11 @@
 using System.Numerics;
-using SoakPark.FrontEnd;
 using SoakPark.Match;
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
 using SoakPark.Platform.Physics;
-using SoakPark.Platform.Shooter;
+using SoakPark.Settings;
+using SoakPark.Shooter;
 using SoakPark.Platform.Storage;
 using SoakPark.Scenes.GamePlay;
 using SoakPark.Tests.Support;

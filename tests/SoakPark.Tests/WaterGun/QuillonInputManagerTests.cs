@@ -1,5 +1,5 @@
 using SoakPark.Platform.Input;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 using SoakPark.Tests.Support;
 using SoakPark.WaterGun;
 

@@ -1,4 +1,4 @@
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 
 namespace SoakPark.Tests.WaterGun;
 
@@ -13,7 +13,7 @@ internal sealed class StillController : FirstPersonControllerBase
         isCrouched = crouched;
     }
 
-    protected internal override void Update() { }
+    protected override void Update() { }
 
-    protected internal override void FixedUpdate() { }
+    protected override void FixedUpdate() { }
 }

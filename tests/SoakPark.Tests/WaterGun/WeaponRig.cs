@@ -2,7 +2,7 @@ using System.Numerics;
 using SoakPark.Platform.Animation;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Rendering;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 using SoakPark.WaterGun;
 using SoakPark.Tests.Support;
 

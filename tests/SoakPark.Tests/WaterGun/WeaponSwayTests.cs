@@ -1,6 +1,6 @@
 using System.Numerics;
 using SoakPark.Platform.Mathematics;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 using SoakPark.Tests.Support;
 using SoakPark.WaterGun;
 

@@ -3,8 +3,8 @@ using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.UI;
-using static SoakPark.Scenes.Palette;
-using static SoakPark.Scenes.UiKit;
+using static SoakPark.Scenes.Shared.Palette;
+using static SoakPark.Scenes.Shared.UiKit;
 
 namespace SoakPark.Scenes.GamePlay;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using SoakPark.Platform.Core;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 using SoakPark.Platform.UI;
 
 namespace SoakPark.Scenes.GamePlay;

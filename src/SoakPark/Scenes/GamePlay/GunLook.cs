@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakPark.Platform.Mathematics;
+using SoakPark.Scenes.Shared;
 using SoakPark.WaterGun;
 
 namespace SoakPark.Scenes.GamePlay;

@@ -2,8 +2,8 @@ using System.Numerics;
 using SoakPark.Match;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.UI;
-using static SoakPark.Scenes.Palette;
-using static SoakPark.Scenes.UiKit;
+using static SoakPark.Scenes.Shared.Palette;
+using static SoakPark.Scenes.Shared.UiKit;
 
 namespace SoakPark.Scenes.GamePlay;
 

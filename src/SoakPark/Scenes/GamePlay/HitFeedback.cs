@@ -4,7 +4,8 @@ using SoakPark.Match;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.UI;
-using static SoakPark.Scenes.UiKit;
+using SoakPark.Scenes.Shared;
+using static SoakPark.Scenes.Shared.UiKit;
 
 namespace SoakPark.Scenes.GamePlay;
 

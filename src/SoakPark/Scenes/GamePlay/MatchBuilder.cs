@@ -1,15 +1,17 @@
 using System.Globalization;
 using System.Numerics;
+using SoakPark.Levels;
 using SoakPark.Match;
 using SoakPark.Platform.Animation;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.UI;
+using SoakPark.Settings;
 using SoakPark.Visitors;
 using SoakPark.WaterGun;
-using static SoakPark.Scenes.Palette;
-using static SoakPark.Scenes.UiKit;
+using static SoakPark.Scenes.Shared.Palette;
+using static SoakPark.Scenes.Shared.UiKit;
 
 namespace SoakPark.Scenes.GamePlay;
 
@@ -51,7 +53,7 @@ public static class MatchBuilder
         return gm;
     }
 
-    private static void BuildHud(Engine engine, GameManager gm, Platform.Shooter.WeaponManager weapons, Transform canvas)
+    private static void BuildHud(Engine engine, GameManager gm, Shooter.WeaponManager weapons, Transform canvas)
     {
         var main = Group(engine, "MainMenu", canvas);
         gm.MainMenu = main;
@@ -144,7 +146,7 @@ public static class MatchBuilder
         gm.FireBallonBar = ring;
     }
 
-    private static void BuildCrosshair(Engine engine, Platform.Shooter.WeaponManager weapons, Transform parent)
+    private static void BuildCrosshair(Engine engine, Shooter.WeaponManager weapons, Transform parent)
     {
         var root = Group(engine, "Crosshair", parent);
         var point = Box(engine, "Point", root.transform, Color.white.WithAlpha(0.95f), 3f);
@@ -164,7 +166,7 @@ public static class MatchBuilder
             lines[i] = line.GetComponent<RectTransform>()!.SetCentered(Vector2.Zero, size);
         }
 
-        var crosshair = root.AddComponent<Platform.Shooter.Crosshair>();
+        var crosshair = root.AddComponent<Shooter.Crosshair>();
         var display = root.AddComponent<CrosshairDisplay>();
         display.crosshair = crosshair;
         display.point = point;

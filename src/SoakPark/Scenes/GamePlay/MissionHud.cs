@@ -1,10 +1,12 @@
 using System.Numerics;
+using SoakPark.Levels;
 using SoakPark.Match;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.UI;
-using static SoakPark.Scenes.Palette;
-using static SoakPark.Scenes.UiKit;
+using SoakPark.Settings;
+using static SoakPark.Scenes.Shared.Palette;
+using static SoakPark.Scenes.Shared.UiKit;
 
 namespace SoakPark.Scenes.GamePlay;
 

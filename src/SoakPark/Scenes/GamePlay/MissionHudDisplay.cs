@@ -2,6 +2,7 @@ using SoakPark.Match;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.UI;
+using SoakPark.Scenes.Shared;
 
 namespace SoakPark.Scenes.GamePlay;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Rendering;
+using SoakPark.Scenes.Shared;
 using SoakPark.Visitors;
 
 namespace SoakPark.Scenes.GamePlay;

@@ -2,6 +2,7 @@ using System.Numerics;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Rendering;
+using SoakPark.Scenes.Shared;
 
 namespace SoakPark.Scenes.GamePlay;
 

@@ -5,6 +5,7 @@ using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Navigation;
 using SoakPark.Platform.Physics;
 using SoakPark.Platform.Rendering;
+using SoakPark.Scenes.Shared;
 using SoakPark.Visitors;
 
 namespace SoakPark.Scenes.GamePlay;

@@ -3,13 +3,14 @@ using SoakPark.FrontEnd;
 using SoakPark.Platform.Audio;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.UI;
+using SoakPark.Scenes.Shared;
 
 namespace SoakPark.Scenes.MainMenu;
 
 /// <summary>The main menu ("MainMenu", build index 0): the park seen from the menu camera, and the front end's panels over it.</summary>
 public static class MainMenuScene
 {
-    public const string Name = "MainMenu";
+    public const string Name = SceneNames.MainMenu;
 
     public static void Build(Engine engine)
     {

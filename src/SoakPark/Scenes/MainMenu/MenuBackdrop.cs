@@ -3,6 +3,7 @@ using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Rendering;
 using SoakPark.Scenes.GamePlay;
+using SoakPark.Scenes.Shared;
 using Shape = SoakPark.Platform.Rendering.Shape;
 
 namespace SoakPark.Scenes.MainMenu;

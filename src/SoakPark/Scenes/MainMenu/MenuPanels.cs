@@ -1,13 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using SoakPark.FrontEnd;
-using SoakPark.Match;
+using SoakPark.Levels;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.UI;
-using SoakPark.Scenes.TargetRange;
-using static SoakPark.Scenes.Palette;
-using static SoakPark.Scenes.UiKit;
+using SoakPark.Scenes.Shared;
+using SoakPark.Settings;
+using static SoakPark.Scenes.Shared.Palette;
+using static SoakPark.Scenes.Shared.UiKit;
 
 namespace SoakPark.Scenes.MainMenu;
 
@@ -62,7 +63,7 @@ public static class MenuPanels
         Title(engine, card.transform, "Choose a mode", Ink);
         Button(engine, card.transform, "LevelModeButton", "Level mode", Leaf, new Vector2(0f, 90f), UiIcon.Star).onClick.AddListener(menu.CustomMode);
         Button(engine, card.transform, "FreeModeButton", "Free mode", Water, new Vector2(0f, 14f), UiIcon.Play).onClick.AddListener(menu.InfiniteMode);
-        menu.TargetRangeIndex = GameScenes.BuildIndexOf(TargetRangeScene.Name);
+        menu.TargetRangeIndex = engine.scenes.BuildIndexOf(SceneNames.TargetRange);
         Button(engine, card.transform, "TargetRangeButton", "Target range", Sun, new Vector2(0f, -62f), UiIcon.Drop).onClick.AddListener(menu.TargetRange);
         var back = Button(engine, card.transform, "ModeBackButton", "Back", Ink.WithAlpha(0.8f), new Vector2(0f, -160f), UiIcon.Home);
         back.onClick.AddListener(menu.ModeMenuBack);

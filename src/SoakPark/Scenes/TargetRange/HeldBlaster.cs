@@ -4,10 +4,10 @@ using SoakPark.Platform.Core;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Particles;
 using SoakPark.Platform.Rendering;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 using SoakPark.Scenes.GamePlay;
 using SoakPark.WaterGun;
-using static SoakPark.Scenes.Palette;
+using static SoakPark.Scenes.Shared.Palette;
 
 namespace SoakPark.Scenes.TargetRange;
 

@@ -1,7 +1,7 @@
 using SoakPark.Platform.Core;
-using SoakPark.Platform.Shooter;
+using SoakPark.Shooter;
 using SoakPark.Platform.UI;
-using SoakPark.Scenes.MainMenu;
+using SoakPark.Scenes.Shared;
 
 namespace SoakPark.Scenes.TargetRange;
 
@@ -36,7 +36,7 @@ public sealed class RangeHud : Behaviour
         }
 
         Time.timeScale = 1f;
-        engine.scenes.LoadScene(MainMenuScene.Name);
+        engine.scenes.LoadScene(SceneNames.MainMenu);
     }
 
     private float introShown;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SoakPark.Audio;
 using SoakPark.CombatKit;
-using SoakPark.Match;
 using SoakPark.Platform.Audio;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
@@ -9,12 +8,14 @@ using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Particles;
 using SoakPark.Platform.Physics;
 using SoakPark.Platform.Rendering;
-using SoakPark.Platform.Shooter;
+using SoakPark.Settings;
+using SoakPark.Shooter;
 using SoakPark.Platform.UI;
 using SoakPark.Scenes.GamePlay;
+using SoakPark.Scenes.Shared;
 using SoakPark.WaterGun;
-using static SoakPark.Scenes.Palette;
-using static SoakPark.Scenes.UiKit;
+using static SoakPark.Scenes.Shared.Palette;
+using static SoakPark.Scenes.Shared.UiKit;
 
 namespace SoakPark.Scenes.TargetRange;
 
@@ -24,7 +25,7 @@ namespace SoakPark.Scenes.TargetRange;
 /// </summary>
 public static class TargetRangeScene
 {
-    public const string Name = "TargetRange";
+    public const string Name = SceneNames.TargetRange;
 
     /// <summary>The player's colliders; the blaster's rounds pass them by.</summary>
     public const int PlayerLayer = 8;

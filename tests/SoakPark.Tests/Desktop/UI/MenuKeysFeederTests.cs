@@ -1,7 +1,6 @@
 using Raylib_cs;
 using SoakPark.Desktop.Input;
 using SoakPark.Desktop.UI;
-using SoakPark.Match;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
 using SoakPark.Tests.Match;

@@ -118,4 +118,15 @@ public class SceneTests
         Assert.True(op.isDone);
         Assert.Equal("Park", engine.scenes.activeScene!.name);
     }
+
+    [Fact]
+    public void A_scene_is_found_by_name_at_the_build_index_it_was_registered_with()
+    {
+        engine.scenes.Register("Menu", 0, _ => { });
+        engine.scenes.Register("Range", 20, _ => { });
+
+        Assert.Equal(20, engine.scenes.BuildIndexOf("Range"));
+        Assert.Equal(0, engine.scenes.BuildIndexOf("Menu"));
+        Assert.Throws<ArgumentException>(() => engine.scenes.BuildIndexOf("Nowhere"));
+    }
 }

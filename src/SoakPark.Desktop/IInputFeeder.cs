@@ -1,9 +1,0 @@
-using SoakPark.Platform.Core;
-
-namespace SoakPark.Desktop;
-
-/// <summary>Hands this frame's device input to the engine, before the engine steps.</summary>
-internal interface IInputFeeder
-{
-    void Feed(Engine engine);
-}

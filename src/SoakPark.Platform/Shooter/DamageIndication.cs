@@ -1,9 +1,0 @@
-namespace SoakPark.Platform.Shooter;
-
-/// <summary>Which hits the HUD marks; the names are shown as they are in the settings.</summary>
-public enum DamageIndication
-{
-    OnlyCharacters,
-    ForAll,
-    OFF,
-}
