@@ -17,8 +17,12 @@ namespace SoakPark.Match;
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
-    /// <summary>The match controller of the current gameplay scene.</summary>
-    public static GameManager? GMInstance;
+    /// <summary>The match controller of the current engine's gameplay scene.</summary>
+    public static GameManager? GMInstance
+    {
+        get => Engine.Current.State<Current>().match;
+        set => Engine.Current.State<Current>().match = value;
+    }
 
     /// <summary>Level index from which the park's guards take part.</summary>
     public const int FirstGuardLevel = 3;
@@ -268,4 +272,9 @@ public sealed partial class GameManager : Behaviour
 
     private int LevelTablesLength =>
         Math.Min(Math.Min(LevelTimer.Count, LevelAngerAI.Count), Math.Min(LevelAngerGuard.Count, Missions.Count));
+
+    private sealed class Current
+    {
+        public GameManager? match;
+    }
 }
