@@ -30,9 +30,6 @@ public static class AmmoBackpack
         held.maximum = maximum;
     }
 
-    /// <summary>Empties the backpack of every type (a test or host starting over).</summary>
-    public static void Reset() => Configure();
-
     /// <summary>True when the stock of this index is below 1.</summary>
     public static bool IsEmpty(int ammoIndex) => GetCurrentAmmo(ammoIndex) < 1;
 

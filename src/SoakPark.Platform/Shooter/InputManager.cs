@@ -164,9 +164,6 @@ public class InputManager : Behaviour
     /// <summary>Whether the player character is alive; the pause toggle does nothing otherwise.</summary>
     protected virtual bool IsPlayerAlive => playerController == null || playerController.isAlive;
 
-    /// <summary>Puts the current engine's input state back to its first values (a host or test starting over).</summary>
-    public static void ResetSharedState() => Engine.Current.State<SharedInput>().Clear();
-
     /// <summary>Toggles the pause: time scale 0 while paused, 1 otherwise. Nothing while the player is dead.</summary>
     public void Pause()
     {
@@ -357,23 +354,5 @@ public class InputManager : Behaviour
         public bool gameIsPaused;
         public bool reloadActionDown;
         public bool nextAmmotypeDown;
-
-        public void Clear()
-        {
-            moveHorizontal = 0f;
-            moveVertical = 0f;
-            lookHorizontal = 0f;
-            lookVertical = 0f;
-            fireAction = false;
-            fireActionDown = false;
-            fireActionUp = false;
-            runAction = false;
-            zoomAction = false;
-            zoomActionDown = false;
-            zoomActionUp = false;
-            gameIsPaused = false;
-            reloadActionDown = false;
-            nextAmmotypeDown = false;
-        }
     }
 }

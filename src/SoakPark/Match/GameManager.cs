@@ -215,9 +215,6 @@ public sealed partial class GameManager : Behaviour
         RequestRewardBasedVideo();
     }
 
-    /// <summary>Forgets the current match controller (a test or host starting over).</summary>
-    internal static void ResetStatics() => GMInstance = null;
-
     protected override void OnDestroy()
     {
         // Only the current match listens to the shared video object.

@@ -172,16 +172,6 @@ public sealed partial class FirstPersonWeaponSway : Behaviour
         ironsightZoomed = false;
     }
 
-    /// <summary>Puts every static back to its first value (a test or host starting over).</summary>
-    internal static void ResetStatics()
-    {
-        instance = null;
-        moveSpeed = 1f;
-        ironsightZoomed = false;
-        ironsightZooming = false;
-        isChanging = false;
-    }
-
     protected override void Awake()
     {
         isChanging = false;

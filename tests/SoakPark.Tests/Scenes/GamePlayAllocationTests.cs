@@ -12,8 +12,7 @@ using SoakPark.Visitors;
 
 namespace SoakPark.Tests.Scenes;
 
-[Collection(SharedStatics.Name)]
-public class GamePlayAllocationTests : ResetsSharedInput
+public class GamePlayAllocationTests
 {
     public enum Play
     {
