@@ -88,7 +88,8 @@ public sealed class MainMenuManager : Behaviour
     {
         MusicValue = ReadOrCreate(SettingKeys.MusicValue, SettingRanges.Music);
         SoundValue = ReadOrCreate(SettingKeys.SoundValue, SettingRanges.Sound);
-        SensitivityValue = ReadOrCreate(SettingKeys.SensitivityValue, SettingRanges.Sensitivity);
+        CreateIfMissing(SettingKeys.SensitivityValue, SettingRanges.Sensitivity);
+        SensitivityValue = SettingRanges.LookSpeed(Store);
         Music.volume = MusicValue;
         Sound.volume = SoundValue;
         MusicSlider.value = MusicValue;
@@ -307,14 +308,18 @@ public sealed class MainMenuManager : Behaviour
 
     private float ReadOrCreate(string key, SettingRange range)
     {
-        if (Store.HasKey(key))
-        {
-            // Held to the slider's range: a damaged or edited save is used as the nearest value it could hold.
-            return range.Hold(Store.GetFloat(key));
-        }
+        CreateIfMissing(key, range);
 
-        Store.SetFloat(key, range.First);
-        return range.First;
+        // Held to the slider's range: a damaged or edited save is used as the nearest value it could hold.
+        return range.Read(Store, key);
+    }
+
+    private void CreateIfMissing(string key, SettingRange range)
+    {
+        if (!Store.HasKey(key))
+        {
+            Store.SetFloat(key, range.First);
+        }
     }
 
     private void WriteModes(int levelMode, int freeMode)

@@ -161,7 +161,7 @@ public sealed partial class GameManager : Behaviour
         GunNo = FrontEnd.GunUnlocks.StoredGun(Store, Log);
         MusicSliderValue = SettingRanges.Music.Hold(Store.GetFloat(SettingKeys.MusicValue));
         SoundSliderValue = SettingRanges.Sound.Hold(Store.GetFloat(SettingKeys.SoundValue));
-        SensitivitySliderValue = SettingRanges.Sensitivity.Hold(Store.GetFloat(SettingKeys.SensitivityValue));
+        SensitivitySliderValue = SettingRanges.LookSpeed(Store);
 
         // An edited or damaged store must not index past the level tables.
         int played = PlayedLevel(LevelNo, LevelTablesLength);

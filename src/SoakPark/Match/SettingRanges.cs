@@ -1,3 +1,5 @@
+using SoakPark.Platform.Storage;
+
 namespace SoakPark.Match;
 
 /// <summary>
@@ -14,6 +16,9 @@ public static class SettingRanges
 
     /// <summary>"SensitivityValue": look speed of the touchpad.</summary>
     public static readonly SettingRange Sensitivity = new(0.5f, 10f, 3f);
+
+    /// <summary>The look speed the menu, the match and the target range all use: "SensitivityValue", read through <see cref="Sensitivity"/>.</summary>
+    public static float LookSpeed(ISettingsStore store) => Sensitivity.Read(store, SettingKeys.SensitivityValue);
 
     /// <summary>A stored count or total as the game uses it: never below 0.</summary>
     public static int Count(int stored) => Math.Max(0, stored);
