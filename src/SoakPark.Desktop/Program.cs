@@ -111,6 +111,8 @@ Engine? engine = null;
 try
 {
     (engine, var services) = world.GetAwaiter().GetResult();
+    // Built on the worker: from here on this thread drives it, and the game's shared names read its state.
+    engine.MakeCurrent();
     startup.Mark("engine and scene (made alongside)");
     host = new DesktopHost(engine, data, fonts) { FrameRateCap = options.Fps, RenderScale = new(options.RenderScale) };
     startup.Mark("shader and meshes");

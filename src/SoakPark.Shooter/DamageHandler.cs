@@ -14,7 +14,7 @@ public abstract class DamageHandler : Behaviour, IDamageHandler
     /// <summary>-1 lets the surface detector decide from the material hit.</summary>
     public int m_SurfaceIndex = -1;
 
-    private DamageInfo? m_LastDamage;
+    private DamageInfo? lastDamageTaken;
 
     public ArmorType armorType => m_ArmorType;
 
@@ -26,14 +26,14 @@ public abstract class DamageHandler : Behaviour, IDamageHandler
 
     public virtual bool isNPC => false;
 
-    public virtual DamageInfo? lastDamage => m_LastDamage;
+    public virtual DamageInfo? lastDamage => lastDamageTaken;
 
     public abstract void TakeDamage(DamageInfo damage);
 
     /// <summary>Records the blow as the last one and reports it to the HUD's hit marks.</summary>
     protected void DamageIntake(DamageInfo damage)
     {
-        m_LastDamage = damage;
+        lastDamageTaken = damage;
         engine.GetSystem<DamageIndicator>().Report(this, damage, ConvertDamage(damage.damage), transform.position);
     }
 

@@ -66,7 +66,11 @@ public abstract class FirstPersonControllerBase : Behaviour
     public AudioClip? footstepClip;
 
     /// <summary>Factor on the movement speed published by the held weapon (1 with none).</summary>
-    public static float moveSpeedMultiplier = 1f;
+    public static float moveSpeedMultiplier
+    {
+        get => Engine.Current.State<SpeedFactor>().value;
+        set => Engine.Current.State<SpeedFactor>().value = value;
+    }
 
     private float yaw;
     private float pitch;
@@ -254,5 +258,10 @@ public abstract class FirstPersonControllerBase : Behaviour
             capsule.height = height;
             capsule.center = new Vector3(0f, height * 0.5f, 0f);
         }
+    }
+
+    private sealed class SpeedFactor
+    {
+        public float value = 1f;
     }
 }

@@ -101,51 +101,54 @@ public class InputManager : Behaviour
     public FirstPersonControllerBase? playerController;
 
     /// <summary>Sideways movement, -1 (left) .. 1 (right).</summary>
-    public static float moveHorizontal;
+    public static float moveHorizontal { get => Shared.moveHorizontal; set => Shared.moveHorizontal = value; }
 
     /// <summary>Forward movement, -1 (back) .. 1 (forward).</summary>
-    public static float moveVertical;
+    public static float moveVertical { get => Shared.moveVertical; set => Shared.moveVertical = value; }
 
     /// <summary>Turn of this update (degrees, right positive).</summary>
-    public static float lookHorizontal;
+    public static float lookHorizontal { get => Shared.lookHorizontal; set => Shared.lookHorizontal = value; }
 
     /// <summary>Tilt of this update (degrees, up positive).</summary>
-    public static float lookVertical;
+    public static float lookVertical { get => Shared.lookVertical; set => Shared.lookVertical = value; }
 
     /// <summary>The fire control is held.</summary>
-    public static bool fireAction;
+    public static bool fireAction { get => Shared.fireAction; set => Shared.fireAction = value; }
 
     /// <summary>The fire control went down in this update.</summary>
-    public static bool fireActionDown;
+    public static bool fireActionDown { get => Shared.fireActionDown; set => Shared.fireActionDown = value; }
 
     /// <summary>The fire control went up in this update.</summary>
-    public static bool fireActionUp;
+    public static bool fireActionUp { get => Shared.fireActionUp; set => Shared.fireActionUp = value; }
 
     /// <summary>The run control is held (the host may also set it).</summary>
-    public static bool runAction;
+    public static bool runAction { get => Shared.runAction; set => Shared.runAction = value; }
 
     /// <summary>The zoom control is held.</summary>
-    public static bool zoomAction;
+    public static bool zoomAction { get => Shared.zoomAction; set => Shared.zoomAction = value; }
 
     /// <summary>The zoom control went down in this update.</summary>
-    public static bool zoomActionDown;
+    public static bool zoomActionDown { get => Shared.zoomActionDown; set => Shared.zoomActionDown = value; }
 
     /// <summary>The zoom control went up in this update.</summary>
-    public static bool zoomActionUp;
+    public static bool zoomActionUp { get => Shared.zoomActionUp; set => Shared.zoomActionUp = value; }
 
     /// <summary>The game is paused through the pause toggle.</summary>
-    public static bool gameIsPaused;
+    public static bool gameIsPaused { get => Shared.gameIsPaused; set => Shared.gameIsPaused = value; }
 
     /// <summary>The reload control went down this update.</summary>
-    public static bool reloadActionDown;
+    public static bool reloadActionDown { get => Shared.reloadActionDown; set => Shared.reloadActionDown = value; }
 
     /// <summary>The next-ammunition control went down this update.</summary>
-    public static bool nextAmmotypeDown;
+    public static bool nextAmmotypeDown { get => Shared.nextAmmotypeDown; set => Shared.nextAmmotypeDown = value; }
 
     /// <summary>Execution order of input managers: ahead of the default 0, so every reader sees this frame's input.</summary>
     public const int InputExecutionOrder = -100;
 
     private TouchControls? controls;
+
+    // This engine's input state behind the static names above.
+    private static SharedInput Shared => Engine.Current.State<SharedInput>();
 
     public InputManager() => executionOrder = InputExecutionOrder;
 
@@ -160,25 +163,6 @@ public class InputManager : Behaviour
 
     /// <summary>Whether the player character is alive; the pause toggle does nothing otherwise.</summary>
     protected virtual bool IsPlayerAlive => playerController == null || playerController.isAlive;
-
-    /// <summary>Puts the shared input state back to its first values (a host or test starting over).</summary>
-    public static void ResetSharedState()
-    {
-        moveHorizontal = 0f;
-        moveVertical = 0f;
-        lookHorizontal = 0f;
-        lookVertical = 0f;
-        fireAction = false;
-        fireActionDown = false;
-        fireActionUp = false;
-        runAction = false;
-        zoomAction = false;
-        zoomActionDown = false;
-        zoomActionUp = false;
-        gameIsPaused = false;
-        reloadActionDown = false;
-        nextAmmotypeDown = false;
-    }
 
     /// <summary>Toggles the pause: time scale 0 while paused, 1 otherwise. Nothing while the player is dead.</summary>
     public void Pause()
@@ -353,4 +337,22 @@ public class InputManager : Behaviour
 
     private float ReadAxis(string axisName, string controlName, Axis axis) =>
         Controls.CheckControl(axisName) ? Controls.GetAxis(axisName, axis) : Controls.GetAxis(controlName, axis);
+
+    private sealed class SharedInput
+    {
+        public float moveHorizontal;
+        public float moveVertical;
+        public float lookHorizontal;
+        public float lookVertical;
+        public bool fireAction;
+        public bool fireActionDown;
+        public bool fireActionUp;
+        public bool runAction;
+        public bool zoomAction;
+        public bool zoomActionDown;
+        public bool zoomActionUp;
+        public bool gameIsPaused;
+        public bool reloadActionDown;
+        public bool nextAmmotypeDown;
+    }
 }

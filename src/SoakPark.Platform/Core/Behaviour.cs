@@ -6,6 +6,21 @@ namespace SoakPark.Platform.Core;
 /// A component with an enabled flag and the engine's callbacks. Override only the callbacks you
 /// need: the engine calls a callback only on types that declare it.
 /// </summary>
+/// <remarks>
+/// <para>Lifecycle: <see cref="Awake"/> then <see cref="OnEnable"/> when the object is made active (inside
+/// Instantiate; each component's pair before the next component's), <see cref="Start"/> once before the
+/// first Update, <see cref="OnDisable"/> on deactivation, <see cref="OnDestroy"/> at the end of the frame
+/// that destroyed it.</para>
+/// <para>One frame (<see cref="Engine.Step"/>): the clock; Start of what was enabled since the last frame;
+/// each fixed step's <see cref="FixedUpdate"/> then the physics step and its reports; Start, then
+/// <see cref="Update"/>; routines and delayed calls that are due; animation, navigation and particles;
+/// <see cref="LateUpdate"/>; destruction; a requested scene change. Within FixedUpdate, Update and
+/// LateUpdate, behaviours run by <see cref="executionOrder"/>, then in the order they woke.</para>
+/// <para>Convention for displays: a behaviour that shows state another behaviour changes (a HUD text, a
+/// bar, a marker) reads it in LateUpdate, after every Update and routine of the frame; one that must read
+/// it in Update declares an <see cref="executionOrder"/> above its writers'. Input managers run first
+/// (-100), so every Update sees this frame's input.</para>
+/// </remarks>
 public abstract class Behaviour : Component
 {
     private bool enabledFlag = true;

@@ -10,6 +10,7 @@ public sealed partial class Engine
     /// <param name="realSeconds">Real time since the previous frame; cut to <see cref="Time.MaximumDeltaTime"/>.</param>
     public void Step(float realSeconds)
     {
+        current = this;
         time.BeginFrame(realSeconds);
         behaviours.ApplyOrderChanges();
         for (int i = 0; i < systems.Count; i++)

@@ -36,6 +36,7 @@ public sealed partial class Engine
         scenes = new SceneManager(this) { activeScene = new Scene("", -1) };
         routines = new RoutineScheduler(this);
         invokes = new InvokeScheduler(this);
+        current = this;
     }
 
     public Time time { get; }

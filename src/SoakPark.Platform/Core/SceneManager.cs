@@ -70,7 +70,11 @@ public sealed class SceneManager
     public AsyncOperation LoadSceneAsync(string name) => LoadSceneAsync(byName[name].Index);
 
     /// <summary>Builds a scene right away; for the host's first scene and for tests.</summary>
-    public void LoadNow(string name) => engine.ReplaceScene(name, byName[name].Index, byName[name].Build);
+    public void LoadNow(string name)
+    {
+        engine.MakeCurrent();
+        engine.ReplaceScene(name, byName[name].Index, byName[name].Build);
+    }
 
     internal void AdvanceBackgroundLoad(float realDelta)
     {

@@ -13,8 +13,8 @@ namespace SoakPark.CombatKit;
 /// </summary>
 public static class ComponentExtensions
 {
-    /// <summary>Every running looped action of the process, oldest first; it outlives scenes.</summary>
-    public static readonly List<RoutineLoopData> corLoopList = new();
+    /// <summary>Every running looped action of the current engine, oldest first; it outlives scenes.</summary>
+    public static List<RoutineLoopData> corLoopList => Engine.Current.State<Loops>().list;
 
     /// <summary>Destroys the target's object after <paramref name="delay"/> seconds (0: at the end of this frame).</summary>
     public static T DestroySceneObject<T>(this T target, float delay) where T : Component
@@ -187,5 +187,10 @@ public static class ComponentExtensions
 
             yield return wait;
         }
+    }
+
+    private sealed class Loops
+    {
+        public readonly List<RoutineLoopData> list = new();
     }
 }

@@ -88,7 +88,8 @@ public sealed class MainMenuManager : Behaviour
     {
         MusicValue = ReadOrCreate(SettingKeys.MusicValue, SettingRanges.Music);
         SoundValue = ReadOrCreate(SettingKeys.SoundValue, SettingRanges.Sound);
-        SensitivityValue = ReadOrCreate(SettingKeys.SensitivityValue, SettingRanges.Sensitivity);
+        CreateIfMissing(SettingKeys.SensitivityValue, SettingRanges.Sensitivity);
+        SensitivityValue = SettingRanges.LookSpeed(Store, Log);
         Music.volume = MusicValue;
         Sound.volume = SoundValue;
         MusicSlider.value = MusicValue;
@@ -315,6 +316,14 @@ public sealed class MainMenuManager : Behaviour
 
         Store.SetFloat(key, range.First);
         return range.First;
+    }
+
+    private void CreateIfMissing(string key, SettingRange range)
+    {
+        if (!Store.HasKey(key))
+        {
+            Store.SetFloat(key, range.First);
+        }
     }
 
     private void WriteModes(int levelMode, int freeMode)

@@ -119,8 +119,8 @@ public sealed partial class GameManager
     /// </summary>
     public static MatchOutcome MissionRule(int angryVisitors, int angryGuards, int visitorTarget, int guardTarget, float timeLeft, int playerHealth)
     {
-        // Equal, not at least: one more angry visitor than asked loses the level.
-        if (angryVisitors == visitorTarget && angryGuards >= guardTarget)
+        if (MissionProgress.Visitors(angryVisitors, visitorTarget) == TargetState.Met
+            && MissionProgress.Guards(angryGuards, guardTarget) == TargetState.Met)
         {
             // Checked before the clock and the health: the deciding hit landed inside the level's time.
             return MatchOutcome.MissionComplete;

@@ -18,8 +18,12 @@ namespace SoakPark.Match;
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
-    /// <summary>The match controller of the current gameplay scene.</summary>
-    public static GameManager? GMInstance;
+    /// <summary>The match controller of the current engine's gameplay scene.</summary>
+    public static GameManager? GMInstance
+    {
+        get => Engine.Current.State<Current>().match;
+        set => Engine.Current.State<Current>().match = value;
+    }
 
     /// <summary>Level index from which the park's guards take part.</summary>
     public const int FirstGuardLevel = 3;
@@ -159,7 +163,7 @@ public sealed partial class GameManager : Behaviour
         // Read as the main menu would have created them: a match reached without it plays at the first values.
         MusicSliderValue = StoredValues.ReadFloat(Store, SettingKeys.MusicValue, SettingRanges.Music, Log);
         SoundSliderValue = StoredValues.ReadFloat(Store, SettingKeys.SoundValue, SettingRanges.Sound, Log);
-        SensitivitySliderValue = StoredValues.ReadFloat(Store, SettingKeys.SensitivityValue, SettingRanges.Sensitivity, Log);
+        SensitivitySliderValue = SettingRanges.LookSpeed(Store, Log);
 
         // An edited or damaged store must not index past the level tables.
         int played = PlayedLevel(LevelNo, LevelTablesLength);
@@ -215,9 +219,6 @@ public sealed partial class GameManager : Behaviour
         RequestRewardBasedVideo();
     }
 
-    /// <summary>Forgets the current match controller (a test or host starting over).</summary>
-    internal static void ResetStatics() => GMInstance = null;
-
     protected override void OnDestroy()
     {
         // Only the current match listens to the shared video object.
@@ -272,4 +273,9 @@ public sealed partial class GameManager : Behaviour
 
     private int LevelTablesLength =>
         Math.Min(Math.Min(LevelTimer.Count, LevelAngerAI.Count), Math.Min(LevelAngerGuard.Count, Missions.Count));
+
+    private sealed class Current
+    {
+        public GameManager? match;
+    }
 }

@@ -2,11 +2,15 @@ using System.Globalization;
 
 namespace SoakPark.Match;
 
-/// <summary>How the HUD and the failure screen put the mission's counts into words.</summary>
+/// <summary>
+/// Where the mission's counts stand against the level's targets, the one place that says so (the level's
+/// outcome, the HUD and the failure screen all ask here), and how they are put into words.
+/// </summary>
 public static class MissionProgress
 {
     /// <summary>Angry visitors against the target: met only when equal, passed beyond it.</summary>
     public static TargetState Visitors(int angry, int target) =>
+        // Equal, not at least: one more angry visitor than asked loses the level.
         angry < target ? TargetState.Under : angry == target ? TargetState.Met : TargetState.Passed;
 
     /// <summary>Angry guards against the target: at least is enough, so there is no passing it.</summary>
@@ -31,7 +35,7 @@ public static class MissionProgress
         }
 
         // Anger is never taken back: past the target the level was lost before the clock said so.
-        if (angryVisitors > visitorTarget)
+        if (Visitors(angryVisitors, visitorTarget) == TargetState.Passed)
         {
             return string.Format(ic, "Too many angry visitors: {0} of {1}", angryVisitors, visitorTarget);
         }

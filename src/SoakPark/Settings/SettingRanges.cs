@@ -1,3 +1,6 @@
+using SoakPark.Platform.Core;
+using SoakPark.Platform.Storage;
+
 namespace SoakPark.Settings;
 
 /// <summary>
@@ -14,6 +17,9 @@ public static class SettingRanges
 
     /// <summary>"SensitivityValue": look speed of the touchpad.</summary>
     public static readonly SettingRange Sensitivity = new(0.5f, 10f, 3f);
+
+    /// <summary>The look speed the menu, the match and the target range all use: "SensitivityValue", read through <see cref="Sensitivity"/>.</summary>
+    public static float LookSpeed(ISettingsStore store, Log? log = null) => StoredValues.ReadFloat(store, SettingKeys.SensitivityValue, Sensitivity, log);
 
     /// <summary>A stored count or total as the game uses it: never below 0.</summary>
     public static int Count(int stored) => Math.Max(0, stored);

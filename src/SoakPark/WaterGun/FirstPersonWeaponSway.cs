@@ -84,7 +84,7 @@ public sealed partial class FirstPersonWeaponSway : Behaviour
     public WeaponManager? weaponManager;
 
     /// <summary>The component that was enabled last.</summary>
-    public static FirstPersonWeaponSway? instance { get; private set; }
+    public static FirstPersonWeaponSway? instance { get => Shared.instance; private set => Shared.instance = value; }
 
     /// <summary>Movement-speed factor the player controller applies.</summary>
     public static float moveSpeed
@@ -94,13 +94,13 @@ public sealed partial class FirstPersonWeaponSway : Behaviour
     }
 
     /// <summary>The weapon is at the zoomed pose.</summary>
-    public static bool ironsightZoomed { get; private set; }
+    public static bool ironsightZoomed { get => Shared.ironsightZoomed; private set => Shared.ironsightZoomed = value; }
 
     /// <summary>A zoom-in or zoom-out is in progress.</summary>
-    public static bool ironsightZooming { get; private set; }
+    public static bool ironsightZooming { get => Shared.ironsightZooming; private set => Shared.ironsightZooming = value; }
 
     /// <summary>A drop animation is in progress.</summary>
-    public static bool isChanging { get; private set; }
+    public static bool isChanging { get => Shared.isChanging; private set => Shared.isChanging = value; }
 
     /// <summary>The clip player of <see cref="instance"/> plays any clip.</summary>
     public static bool isPlaying => instance != null && instance.m_Animation != null && instance.m_Animation.isPlaying;
@@ -175,16 +175,6 @@ public sealed partial class FirstPersonWeaponSway : Behaviour
         isChanging = false;
         ironsightZooming = false;
         ironsightZoomed = false;
-    }
-
-    /// <summary>Puts every static back to its first value (a test or host starting over).</summary>
-    internal static void ResetStatics()
-    {
-        instance = null;
-        moveSpeed = 1f;
-        ironsightZoomed = false;
-        ironsightZooming = false;
-        isChanging = false;
     }
 
     protected override void Awake()
@@ -309,5 +299,16 @@ public sealed partial class FirstPersonWeaponSway : Behaviour
         m_Parent.localPosition = pivotPosition;
         nativePosition = m_Parent.localPosition;
         prevPivotPosition = pivotPosition;
+    }
+
+    // The current engine's held-weapon state behind the static names.
+    private static SwayState Shared => Engine.Current.State<SwayState>();
+
+    private sealed class SwayState
+    {
+        public FirstPersonWeaponSway? instance;
+        public bool ironsightZoomed;
+        public bool ironsightZooming;
+        public bool isChanging;
     }
 }

@@ -6,10 +6,10 @@ using SoakPark.Tests.Support;
 namespace SoakPark.Tests.CombatKit;
 
 /// <summary>
-/// Base of the combat kit's tests: an engine with an empty scene; the process-wide loop list, ammo backpack
-/// and shared input start empty and are emptied again afterwards (the base resets them).
+/// Base of the combat kit's tests: an engine with an empty scene; its loop list, ammo backpack and shared
+/// input start empty, being the new engine's own.
 /// </summary>
-public abstract class CombatFixture : ResetsSharedInput
+public abstract class CombatFixture
 {
     protected CombatFixture()
     {

@@ -3,7 +3,6 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.CombatKit;
 
-[Collection(SharedStatics.Name)]
 public sealed class DamagePointTests : CombatFixture
 {
     [Fact]

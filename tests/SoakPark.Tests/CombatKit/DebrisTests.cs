@@ -5,7 +5,6 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.CombatKit;
 
-[Collection(SharedStatics.Name)]
 public sealed class DebrisTests : CombatFixture
 {
     [Theory]

@@ -5,7 +5,6 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.CombatKit;
 
-[Collection(SharedStatics.Name)]
 public sealed class DropdownElementTests : CombatFixture
 {
     private (DropdownElement Element, RectTransform Panel) Element(EEnumType type)

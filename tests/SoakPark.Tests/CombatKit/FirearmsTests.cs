@@ -6,7 +6,6 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.CombatKit;
 
-[Collection(SharedStatics.Name)]
 public sealed class FirearmsTests : CombatFixture
 {
     private static readonly AudioClip Click = new("Click", new float[100], 22050);

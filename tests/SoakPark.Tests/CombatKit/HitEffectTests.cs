@@ -9,7 +9,6 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.CombatKit;
 
-[Collection(SharedStatics.Name)]
 public sealed class HitEffectTests : CombatFixture
 {
     private static readonly Texture Splat = new("Splat", Color.blue);

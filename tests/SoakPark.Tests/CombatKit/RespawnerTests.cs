@@ -6,7 +6,6 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.CombatKit;
 
-[Collection(SharedStatics.Name)]
 public sealed class RespawnerTests : CombatFixture
 {
     private (Health Health, Respawner Respawner) Dummy(Action<Respawner>? configure = null)

@@ -7,7 +7,6 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.CombatKit;
 
-[Collection(SharedStatics.Name)]
 public sealed class SurfaceLookupTests : CombatFixture
 {
     private static readonly Texture Grass = new("Grass", Color.green);

@@ -6,8 +6,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.FrontEnd;
 
-[Collection(SharedStatics.Name)]
-public class GunListTests : ResetsSharedInput
+public class GunListTests
 {
     [Theory]
     [InlineData(0, "0", new[] { 0 })]

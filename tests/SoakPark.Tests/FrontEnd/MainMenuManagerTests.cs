@@ -4,8 +4,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.FrontEnd;
 
-[Collection(SharedStatics.Name)]
-public class MainMenuManagerTests : ResetsSharedInput
+public class MainMenuManagerTests
 {
     [Fact]
     public void A_fresh_install_creates_the_first_values_and_the_settings_panel_shows_them()

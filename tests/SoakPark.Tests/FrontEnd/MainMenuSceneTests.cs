@@ -8,8 +8,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.FrontEnd;
 
-[Collection(SharedStatics.Name)]
-public class MainMenuSceneTests : ResetsSharedInput
+public class MainMenuSceneTests
 {
     [Fact]
     public void Clicks_lead_from_the_menu_through_real_loading_into_a_level_and_Home_back_to_a_grown_total()

@@ -9,8 +9,7 @@ using SoakPark.Settings;
 namespace SoakPark.Tests.FrontEnd;
 
 /// <summary>Progress an edited or damaged save holds in an odd form still opens what it should, and says so.</summary>
-[Collection(SharedStatics.Name)]
-public class StoredProgressTests : ResetsSharedInput
+public class StoredProgressTests
 {
     [Theory]
     [InlineData(-1, 1)]

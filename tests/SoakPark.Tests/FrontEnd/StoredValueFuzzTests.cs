@@ -13,8 +13,7 @@ namespace SoakPark.Tests.FrontEnd;
 /// a value the game could have written passes without a word, and any other is corrected to one it could have
 /// written and logged once, naming the key.
 /// </summary>
-[Collection(SharedStatics.Name)]
-public class StoredValueFuzzTests : ResetsSharedInput
+public class StoredValueFuzzTests
 {
     private enum Kind
     {

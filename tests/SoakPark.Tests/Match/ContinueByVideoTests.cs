@@ -5,8 +5,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Match;
 
-[Collection(SharedStatics.Name)]
-public class ContinueByVideoTests : ResetsSharedInput
+public class ContinueByVideoTests
 {
     private static MatchFixture FailedWithVideoOffered(bool levelMode, bool videoReady = true)
     {

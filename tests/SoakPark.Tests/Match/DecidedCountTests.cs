@@ -8,8 +8,7 @@ using SoakPark.Visitors;
 namespace SoakPark.Tests.Match;
 
 /// <summary>In the real park: once the mission is decided, water that lands later changes neither the count shown nor the outcome.</summary>
-[Collection(SharedStatics.Name)]
-public sealed class DecidedCountTests : ResetsSharedInput
+public sealed class DecidedCountTests
 {
     [Fact]
     public void A_second_visitor_angered_after_the_deciding_soaking_leaves_the_count_and_the_outcome_as_decided()

@@ -5,8 +5,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Match;
 
-[Collection(SharedStatics.Name)]
-public class MatchClockTests : ResetsSharedInput
+public class MatchClockTests
 {
     private static readonly Color White = Color.FromBytes(255, 255, 255, 255);
     private static readonly Color Red = Color.FromBytes(255, 0, 0, 255);

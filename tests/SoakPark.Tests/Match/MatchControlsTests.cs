@@ -5,8 +5,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Match;
 
-[Collection(SharedStatics.Name)]
-public class MatchControlsTests : ResetsSharedInput
+public class MatchControlsTests
 {
     [Fact]
     public void Fire_follows_the_control_except_while_reloading()

@@ -4,8 +4,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Match;
 
-[Collection(SharedStatics.Name)]
-public class MatchOutcomeTests : ResetsSharedInput
+public class MatchOutcomeTests
 {
     [Fact]
     public void Reaching_the_targets_completes_the_mission_with_a_banner_after_2_s_and_the_screen_after_3_5_s()

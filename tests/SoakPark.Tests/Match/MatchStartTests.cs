@@ -4,8 +4,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Match;
 
-[Collection(SharedStatics.Name)]
-public class MatchStartTests : ResetsSharedInput
+public class MatchStartTests
 {
     [Theory]
     [InlineData(0, 0, new[] { true, true, true, false, false })]

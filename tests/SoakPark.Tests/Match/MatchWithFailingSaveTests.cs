@@ -10,8 +10,7 @@ using SoakPark.Tests.Support;
 namespace SoakPark.Tests.Match;
 
 /// <summary>The match carries on when the data folder stops taking writes (full, read-only or gone).</summary>
-[Collection(SharedStatics.Name)]
-public sealed class MatchWithFailingSaveTests : ResetsSharedInput
+public sealed class MatchWithFailingSaveTests : IDisposable
 {
     private readonly TempFolder temp = new();
     private readonly Log log = new();
@@ -23,10 +22,9 @@ public sealed class MatchWithFailingSaveTests : ResetsSharedInput
 
     private string DataFolder => temp["data"];
 
-    protected override void Dispose(bool disposing)
+    public void Dispose()
     {
         temp.Dispose();
-        base.Dispose(disposing);
     }
 
     [Fact]

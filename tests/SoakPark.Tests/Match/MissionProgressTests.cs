@@ -10,8 +10,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Match;
 
-[Collection(SharedStatics.Name)]
-public class MissionProgressTests : ResetsSharedInput
+public class MissionProgressTests
 {
     [Theory]
     [InlineData(0, "Angry 0/1", TargetState.Under)]

@@ -25,4 +25,22 @@ public class MissionRuleTests
     {
         Assert.Equal(expected, GameManager.MissionRule(angryVisitors, angryGuards, visitorTarget, guardTarget, timeLeft, health));
     }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(2, 3)]
+    [InlineData(3, 3)]
+    [InlineData(4, 3)]
+    [InlineData(9, 3)]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    public void The_outcome_the_hud_and_the_failure_screen_agree_on_where_the_visitors_stand(int angry, int target)
+    {
+        var state = MissionProgress.Visitors(angry, target);
+        var outcome = GameManager.MissionRule(angry, 0, target, 0, 60f, 100);
+        string reason = MissionProgress.FailureReason(angry, 0, target, 0, 100);
+
+        Assert.Equal(state == TargetState.Met, outcome == MatchOutcome.MissionComplete);
+        Assert.Equal(state == TargetState.Passed, reason.StartsWith("Too many angry visitors", StringComparison.Ordinal));
+    }
 }

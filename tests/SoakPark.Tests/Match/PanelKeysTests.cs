@@ -6,8 +6,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Match;
 
-[Collection(SharedStatics.Name)]
-public class PanelKeysTests : ResetsSharedInput
+public class PanelKeysTests
 {
     [Fact]
     public void Enter_presses_got_it_then_start_and_play_begins()

@@ -6,8 +6,7 @@ using SoakPark.Tests.Support;
 namespace SoakPark.Tests.Match;
 
 /// <summary>Whatever an edited or damaged save holds, the match and the menu use a value the game could have written.</summary>
-[Collection(SharedStatics.Name)]
-public class StoredValueTests : ResetsSharedInput
+public class StoredValueTests
 {
     public static TheoryData<string, float, float> StoredSettings => new()
     {

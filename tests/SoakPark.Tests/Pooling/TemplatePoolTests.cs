@@ -12,8 +12,7 @@ using SoakPark.Visitors;
 
 namespace SoakPark.Tests.Pooling;
 
-[Collection(SharedStatics.Name)]
-public sealed class TemplatePoolTests : ResetsSharedInput
+public sealed class TemplatePoolTests
 {
     // Two throws a while apart: the second is the same balloon, launched afresh, bursting into the same
     // splash, which starts its burst again from the top and goes back to the pool when it has faded.

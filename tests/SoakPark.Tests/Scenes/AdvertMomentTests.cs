@@ -12,8 +12,7 @@ using SoakPark.Settings;
 namespace SoakPark.Tests.Scenes;
 
 /// <summary>The main menu's interstitial shows at the press of Play or not at all: never later, over the panels that follow.</summary>
-[Collection(SharedStatics.Name)]
-public sealed class AdvertMomentTests : ResetsSharedInput
+public sealed class AdvertMomentTests
 {
     [Theory]
     [InlineData(0.1f)]

@@ -11,8 +11,7 @@ using SoakPark.WaterGun;
 namespace SoakPark.Tests.Scenes;
 
 /// <summary>The balloon bar draws over the on-screen balloon button, so its centre must be the button's face.</summary>
-[Collection(SharedStatics.Name)]
-public class BalloonRingHintTests : ResetsSharedInput
+public class BalloonRingHintTests
 {
     [Fact]
     public void On_a_touch_screen_the_centre_sits_on_the_button_without_the_key_and_lights_while_held()

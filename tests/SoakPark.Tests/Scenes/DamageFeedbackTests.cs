@@ -6,8 +6,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Scenes;
 
-[Collection(SharedStatics.Name)]
-public class DamageFeedbackTests : ResetsSharedInput
+public class DamageFeedbackTests
 {
     // Looking along +Z with +X to the right.
     [Theory]

@@ -8,8 +8,7 @@ using SoakPark.Visitors;
 namespace SoakPark.Tests.Scenes;
 
 /// <summary>In the real park: a punch glows softly in from the edges, strongest on the puncher's side; low health beats smoothly.</summary>
-[Collection(SharedStatics.Name)]
-public sealed class DamageVignetteTests : ResetsSharedInput
+public sealed class DamageVignetteTests
 {
     [Theory]
     [InlineData(-2f, 0f, HitSide.Left)]

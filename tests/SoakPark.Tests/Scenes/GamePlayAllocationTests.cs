@@ -12,8 +12,8 @@ using SoakPark.Visitors;
 
 namespace SoakPark.Tests.Scenes;
 
-[Collection(SharedStatics.Name)]
-public class GamePlayAllocationTests : ResetsSharedInput
+[Collection(MeasuredAlone.Name)]
+public class GamePlayAllocationTests
 {
     public enum Play
     {

@@ -14,8 +14,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Scenes;
 
-[Collection(SharedStatics.Name)]
-public class GamePlayDeterminismTests : ResetsSharedInput
+public class GamePlayDeterminismTests
 {
     [Fact]
     public void The_same_seed_and_the_same_input_play_the_same_match()

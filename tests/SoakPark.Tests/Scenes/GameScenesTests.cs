@@ -4,8 +4,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Scenes;
 
-[Collection(SharedStatics.Name)]
-public class GameScenesTests : ResetsSharedInput
+public class GameScenesTests
 {
     [Fact]
     public void No_two_rows_of_the_table_share_a_name_or_a_build_index()

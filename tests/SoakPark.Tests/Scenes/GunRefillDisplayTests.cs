@@ -7,8 +7,7 @@ using SoakPark.WaterGun;
 
 namespace SoakPark.Tests.Scenes;
 
-[Collection(SharedStatics.Name)]
-public class GunRefillDisplayTests : ResetsSharedInput
+public class GunRefillDisplayTests
 {
     [Fact]
     public void A_dry_gun_shows_its_refill_ring_filling_over_the_reload_and_dims_the_fire_button()

@@ -8,8 +8,7 @@ using SoakPark.Visitors;
 
 namespace SoakPark.Tests.Scenes;
 
-[Collection(SharedStatics.Name)]
-public sealed class HitFeedbackTests : ResetsSharedInput
+public sealed class HitFeedbackTests
 {
     [Fact]
     public void A_water_hit_flashes_the_hit_mark_briefly_and_pops_plus_two_that_rises_and_fades()

@@ -13,8 +13,7 @@ using SoakPark.Tests.Support;
 namespace SoakPark.Tests.Scenes;
 
 /// <summary>The services as the player meets them: the main menu and the match, loaded in turn.</summary>
-[Collection(SharedStatics.Name)]
-public sealed class MenuServicesSceneTests : ResetsSharedInput
+public sealed class MenuServicesSceneTests
 {
     private readonly MemorySettingsStore store = new();
     private readonly Engine engine;

@@ -11,8 +11,7 @@ using SoakPark.Visitors;
 namespace SoakPark.Tests.Scenes;
 
 /// <summary>How the real park's things stand: the seesaw's plank is solid, the fountain's water clears its stone, signs face the view.</summary>
-[Collection(SharedStatics.Name)]
-public sealed class ParkLookTests : ResetsSharedInput
+public sealed class ParkLookTests
 {
     [Theory]
     [InlineData(0.8f, -1f)]

@@ -9,8 +9,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Scenes;
 
-[Collection(SharedStatics.Name)]
-public sealed class QuickMatchChecksSceneTests : ResetsSharedInput
+public sealed class QuickMatchChecksSceneTests
 {
     [Theory]
     [InlineData(QuickMatchChecks.QuickFail, false)]

@@ -15,8 +15,7 @@ namespace SoakPark.Tests.Scenes;
 /// that its type does not declare nullable holds a value, and so does each element of such a list.
 /// Templates the scene points at (balloons, splashes) are walked too.
 /// </summary>
-[Collection(SharedStatics.Name)]
-public sealed class SceneWiringTests : ResetsSharedInput
+public sealed class SceneWiringTests
 {
     // Filled by the component from its own object when it first wakes; the guns not picked are
     // built inactive and have not woken yet, so these are checked only on objects that are active.

@@ -10,7 +10,7 @@ namespace SoakPark.Tests.Scenes;
 /// lies and sinks. Copies and host objects are made and removed one by one (there is no pooling), so frames
 /// that make or remove objects are left out.
 /// </summary>
-[Collection(SharedStatics.Name)]
+[Collection(MeasuredAlone.Name)]
 public sealed class TargetRangeAllocationTests : CombatFixture
 {
     public TargetRangeAllocationTests()

@@ -10,7 +10,6 @@ using SoakPark.Tests.Support;
 namespace SoakPark.Tests.Scenes;
 
 /// <summary>The real target range's HUD: an intro card that says what to do, an ammunition box that says what its counts are.</summary>
-[Collection(SharedStatics.Name)]
 public sealed class TargetRangeHudTests : CombatFixture
 {
     public TargetRangeHudTests()

@@ -8,8 +8,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Scenes;
 
-[Collection(SharedStatics.Name)]
-public sealed class TargetRangeLookSpeedTests : ResetsSharedInput
+public sealed class TargetRangeLookSpeedTests
 {
     [Theory]
     [InlineData(7f, 7f)]

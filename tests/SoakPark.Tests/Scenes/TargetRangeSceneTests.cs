@@ -16,7 +16,6 @@ using SoakPark.Tests.Support;
 namespace SoakPark.Tests.Scenes;
 
 /// <summary>The real target range, built headless and played with the blaster through the on-screen controls.</summary>
-[Collection(SharedStatics.Name)]
 public sealed class TargetRangeSceneTests : CombatFixture
 {
     private readonly TouchControls controls;

@@ -7,8 +7,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Scenes;
 
-[Collection(SharedStatics.Name)]
-public class TutorialTextTests : ResetsSharedInput
+public class TutorialTextTests
 {
     [Fact]
     public void The_tutorial_names_keys_and_mouse_on_a_desktop_and_the_on_screen_controls_after_a_touch()

@@ -6,16 +6,13 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Shooter;
 
-[Collection(SharedStatics.Name)]
-public class FirstPersonControllerTests : ResetsSharedInput
+public class FirstPersonControllerTests
 {
     private readonly Engine engine;
     private readonly Walker walker;
 
     public FirstPersonControllerTests()
     {
-        InputManager.ResetSharedState();
-        FirstPersonControllerBase.moveSpeedMultiplier = 1f;
         engine = TestEngine.Create();
         engine.LoadScene(_ => { });
         engine.Create("Ground").AddComponent<GroundCollider>();

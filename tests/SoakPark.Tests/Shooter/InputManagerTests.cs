@@ -5,8 +5,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Shooter;
 
-[Collection(SharedStatics.Name)]
-public class InputManagerTests : ResetsSharedInput
+public class InputManagerTests
 {
     private readonly Engine engine = TestEngine.Create();
     private readonly InputManager input;
@@ -14,7 +13,6 @@ public class InputManagerTests : ResetsSharedInput
 
     public InputManagerTests()
     {
-        InputManager.ResetSharedState();
         engine.LoadScene(_ => { });
         controls = engine.GetSystem<TouchControls>();
         foreach (var name in new[] { "Fire", "Zoom", "Run", "Pause", "Throw" })

@@ -14,8 +14,7 @@ using SoakPark.WaterGun;
 namespace SoakPark.Tests.Soaking;
 
 /// <summary>The jet and the balloons in the real park leave water where it lands, and soaked visitors dry.</summary>
-[Collection(SharedStatics.Name)]
-public sealed class SoakingSceneTests : ResetsSharedInput
+public sealed class SoakingSceneTests
 {
     [Fact]
     public void A_visitor_under_the_jet_looks_darker_where_it_was_hit_and_dries_back_to_its_own_colours()

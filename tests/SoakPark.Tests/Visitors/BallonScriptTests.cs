@@ -11,8 +11,7 @@ using SoakPark.Visitors;
 
 namespace SoakPark.Tests.Visitors;
 
-[Collection(SharedStatics.Name)]
-public sealed class BallonScriptTests : ResetsSharedInput
+public sealed class BallonScriptTests
 {
     [Theory]
     [InlineData(0f, 2f, false, CharacterAnimation.HitFrontState)]

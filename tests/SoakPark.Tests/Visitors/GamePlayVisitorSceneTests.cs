@@ -8,8 +8,7 @@ using SoakPark.Visitors;
 
 namespace SoakPark.Tests.Visitors;
 
-[Collection(SharedStatics.Name)]
-public sealed class GamePlayVisitorSceneTests : ResetsSharedInput
+public sealed class GamePlayVisitorSceneTests
 {
     [Fact]
     public void Three_counted_soakings_anger_a_visitor_that_then_chases_and_punches_the_standing_player()

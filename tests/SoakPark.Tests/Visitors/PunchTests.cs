@@ -8,8 +8,7 @@ using SoakPark.Visitors;
 
 namespace SoakPark.Tests.Visitors;
 
-[Collection(SharedStatics.Name)]
-public sealed class PunchTests : ResetsSharedInput
+public sealed class PunchTests
 {
     [Theory]
     [InlineData(true, 10)]

@@ -8,8 +8,7 @@ using SoakPark.Visitors;
 namespace SoakPark.Tests.Visitors;
 
 /// <summary>In the real park: the riders sit on their seats, hips on the seat and nothing in the ground, however often they are soaked off.</summary>
-[Collection(SharedStatics.Name)]
-public sealed class RiderSeatTests : ResetsSharedInput
+public sealed class RiderSeatTests
 {
     // The hip joint sits a thigh's half-thickness over the seat: lower and the thighs sink in, higher and the rider floats.
     private const float LowestHip = 0.02f;

@@ -10,8 +10,7 @@ using SoakPark.Visitors;
 
 namespace SoakPark.Tests.Visitors;
 
-[Collection(SharedStatics.Name)]
-public sealed class SoakableMarkSceneTests : ResetsSharedInput
+public sealed class SoakableMarkSceneTests
 {
     [Fact]
     public void The_count_over_a_visitor_wears_the_running_mark_exactly_while_a_soaking_would_not_count()

@@ -12,8 +12,7 @@ using SoakPark.Visitors;
 namespace SoakPark.Tests.Visitors;
 
 /// <summary>In the real park: visitors never stand inside the player's body, and still reach their spots and home.</summary>
-[Collection(SharedStatics.Name)]
-public sealed class SolidPlayerSceneTests : ResetsSharedInput
+public sealed class SolidPlayerSceneTests
 {
     // The player's capsule radius plus a visitor's.
     private const float Touching = 0.35f + 0.3f;

@@ -4,8 +4,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Visitors;
 
-[Collection(SharedStatics.Name)]
-public sealed class VisitorLocomotionTests : ResetsSharedInput
+public sealed class VisitorLocomotionTests
 {
     public enum Phase
     {

@@ -6,8 +6,7 @@ using SoakPark.Visitors;
 
 namespace SoakPark.Tests.Visitors;
 
-[Collection(SharedStatics.Name)]
-public sealed class VisitorReactionTests : ResetsSharedInput
+public sealed class VisitorReactionTests
 {
     public enum Doing
     {

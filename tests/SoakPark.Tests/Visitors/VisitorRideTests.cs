@@ -6,8 +6,7 @@ using SoakPark.Visitors;
 
 namespace SoakPark.Tests.Visitors;
 
-[Collection(SharedStatics.Name)]
-public sealed class VisitorRideTests : ResetsSharedInput
+public sealed class VisitorRideTests
 {
     [Theory]
     [InlineData(0, false)]

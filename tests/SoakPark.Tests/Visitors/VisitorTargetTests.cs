@@ -3,8 +3,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Visitors;
 
-[Collection(SharedStatics.Name)]
-public sealed class VisitorTargetTests : ResetsSharedInput
+public sealed class VisitorTargetTests
 {
     [Theory]
     [InlineData(1, 2)]

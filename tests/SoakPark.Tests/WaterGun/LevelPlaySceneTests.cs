@@ -12,8 +12,7 @@ using SoakPark.Visitors;
 
 namespace SoakPark.Tests.WaterGun;
 
-[Collection(SharedStatics.Name)]
-public class LevelPlaySceneTests : ResetsSharedInput
+public class LevelPlaySceneTests
 {
     [Fact]
     public void Soaking_visitors_in_the_first_level_scores_sends_them_running_and_completes_the_mission()

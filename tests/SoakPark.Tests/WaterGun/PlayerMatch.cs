@@ -21,8 +21,6 @@ internal sealed class PlayerMatch
 {
     public PlayerMatch(int gunNo = 0, int seed = 3)
     {
-        InputManager.ResetSharedState();
-        FirstPersonWeaponSway.ResetStatics();
         var store = new MemorySettingsStore();
         FirstValues.Ensure(store);
         store.SetInt(SettingKeys.IsLevelMode, 0);

@@ -5,8 +5,7 @@ using SoakPark.WaterGun;
 
 namespace SoakPark.Tests.WaterGun;
 
-[Collection(SharedStatics.Name)]
-public class PlayerWaterGunTests : ResetsSharedInput
+public class PlayerWaterGunTests
 {
     [Theory]
     [InlineData(0, 21)]

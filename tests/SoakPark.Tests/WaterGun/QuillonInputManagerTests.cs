@@ -5,8 +5,7 @@ using SoakPark.WaterGun;
 
 namespace SoakPark.Tests.WaterGun;
 
-[Collection(SharedStatics.Name)]
-public class QuillonInputManagerTests : ResetsSharedInput
+public class QuillonInputManagerTests
 {
     [Theory]
     [InlineData("complete")]

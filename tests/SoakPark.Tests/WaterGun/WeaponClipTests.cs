@@ -3,8 +3,7 @@ using SoakPark.WaterGun;
 
 namespace SoakPark.Tests.WaterGun;
 
-[Collection(SharedStatics.Name)]
-public class WeaponClipTests : ResetsSharedInput
+public class WeaponClipTests
 {
     [Fact]
     public void The_fire_clip_cuts_the_reload_clip_off_and_the_reload_clip_fades_in_over_a_third_of_a_second()

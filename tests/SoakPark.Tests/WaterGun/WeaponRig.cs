@@ -19,8 +19,6 @@ internal sealed class WeaponRig
 
     public WeaponRig(bool firearm = true, Action<FirstPersonWeaponSway>? configure = null)
     {
-        InputManager.ResetSharedState();
-        FirstPersonWeaponSway.ResetStatics();
         engine = TestEngine.Create();
         engine.LoadScene(_ => { });
         player = engine.Create("Player").AddComponent<StillController>();

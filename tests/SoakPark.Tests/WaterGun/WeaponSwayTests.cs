@@ -6,8 +6,7 @@ using SoakPark.WaterGun;
 
 namespace SoakPark.Tests.WaterGun;
 
-[Collection(SharedStatics.Name)]
-public class WeaponSwayTests : ResetsSharedInput
+public class WeaponSwayTests
 {
     // One frame's step of the divider at 60 frames per second (milliseconds).
     private const float Step = 1000f / 60f;

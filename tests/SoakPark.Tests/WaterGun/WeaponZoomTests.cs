@@ -6,8 +6,7 @@ using SoakPark.WaterGun;
 
 namespace SoakPark.Tests.WaterGun;
 
-[Collection(SharedStatics.Name)]
-public class WeaponZoomTests : ResetsSharedInput
+public class WeaponZoomTests
 {
     private static readonly Vector3 ZoomPos = new(-0.2f, 0.1f, 0f);
 

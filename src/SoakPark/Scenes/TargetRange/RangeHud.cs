@@ -41,7 +41,8 @@ public sealed class RangeHud : Behaviour
 
     private float introShown;
 
-    protected override void Update()
+    // A display: read in LateUpdate, after the frame's input and the blaster have changed what it shows.
+    protected override void LateUpdate()
     {
         if (pausePanel != null && pausePanel.activeSelf != InputManager.gameIsPaused)
         {

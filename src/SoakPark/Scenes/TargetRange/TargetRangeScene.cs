@@ -454,7 +454,7 @@ public static class TargetRangeScene
         pad.size = new Vector2(620f, 520f);
 
         // The menu's one "Look speed" setting turns the view here as in the park.
-        pad.sensitivity = StoredValues.ReadFloat(engine.store, SettingKeys.SensitivityValue, SettingRanges.Sensitivity, engine.log);
+        pad.sensitivity = SettingRanges.LookSpeed(engine.store, engine.log);
         TouchButton(engine, main.transform, "Fire", new Vector2(-130f, -150f), 132f);
         TouchButton(engine, main.transform, "Reload Weapon", new Vector2(-300f, -110f), 86f);
         TouchButton(engine, main.transform, "Next Ammotype", new Vector2(-110f, -320f), 86f);

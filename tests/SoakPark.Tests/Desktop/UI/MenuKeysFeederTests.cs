@@ -9,8 +9,7 @@ using SoakPark.Tests.Support;
 namespace SoakPark.Tests.Desktop.UI;
 
 /// <summary>The key that presses a panel's button belongs to the panel until it is let go.</summary>
-[Collection(SharedStatics.Name)]
-public class MenuKeysFeederTests : ResetsSharedInput
+public class MenuKeysFeederTests
 {
     [Fact]
     public void Space_that_presses_start_does_not_jump_while_held_and_jumps_when_pressed_again()

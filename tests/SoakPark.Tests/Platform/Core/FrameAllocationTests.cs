@@ -4,6 +4,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Platform.Core;
 
+[Collection(MeasuredAlone.Name)]
 public class FrameAllocationTests
 {
     private sealed class Busy : Behaviour

@@ -4,8 +4,11 @@ using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
 using SoakPark.Visitors;
 
+using SoakPark.Tests.Support;
+
 namespace SoakPark.Tests.Platform.Input;
 
+[Collection(MeasuredAlone.Name)]
 public class ControlsAndAnimatorsAllocationTests
 {
     [Fact]
