@@ -1,5 +1,6 @@
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
+using SoakPark.Platform.Input;
 
 namespace SoakPark.Desktop.Ads;
 
@@ -15,7 +16,7 @@ internal sealed class AdvertInputGuard(IInputFeeder inner) : IInputFeeder, IDisp
 
     public IInputFeeder Inner => inner;
 
-    public void Feed(Engine engine)
+    public void Feed(Engine engine, FrameInputBuilder frame)
     {
         if (engine.FindSystem<AdsService>()?.showingScreen != null)
         {
@@ -29,7 +30,7 @@ internal sealed class AdvertInputGuard(IInputFeeder inner) : IInputFeeder, IDisp
             return;
         }
 
-        inner.Feed(engine);
+        inner.Feed(engine, frame);
     }
 
     public void Dispose() => (inner as IDisposable)?.Dispose();
