@@ -47,17 +47,19 @@ public static class FrameInputCodec
         at = PutNames(span, at, input.held);
         at = PutNames(span, at, input.pressed);
         span[at++] = (byte)input.pointers.Count;
-        foreach (var p in input.pointers)
+        // Index loops: a foreach over the lists' interface would allocate an enumerator per record.
+        for (int i = 0; i < input.pointers.Count; i++)
         {
+            var p = input.pointers[i];
             span[at++] = (byte)p.kind;
             BinaryPrimitives.WriteInt32LittleEndian(span[at..], p.pointerId);
             at = PutVector(span, at + 4, p.position);
         }
 
         span[at++] = (byte)input.keys.Count;
-        foreach (var key in input.keys)
+        for (int i = 0; i < input.keys.Count; i++)
         {
-            BinaryPrimitives.WriteUInt16LittleEndian(span[at..], (ushort)key);
+            BinaryPrimitives.WriteUInt16LittleEndian(span[at..], (ushort)input.keys[i]);
             at += KeyBytes;
         }
 
@@ -96,9 +98,9 @@ public static class FrameInputCodec
     private static int NamesSize(IReadOnlyList<string> names)
     {
         int size = 1;
-        foreach (var name in names)
+        for (int i = 0; i < names.Count; i++)
         {
-            size += 1 + Encoding.UTF8.GetByteCount(name);
+            size += 1 + Encoding.UTF8.GetByteCount(names[i]);
         }
 
         return size;
@@ -107,9 +109,9 @@ public static class FrameInputCodec
     private static int PutNames(Span<byte> span, int at, IReadOnlyList<string> names)
     {
         span[at++] = (byte)names.Count;
-        foreach (var name in names)
+        for (int i = 0; i < names.Count; i++)
         {
-            int length = Encoding.UTF8.GetBytes(name, span[(at + 1)..]);
+            int length = Encoding.UTF8.GetBytes(names[i], span[(at + 1)..]);
             span[at] = (byte)length;
             at += 1 + length;
         }
