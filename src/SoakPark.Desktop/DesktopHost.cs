@@ -22,6 +22,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly WorldTarget worldTarget = new();
     private readonly FrameInputBuilder frame = new();
     private readonly InputPollingPacer pacer;
+    private readonly ServerClicks? clicks;
     private int appliedFrameRate = int.MinValue;
 
     public DesktopHost(Engine engine, DataFolder data, Fonts fonts)
@@ -31,7 +32,9 @@ internal sealed class DesktopHost : IDisposable
         Fonts = fonts;
         World = new WorldRenderer();
         context = new DrawContext(engine, fonts, World);
-        pacer = new InputPollingPacer(Devices);
+        var server = XRawButtons.TryOpen();
+        clicks = server == null ? null : new ServerClicks(server);
+        pacer = new InputPollingPacer(Devices, clicks);
         Overlays.Add(new LabelOverlay(World));
     }
 
@@ -137,7 +140,7 @@ internal sealed class DesktopHost : IDisposable
 
         // What the swap's poll brought is the next frame's, and so is all the wait gathers.
         Devices.Clear();
-        RaylibDevices.Gather(Devices);
+        RaylibDevices.Gather(Devices, clicks);
         pacer.WaitRest(frameStart, appliedFrameRate);
         Times.EndFrame();
         if (RenderScale.Observe(Times.LastFrameSeconds, appliedFrameRate) is string change)
@@ -169,6 +172,7 @@ internal sealed class DesktopHost : IDisposable
             (part as IDisposable)?.Dispose();
         }
 
+        clicks?.Dispose();
         worldTarget.Dispose();
         World.Dispose();
     }

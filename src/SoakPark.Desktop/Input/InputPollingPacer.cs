@@ -7,9 +7,10 @@ namespace SoakPark.Desktop.Input;
 /// Holds each frame to the frame-rate cap itself (raylib's own wait is switched off) and, while it waits,
 /// polls the window's events every couple of milliseconds and gathers them: raylib keeps only the last poll's
 /// button edges and has no queue of mouse buttons, so a click pressed and released between two polls is lost,
-/// and polling through the wait keeps a click shorter than a frame.
+/// and polling through the wait (with the server's own count of presses, <see cref="ServerClicks"/>) keeps a
+/// click shorter than a frame.
 /// </summary>
-internal sealed class InputPollingPacer(DeviceSnapshot devices)
+internal sealed class InputPollingPacer(DeviceSnapshot devices, ServerClicks? clicks)
 {
     /// <summary>Longest time between two polls while waiting, in seconds.</summary>
     public const double PollInterval = 0.002;
@@ -50,7 +51,7 @@ internal sealed class InputPollingPacer(DeviceSnapshot devices)
             }
 
             PollInputEvents();
-            RaylibDevices.Gather(devices);
+            RaylibDevices.Gather(devices, clicks);
         }
     }
 }

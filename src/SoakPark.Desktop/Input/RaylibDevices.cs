@@ -19,7 +19,7 @@ internal static class RaylibDevices
     /// the buttons that went down or up, the mouse's movement. raylib keeps only the last poll's edges and has no
     /// queue of mouse buttons, so the host calls this after every poll, several times a frame while it waits.
     /// </summary>
-    public static void Gather(DeviceSnapshot into)
+    public static void Gather(DeviceSnapshot into, ServerClicks? clicks = null)
     {
         // The queue is emptied at each poll: it must be drained after each one, by this one reader.
         into.TakeQueuedPresses(GetKeyPressed);
@@ -45,6 +45,7 @@ internal static class RaylibDevices
         }
 
         into.mouseDelta += GetMouseDelta();
+        clicks?.Gather(into);
         if (IsGamepadAvailable(Pad))
         {
             foreach (var button in PadButtons)
