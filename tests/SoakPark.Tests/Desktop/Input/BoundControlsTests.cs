@@ -99,21 +99,7 @@ public class BoundControlsTests
     [InlineData("Jump", "", "", "RightFaceDown", true)]
     public void A_tap_shorter_than_a_frame_is_a_press_without_a_hold(string control, string key, string mouse, string padButton, bool captured)
     {
-        var devices = Devices();
-        foreach (var k in Names(key))
-        {
-            devices.keysPressed.Add(Enum.Parse<KeyboardKey>(k));
-        }
-
-        foreach (var b in Names(mouse))
-        {
-            devices.mousePressed.Add(Enum.Parse<MouseButton>(b));
-        }
-
-        foreach (var b in Names(padButton))
-        {
-            devices.padPressed.Add(Enum.Parse<GamepadButton>(b));
-        }
+        var devices = Devices(key, mouse, padButton, tapped: true);
 
         var bound = Read(devices, captured);
 
@@ -194,22 +180,23 @@ public class BoundControlsTests
         return bound;
     }
 
-    private static DeviceSnapshot Devices(string keys = "", string mouse = "", string padButtons = "", bool focused = true, bool padAvailable = true)
+    // tapped: the keys and buttons went down and up since the last frame, so they are pressed, not held.
+    private static DeviceSnapshot Devices(string keys = "", string mouse = "", string padButtons = "", bool focused = true, bool padAvailable = true, bool tapped = false)
     {
         var devices = new DeviceSnapshot { focused = focused, padAvailable = padAvailable, frameTime = 1f / 60f };
         foreach (var k in Names(keys))
         {
-            devices.keysDown.Add(Enum.Parse<KeyboardKey>(k));
+            (tapped ? devices.keysPressed : devices.keysDown).Add(Enum.Parse<KeyboardKey>(k));
         }
 
         foreach (var b in Names(mouse))
         {
-            devices.mouseDown.Add(Enum.Parse<MouseButton>(b));
+            (tapped ? devices.mousePressed : devices.mouseDown).Add(Enum.Parse<MouseButton>(b));
         }
 
         foreach (var b in Names(padButtons))
         {
-            devices.padDown.Add(Enum.Parse<GamepadButton>(b));
+            (tapped ? devices.padPressed : devices.padDown).Add(Enum.Parse<GamepadButton>(b));
         }
 
         // A connected pad at rest: sticks centred, triggers out.
