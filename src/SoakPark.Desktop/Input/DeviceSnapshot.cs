@@ -14,6 +14,9 @@ internal sealed class DeviceSnapshot
     /// <summary>The window has the keyboard focus; without it no key, button or pad counts.</summary>
     public bool focused { get; set; }
 
+    /// <summary>The cursor is hidden and locked for looking.</summary>
+    public bool cursorHidden { get; set; }
+
     /// <summary>Length of the last frame, in seconds.</summary>
     public float frameTime { get; set; }
 
@@ -82,6 +85,7 @@ internal sealed class DeviceSnapshot
     public void Clear()
     {
         focused = false;
+        cursorHidden = false;
         frameTime = 0f;
         keysDown.Clear();
         keysPressed.Clear();

@@ -62,6 +62,7 @@ internal static class RaylibDevices
     public static void ReadHeld(DeviceSnapshot into)
     {
         into.focused = IsWindowFocused();
+        into.cursorHidden = IsCursorHidden();
         into.frameTime = GetFrameTime();
         into.keysDown.Clear();
         foreach (var key in Keys)

@@ -2,7 +2,6 @@ using Raylib_cs;
 using SoakPark.Desktop.Input;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
-using static Raylib_cs.Raylib;
 
 namespace SoakPark.Desktop.UI;
 
@@ -18,7 +17,7 @@ internal sealed class UiInputFeeder(DeviceSnapshot devices) : IInputFeeder
 
     public void Feed(Engine engine, FrameInputBuilder frame)
     {
-        if (IsCursorHidden() || !devices.focused)
+        if (devices.cursorHidden || !devices.focused)
         {
             if (mouseHeld)
             {
