@@ -4,7 +4,9 @@ using SoakPark.Platform.Core;
 namespace SoakPark.Platform.Input;
 
 /// <summary>
-/// The on-screen controls by name. Touches and host feeds may arrive at any time between frames; at the
+/// The on-screen controls by name, fed from each frame's input record (<see cref="EngineInput.Step"/>: fingers,
+/// held and pressed names, move and look) or by hand (<see cref="FeedButton"/>, <see cref="FeedAxis"/>, as tests
+/// do). Touches and feeds may arrive at any time between frames; at the
 /// start of every frame the state of each name is latched, so every reader in the frame sees the same
 /// values, and a press that began and ended between two frames is still reported as one down and, on the
 /// next update, one up. Several controls may share a name: the name is held if any of them is.
