@@ -3,7 +3,7 @@ using SoakPark.Platform.Core;
 namespace SoakPark.Platform.Input;
 
 /// <summary>
-/// Keys the host saw go down, latched at the start of each frame like the on-screen controls:
+/// Keys tapped in the frame's input record (<see cref="FrameInput.keys"/>), latched at the start of each frame like the on-screen controls:
 /// every reader in a frame sees the same presses, and a press seen between two frames is
 /// reported as down for exactly the next frame.
 /// </summary>

@@ -4,7 +4,9 @@ using SoakPark.Platform.Core;
 namespace SoakPark.Platform.Input;
 
 /// <summary>
-/// The on-screen controls by name. Touches and host feeds may arrive at any time between frames; at the
+/// The on-screen controls by name, fed from each frame's input record (<see cref="EngineInput.Step"/>: fingers,
+/// held and pressed names, move and look) or by hand (<see cref="FeedButton"/>, <see cref="FeedAxis"/>, as tests
+/// do). Touches and feeds may arrive at any time between frames; at the
 /// start of every frame the state of each name is latched, so every reader in the frame sees the same
 /// values, and a press that began and ended between two frames is still reported as one down and, on the
 /// next update, one up. Several controls may share a name: the name is held if any of them is.
@@ -13,6 +15,9 @@ public sealed class TouchControls : EngineSystem
 {
     private readonly List<TouchControl> controls = new();
     private readonly Dictionary<string, ControlChannel> channels = new(StringComparer.Ordinal);
+    private readonly TouchPointers fingers = new();
+    private readonly HashSet<string> heldByRecord = new(StringComparer.Ordinal);
+    private Vector2 moveByRecord;
 
     /// <summary>
     /// The player plays by touching the screen, so the game names its on-screen controls; a host with keys and
@@ -104,6 +109,64 @@ public sealed class TouchControls : EngineSystem
         Channel(name, create: true)!.feedAxis = value;
     }
 
+    /// <summary>
+    /// Takes a frame's input record: its fingers press the controls under them, its held and pressed names
+    /// hold, tap and release controls, its move pushes the movement stick and its look drags the look pad.
+    /// Only what the records change is fed, so values fed by hand between records stay.
+    /// </summary>
+    internal void Apply(FrameInput input, Vector2 screenSize)
+    {
+        touchScreen = input.touchScreen;
+        var canvas = CanvasMapping.ForScreen(screenSize.X, screenSize.Y);
+        foreach (var p in input.pointers)
+        {
+            if (p.isTouch)
+            {
+                fingers.Handle(this, p, canvas);
+            }
+        }
+
+        foreach (var name in input.pressed)
+        {
+            // A second press of a held control lets it go first, so each press is one edge down.
+            if (heldByRecord.Remove(name))
+            {
+                FeedButton(name, false);
+            }
+
+            FeedButton(name, true);
+            heldByRecord.Add(name);
+        }
+
+        foreach (var name in input.held)
+        {
+            FeedButton(name, true);
+            heldByRecord.Add(name);
+        }
+
+        heldByRecord.RemoveWhere(name =>
+        {
+            if (Contains(input.held, name))
+            {
+                return false;
+            }
+
+            FeedButton(name, false);
+            return true;
+        });
+
+        if (input.move != moveByRecord)
+        {
+            moveByRecord = input.move;
+            FeedAxis(ControlNames.MoveJoystick, input.move);
+        }
+
+        if (input.look != Vector2.Zero)
+        {
+            FeedAxis(ControlNames.LookTouchpad, input.look);
+        }
+    }
+
     /// <summary>Latches the state of every name for this frame.</summary>
     public override void EarlyFrameStep(float dt)
     {
@@ -152,6 +215,7 @@ public sealed class TouchControls : EngineSystem
     public override void SceneUnloaded()
     {
         controls.Clear();
+        fingers.Clear();
         foreach (var ch in channels.Values)
         {
             ch.Latch(anyActive: false, raw: false, Vector2.Zero);
@@ -168,6 +232,19 @@ public sealed class TouchControls : EngineSystem
 
         float length = v.Length();
         return length > 1f ? v / length : v;
+    }
+
+    private static bool Contains(IReadOnlyList<string> names, string name)
+    {
+        for (int i = 0; i < names.Count; i++)
+        {
+            if (string.Equals(names[i], name, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal void Register(TouchControl control)
