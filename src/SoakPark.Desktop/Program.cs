@@ -37,7 +37,7 @@ try
     // of start-up: make them on workers while the window opens here. The bank hands the one copy to whoever asks
     // first and makes the other wait, so the menu's scene gets it the same either way.
     _ = Task.Run(() => SoundBank.Shared);
-    fileLog = new FileLogSink(data.LogFile);
+    fileLog = new FileLogSink(data.LogFile, () => DateTimeOffset.Now);
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
