@@ -100,15 +100,16 @@ public sealed class LocalNotificationProvider : ILocalNotificationProvider
 
     private void Deliver(NotificationContent content)
     {
-        string? problem = null;
-        if (Presenter != null && Presenter.TryPresent(content, out problem))
+        if (Presenter == null)
         {
-            log.Info($"Reminder shown: {content.title}");
+            log.Info($"Reminder: {content.title}: {content.body}");
             return;
         }
 
-        string why = problem == null ? "" : $" (not shown: {problem})";
-        log.Info($"Reminder: {content.title}: {content.body}{why}");
+        // The log takes lines from any thread, so the outcome may come from wherever the presenter runs.
+        Presenter.Present(content, problem => log.Info(problem == null
+            ? $"Reminder shown: {content.title}"
+            : $"Reminder: {content.title}: {content.body} (not shown: {problem})"));
     }
 
     private void Insert(PendingNotification item)

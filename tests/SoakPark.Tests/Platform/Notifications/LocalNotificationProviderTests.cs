@@ -149,17 +149,16 @@ public sealed class LocalNotificationProviderTests : IDisposable
         public List<NotificationContent> shown = new();
         public bool works = true;
 
-        public bool TryPresent(NotificationContent content, out string? problem)
+        public void Present(NotificationContent content, Action<string?> outcome)
         {
             if (!works)
             {
-                problem = "no notification service";
-                return false;
+                outcome("no notification service");
+                return;
             }
 
             shown.Add(content);
-            problem = null;
-            return true;
+            outcome(null);
         }
     }
 }
