@@ -81,12 +81,19 @@ internal sealed class BackgroundNotificationPresenter : INotificationPresenter, 
     public void Dispose()
     {
         Thread? running;
+        (NotificationContent Content, Action<string?> Outcome)[] left;
         lock (gate)
         {
             stopping = true;
+            left = [.. waiting];
             waiting.Clear();
             Monitor.Pulse(gate);
             running = worker;
+        }
+
+        foreach (var item in left)
+        {
+            item.Outcome("the game closed before it was shown");
         }
 
         // A call hung on the bus gives up on its own within a second; closing never waits longer.

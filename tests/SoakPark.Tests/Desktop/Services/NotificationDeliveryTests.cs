@@ -80,6 +80,26 @@ public sealed class NotificationDeliveryTests
         Assert.Equal(BackgroundNotificationPresenter.MaxWaiting + 1 + 5, outcomes.WaitFor(BackgroundNotificationPresenter.MaxWaiting + 1 + 5).Count);
     }
 
+    [Fact]
+    public async Task Reminders_still_waiting_when_the_game_closes_are_reported_as_not_shown()
+    {
+        using var service = new HeldService();
+        var presenter = new BackgroundNotificationPresenter(service, () => now);
+        var outcomes = new Outcomes();
+        presenter.Present(Hello, outcomes.Add);
+        Assert.True(service.called.Wait(Patience));
+        presenter.Present(Hello, outcomes.Add);
+
+        // Closing while the first is still with the service: the second never gets its turn.
+        var closing = Task.Run(presenter.Dispose);
+        Assert.Equal(["the game closed before it was shown"], outcomes.WaitFor(1));
+        service.answer.Set();
+        await closing;
+        presenter.Present(Hello, outcomes.Add);
+
+        Assert.Equal(["the game closed before it was shown", null, "the game is closing"], outcomes.WaitFor(3));
+    }
+
     [ScriptedBusFact]
     public void On_a_bus_whose_notification_service_never_answers_the_call_gives_up_as_unanswered()
     {
