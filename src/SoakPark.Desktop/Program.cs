@@ -98,6 +98,12 @@ RaylibLog.Attach(hostLog);
 // An asked-for frame rate is kept to exactly, so vsync only paces the game's own.
 SetConfigFlags((options.Fps == null ? ConfigFlags.VSyncHint : 0) | ConfigFlags.ResizableWindow);
 InitWindow(1280, 720, "SoakPark");
+if (!IsWindowReady())
+{
+    hostLog.Error($"Cannot open a window: {DisplayCheck.WindowFailed(Environment.GetEnvironmentVariable("DISPLAY"))}");
+    return 3;
+}
+
 SetWindowMinSize(640, 360);
 SetExitKey(KeyboardKey.Null);
 startup.Mark("window");
