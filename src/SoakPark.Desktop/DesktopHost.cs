@@ -19,6 +19,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly DrawContext context;
     private readonly UI.ScreenshotNotice screenshotNotice = new();
     private readonly WorldTarget worldTarget = new();
+    private readonly DrawingLimit drawingLimit;
     private int appliedFrameRate = int.MinValue;
 
     public DesktopHost(Engine engine, DataFolder data, Fonts fonts)
@@ -28,6 +29,7 @@ internal sealed class DesktopHost : IDisposable
         Fonts = fonts;
         World = new WorldRenderer();
         context = new DrawContext(engine, fonts, World);
+        drawingLimit = DrawingLimit.Read(engine.log);
         Overlays.Add(new LabelOverlay(World));
     }
 
@@ -84,9 +86,12 @@ internal sealed class DesktopHost : IDisposable
         Times.EndStep();
 
         bool saved = true;
+
+        // Before anything is drawn: a window grown past what GL can draw is sized back first.
+        var (drawableWidth, drawableHeight) = drawingLimit.Hold();
         BeginDrawing();
-        context.ScreenWidth = GetScreenWidth();
-        context.ScreenHeight = GetScreenHeight();
+        context.ScreenWidth = Math.Min(GetScreenWidth(), drawableWidth);
+        context.ScreenHeight = Math.Min(GetScreenHeight(), drawableHeight);
 
         // Under an overlay that covers the window (a showing advert) neither the world nor the
         // overlays before it would show: draw from that one on.
