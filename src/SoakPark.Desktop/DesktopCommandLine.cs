@@ -122,7 +122,8 @@ internal static class DesktopCommandLine
                 return 0f;
             }
 
-            if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float s) || s < LowestRenderScale || s > 1f)
+            // Written so that NaN, which the number parser takes, fails the range too.
+            if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float s) || !(s >= LowestRenderScale && s <= 1f))
             {
                 r.AddError(BadValue(name, value, $"'auto' or a number from {LowestRenderScale.ToString(CultureInfo.InvariantCulture)} to 1"));
                 return 0f;

@@ -23,6 +23,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FrameInputBuilder frame = new();
     private readonly InputPollingPacer pacer;
     private readonly ServerClicks? clicks;
+    private readonly DrawingLimit drawingLimit;
     private int appliedFrameRate = int.MinValue;
 
     public DesktopHost(Engine engine, DataFolder data, Fonts fonts)
@@ -35,6 +36,7 @@ internal sealed class DesktopHost : IDisposable
         var server = XRawButtons.TryOpen();
         clicks = server == null ? null : new ServerClicks(server);
         pacer = new InputPollingPacer(Devices, clicks);
+        drawingLimit = DrawingLimit.Read(engine.log);
         Overlays.Add(new LabelOverlay(World));
     }
 
@@ -97,9 +99,12 @@ internal sealed class DesktopHost : IDisposable
         Times.EndStep();
 
         bool saved = true;
+
+        // Before anything is drawn: a window grown past what GL can draw is sized back first.
+        var (drawableWidth, drawableHeight) = drawingLimit.Hold();
         BeginDrawing();
-        context.ScreenWidth = GetScreenWidth();
-        context.ScreenHeight = GetScreenHeight();
+        context.ScreenWidth = Math.Min(GetScreenWidth(), drawableWidth);
+        context.ScreenHeight = Math.Min(GetScreenHeight(), drawableHeight);
 
         // Under an overlay that covers the window (a showing advert) neither the world nor the
         // overlays before it would show: draw from that one on.

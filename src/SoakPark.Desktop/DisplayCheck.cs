@@ -9,6 +9,7 @@ namespace SoakPark.Desktop;
 internal static class DisplayCheck
 {
     private const string X11 = "libX11.so.6";
+    private const string Gl = "libGL.so.1";
 
     /// <summary>Null when a window can be tried, else what is missing, in words for the player.</summary>
     public static string? FindProblem()
@@ -25,7 +26,7 @@ internal static class DisplayCheck
                 + "for example: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project src/SoakPark.Desktop";
         }
 
-        foreach (var (library, package) in new[] { (X11, "libx11-6"), ("libGL.so.1", "libgl1 libgl1-mesa-dri") })
+        foreach (var (library, package) in new[] { (X11, "libx11-6"), (Gl, "libgl1 libgl1-mesa-dri") })
         {
             if (!NativeLibrary.TryLoad(library, out var handle))
             {
@@ -35,43 +36,75 @@ internal static class DisplayCheck
             NativeLibrary.Free(handle);
         }
 
-        // A Wayland session may take the window itself; there the X connection is not ours to judge.
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        // The window library is built for X11 only, so a Wayland session is used through its X server
+        // (XWayland) and WAYLAND_DISPLAY changes nothing: the X connection is the one to check.
+        return Connect() switch
         {
-            return null;
-        }
+            Connection.Usable => null,
+            Connection.NoGl => $"the display \"{display}\" has no OpenGL support (its X server lacks the GLX extension); "
+                + "run SoakPark on a display with OpenGL",
+            _ => $"cannot connect to the display \"{display}\": no X server answers there, or it refused the connection "
+                + "(check DISPLAY, and XAUTHORITY or xhost for permission)",
+        };
+    }
 
-        return CanConnect()
-            ? null
-            : $"cannot connect to the display \"{display}\": no X server answers there, or it refused the connection "
-                + "(check DISPLAY, and XAUTHORITY or xhost for permission)";
+    private enum Connection
+    {
+        Usable,
+        Refused,
+        NoGl,
     }
 
     // DISPLAY set is not enough: with no server behind it, or one that refuses us, the window
     // library fails to start and raylib crashes on.
-    private static bool CanConnect()
+    // Nor is a connection: the window library then makes a GL context through GLX, and where the
+    // server has none, raylib crashes inside its window opening too.
+    private static Connection Connect()
     {
         try
         {
             nint connection = XOpenDisplay(0);
             if (connection == 0)
             {
-                return false;
+                return Connection.Refused;
             }
 
-            _ = XCloseDisplay(connection);
-            return true;
+            try
+            {
+                return XQueryExtension(connection, "GLX", out _, out _, out _) != 0 && glXQueryVersion(connection, out _, out _) != 0
+                    ? Connection.Usable
+                    : Connection.NoGl;
+            }
+            finally
+            {
+                _ = XCloseDisplay(connection);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // Loaded a moment ago, so this is odd; let the window library give its own answer.
-            return true;
+            return Connection.Usable;
         }
     }
+
+    /// <summary>
+    /// What to tell the player when the window library could not open its window although the
+    /// checks passed (no GL on that display, the display gone meanwhile); raylib carries on
+    /// regardless and the next call would crash, so nothing else may be called first.
+    /// </summary>
+    public static string WindowFailed(string? display) =>
+        $"the window library could not open a window on the display \"{display}\" (see its lines above: "
+            + "often the display has no OpenGL (GLX) support, or went away)";
 
     [DllImport(X11)]
     private static extern nint XOpenDisplay(nint name);
 
     [DllImport(X11)]
     private static extern int XCloseDisplay(nint display);
+
+    [DllImport(X11)]
+    private static extern int XQueryExtension(nint display, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, out int majorOpcode, out int firstEvent, out int firstError);
+
+    [DllImport(Gl)]
+    private static extern int glXQueryVersion(nint display, out int major, out int minor);
 }

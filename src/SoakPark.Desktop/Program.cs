@@ -37,7 +37,7 @@ try
     // of start-up: make them on workers while the window opens here. The bank hands the one copy to whoever asks
     // first and makes the other wait, so the menu's scene gets it the same either way.
     _ = Task.Run(() => SoundBank.Shared);
-    fileLog = new FileLogSink(data.LogFile);
+    fileLog = new FileLogSink(data.LogFile, () => DateTimeOffset.Now);
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
@@ -98,6 +98,12 @@ RaylibLog.Attach(hostLog);
 // An asked-for frame rate is kept to exactly, so vsync only paces the game's own.
 SetConfigFlags((options.Fps == null ? ConfigFlags.VSyncHint : 0) | ConfigFlags.ResizableWindow);
 InitWindow(1280, 720, "SoakPark");
+if (!IsWindowReady())
+{
+    hostLog.Error($"Cannot open a window: {DisplayCheck.WindowFailed(Environment.GetEnvironmentVariable("DISPLAY"))}");
+    return 3;
+}
+
 SetWindowMinSize(640, 360);
 SetExitKey(KeyboardKey.Null);
 startup.Mark("window");

@@ -6,8 +6,9 @@ using SoakPark.Platform.Physics;
 namespace SoakPark.Shooter;
 
 /// <summary>
-/// Something the player takes by walking up to it. A dropped copy hops up when told "OnSpawn"; once taken it
-/// plays its sound and goes.
+/// Something the player takes by walking up to it. A dropped copy hops up when told "OnSpawn" and, taken or
+/// not, goes after <see cref="dropLifetime"/>, so a place where things are knocked down all the time does not
+/// fill up with them; once taken it plays its sound and goes.
 /// </summary>
 public abstract class Pickup : Behaviour
 {
@@ -16,7 +17,11 @@ public abstract class Pickup : Behaviour
 
     public AudioClip? pickupSFX;
 
+    /// <summary>Seconds a dropped copy lies before it goes untaken; 0 keeps it. Placed pickups stay.</summary>
+    public float dropLifetime = 30f;
+
     private Transform? player;
+    private float expiresAt = float.PositiveInfinity;
 
     /// <summary>True once taken.</summary>
     public bool taken { get; private set; }
@@ -24,6 +29,11 @@ public abstract class Pickup : Behaviour
     /// <summary>The dropped copy hops up and tumbles.</summary>
     public void OnSpawn()
     {
+        if (dropLifetime > 0f)
+        {
+            expiresAt = engine.time.time + dropLifetime;
+        }
+
         var body = GetComponent<Rigidbody>();
         if (body != null)
         {
@@ -39,7 +49,18 @@ public abstract class Pickup : Behaviour
 
     protected override void Update()
     {
-        if (taken || player == null)
+        if (taken)
+        {
+            return;
+        }
+
+        if (engine.time.time >= expiresAt)
+        {
+            Destroy(gameObject);
+            return;
+        }
+
+        if (player == null)
         {
             return;
         }

@@ -7,9 +7,9 @@ namespace SoakPark.Desktop.Services;
 /// Shows a due reminder through the desktop's notification service: one Notify call to
 /// org.freedesktop.Notifications on the session bus. Where there is no session bus, no service on
 /// it, or the call takes too long, the reminder is reported as not shown and goes to the log.
-/// A delivery is rare (a minute apart at most), so the call is waited for, briefly, on the spot.
+/// Each call waits, briefly, for its answer: it is made on the reminders' own worker, never in a frame.
 /// </summary>
-internal sealed class DBusNotificationPresenter : INotificationPresenter, IDisposable
+internal sealed class DBusNotificationPresenter : IBlockingNotificationPresenter, IDisposable
 {
     private const string Service = "org.freedesktop.Notifications";
     private const string ObjectPath = "/org/freedesktop/Notifications";
@@ -25,9 +25,10 @@ internal sealed class DBusNotificationPresenter : INotificationPresenter, IDispo
     /// <summary>The name the notifications carry.</summary>
     public string AppName { get; init; } = "SoakPark";
 
-    public bool TryPresent(NotificationContent content, out string? problem)
+    public bool TryPresent(NotificationContent content, out string? problem, out bool unanswered)
     {
         ArgumentNullException.ThrowIfNull(content);
+        unanswered = false;
         var bus = Connect(out problem);
         if (bus == null)
         {
@@ -40,6 +41,7 @@ internal sealed class DBusNotificationPresenter : INotificationPresenter, IDispo
             if (!call.Wait(Patience))
             {
                 problem = "the notification service did not answer";
+                unanswered = true;
                 return false;
             }
 

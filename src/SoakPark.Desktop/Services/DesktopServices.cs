@@ -19,13 +19,15 @@ internal sealed class DesktopServices : IInputFeeder, IDisposable
     public const string RemindersFile = "reminders.json";
 
     private readonly FocusTracker focus = new();
-    private readonly DBusNotificationPresenter presenter = new();
+    private readonly DBusNotificationPresenter bus = new();
+    private BackgroundNotificationPresenter? presenter;
 
     /// <summary>Plugs the reminders and the link opener into the engine; needs no window, so it may run before the host exists.</summary>
     public static DesktopServices Plug(Engine engine, string dataFolder, Func<DateTimeOffset> wallClock)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var services = new DesktopServices();
+        services.presenter = new BackgroundNotificationPresenter(services.bus, wallClock);
         engine.GetSystem<LocalNotifications>().provider = new LocalNotificationProvider(
             wallClock, engine.log, Path.Combine(dataFolder, RemindersFile), services.presenter);
         var opener = LinkOpener.ForThisSystem();
@@ -55,5 +57,9 @@ internal sealed class DesktopServices : IInputFeeder, IDisposable
         }
     }
 
-    public void Dispose() => presenter.Dispose();
+    public void Dispose()
+    {
+        presenter?.Dispose();
+        bus.Dispose();
+    }
 }

@@ -11,11 +11,17 @@ namespace SoakPark.Platform.Notifications;
 /// </summary>
 public sealed class LocalNotificationProvider : ILocalNotificationProvider
 {
+    /// <summary>
+    /// Most notifications kept pending: the game schedules a handful, so a file holding more is
+    /// damaged or hand-made, and the soonest due are kept.
+    /// </summary>
+    public const int MaxPending = 64;
+
     private readonly List<PendingNotification> pending = new();
     private readonly Func<DateTimeOffset> clock;
     private readonly Log log;
     private readonly string? filePath;
-    private bool saveFailed;
+    private int failedWrites;
 
     /// <param name="clock">The wall clock that due times are read against; the library never reads the system clock itself.</param>
     /// <param name="log">Where deliveries without a presenter and file problems go.</param>
@@ -62,6 +68,13 @@ public sealed class LocalNotificationProvider : ILocalNotificationProvider
 
         var due = clock() + (delay < TimeSpan.Zero ? TimeSpan.Zero : delay);
         Insert(new PendingNotification(content, due, repeat));
+        if (pending.Count > MaxPending)
+        {
+            var dropped = pending[^1];
+            pending.RemoveAt(pending.Count - 1);
+            log.Warning($"Reminders: {MaxPending} are pending already; the one due last (\"{dropped.Content.title}\") is dropped.");
+        }
+
         Save();
     }
 
@@ -97,15 +110,16 @@ public sealed class LocalNotificationProvider : ILocalNotificationProvider
 
     private void Deliver(NotificationContent content)
     {
-        string? problem = null;
-        if (Presenter != null && Presenter.TryPresent(content, out problem))
+        if (Presenter == null)
         {
-            log.Info($"Reminder shown: {content.title}");
+            log.Info($"Reminder: {content.title}: {content.body}");
             return;
         }
 
-        string why = problem == null ? "" : $" (not shown: {problem})";
-        log.Info($"Reminder: {content.title}: {content.body}{why}");
+        // The log takes lines from any thread, so the outcome may come from wherever the presenter runs.
+        Presenter.Present(content, problem => log.Info(problem == null
+            ? $"Reminder shown: {content.title}"
+            : $"Reminder: {content.title}: {content.body} (not shown: {problem})"));
     }
 
     private void Insert(PendingNotification item)
@@ -127,6 +141,13 @@ public sealed class LocalNotificationProvider : ILocalNotificationProvider
         }
 
         TryDelete(filePath + ".tmp");
+        if (Directory.Exists(filePath))
+        {
+            SetAside("it is a folder, not a file");
+            return;
+        }
+
+        List<PendingNotification> read;
         try
         {
             if (!File.Exists(filePath))
@@ -134,24 +155,36 @@ public sealed class LocalNotificationProvider : ILocalNotificationProvider
                 return;
             }
 
-            foreach (var item in PendingNotificationFile.Read(File.ReadAllBytes(filePath)))
-            {
-                Insert(item);
-            }
+            read = PendingNotificationFile.Read(File.ReadAllBytes(filePath));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
-            pending.Clear();
-            string aside = filePath + ".broken";
-            try
-            {
-                File.Move(filePath, aside, overwrite: true);
-                log.Warning($"Reminders file {filePath} is damaged ({e.Message}); kept it as {aside} and started with no reminders.");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                log.Warning($"Reminders file {filePath} is damaged ({e.Message}) and could not be kept aside; started with no reminders.");
-            }
+            SetAside(e.Message);
+            return;
+        }
+
+        // Sorted once (stable, so equal times keep the file's order) rather than inserted one by one:
+        // a long file would otherwise take quadratic time before the first frame.
+        pending.AddRange(read.OrderBy(p => p.DueAt));
+        if (pending.Count > MaxPending)
+        {
+            pending.RemoveRange(MaxPending, pending.Count - MaxPending);
+            log.Warning($"Reminders file {filePath} held {read.Count} reminders; kept the {MaxPending} due soonest.");
+            Save();
+        }
+    }
+
+    private void SetAside(string reason)
+    {
+        pending.Clear();
+        try
+        {
+            string aside = Storage.BrokenFile.SetAside(filePath!, clock());
+            log.Warning($"Reminders file {filePath} is damaged ({reason}); kept it as {aside} and started with no reminders.");
+        }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Reminders file {filePath} is damaged ({reason}) and could not be kept aside ({moveError.Message}); started with no reminders.");
         }
     }
 
@@ -165,16 +198,22 @@ public sealed class LocalNotificationProvider : ILocalNotificationProvider
         try
         {
             PendingNotificationFile.Write(filePath, pending);
-            saveFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(filePath + ".tmp");
-            if (!saveFailed)
+            if (failedWrites++ == 0)
             {
-                saveFailed = true;
-                log.Warning($"Could not save the reminders to {filePath} ({e.Message}); they are kept while the game runs.");
+                log.Warning($"Could not save the reminders to {filePath} ({e.Message}); they are kept while the game runs and each change tries again.");
             }
+
+            return;
+        }
+
+        if (failedWrites > 0)
+        {
+            log.Info($"Reminders saved to {filePath} again, after {failedWrites} failed {(failedWrites == 1 ? "write" : "writes")}.");
+            failedWrites = 0;
         }
     }
 

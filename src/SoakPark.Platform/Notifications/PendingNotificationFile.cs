@@ -51,9 +51,17 @@ internal static class PendingNotificationFile
     public static List<PendingNotification> Read(byte[] bytes)
     {
         var list = new List<PendingNotification>();
+        ReadOnlyMemory<byte> json = bytes;
+
+        // Editors on some systems start a UTF-8 file with a byte-order mark; the settings accept one too.
+        if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            json = json[3..];
+        }
+
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            using var doc = JsonDocument.Parse(json);
             foreach (var item in doc.RootElement.GetProperty("pending").EnumerateArray())
             {
                 var content = new NotificationContent

@@ -180,27 +180,12 @@ public sealed class FileSettingsStore : MemorySettingsStore
 
     private void SetAside(Func<DateTimeOffset> clock, string reason, int kept)
     {
-        string stamp = clock().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string aside = $"{path}.broken-{stamp}";
-        for (int n = 1; Path.Exists(aside); n++)
-        {
-            aside = $"{path}.broken-{stamp}-{n}";
-        }
-
         string outcome = kept == 0
             ? "started from first values"
             : $"kept the {kept} {(kept == 1 ? "value" : "values")} that read; the others start from first values";
         try
         {
-            if (Directory.Exists(path))
-            {
-                Directory.Move(path, aside);
-            }
-            else
-            {
-                File.Move(path, aside);
-            }
-
+            string aside = BrokenFile.SetAside(path, clock());
             brokenFilePath = aside;
             log.Warning($"Settings file {path} is damaged ({reason}); kept it as {aside} and {outcome}.");
         }

@@ -115,9 +115,15 @@ internal static class SettingsFileFormat
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var section in root.EnumerateObject())
             {
-                if (section.Name is not (Ints or Floats or Strings))
+                if (!TryGetName(section, out string sectionName))
                 {
-                    problems.Add($"unknown section \"{section.Name}\"");
+                    problems.Add($"a section named {Shown(section)} is not a text that reads");
+                    continue;
+                }
+
+                if (sectionName is not (Ints or Floats or Strings))
+                {
+                    problems.Add($"unknown section \"{sectionName}\"");
                     continue;
                 }
 
@@ -129,24 +135,29 @@ internal static class SettingsFileFormat
 
                 foreach (var entry in section.Value.EnumerateObject())
                 {
-                    string name = entry.Name;
-                    if (!seen.Add(name))
+                    if (!TryGetName(entry, out string name))
                     {
-                        // The first one read wins; which of two was meant cannot be known.
-                        problems.Add($"{Where(entry, section)} appears again");
+                        problems.Add($"a key in \"{sectionName}\" named {Shown(entry)} is not a text that reads");
                         continue;
                     }
 
-                    var (value, problem, converted) = ReadValue(section.Name, entry.Value, maxTextLength);
+                    if (!seen.Add(name))
+                    {
+                        // The first one read wins; which of two was meant cannot be known.
+                        problems.Add($"{Where(name, sectionName)} appears again");
+                        continue;
+                    }
+
+                    var (value, problem, converted) = ReadValue(sectionName, entry.Value, maxTextLength);
                     if (value == null)
                     {
-                        problems.Add($"{Where(entry, section)} {problem}");
+                        problems.Add($"{Where(name, sectionName)} {problem}");
                         continue;
                     }
 
                     if (converted)
                     {
-                        conversions.Add($"{Where(entry, section)} {Shown(entry.Value)} read as {Format(value)}");
+                        conversions.Add($"{Where(name, sectionName)} {Shown(entry.Value)} read as {Format(value)}");
                     }
 
                     values.Add(new KeyValuePair<string, object>(name, value));
@@ -157,7 +168,7 @@ internal static class SettingsFileFormat
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
-    private static string Where(JsonProperty entry, JsonProperty section) => $"key \"{entry.Name}\" in \"{section.Name}\"";
+    private static string Where(string name, string section) => $"key \"{name}\" in \"{section}\"";
 
     // The value, or null with the reason it cannot be read; converted when it was not in the written form.
     private static (object? Value, string Problem, bool Converted) ReadValue(string section, JsonElement element, int maxTextLength) => section switch
@@ -174,7 +185,11 @@ internal static class SettingsFileFormat
             return (null, $"holds {Shown(element)}, not a text", false);
         }
 
-        string text = element.GetString()!;
+        if (!TryGetText(element, out string text))
+        {
+            return (null, $"holds {Shown(element)}, a text with a broken character", false);
+        }
+
         return text.Length <= maxTextLength
             ? (text, "", false)
             : (null, $"holds a text of {text.Length} characters, more than the {maxTextLength} kept", false);
@@ -192,7 +207,7 @@ internal static class SettingsFileFormat
                     : (null, $"holds {Shown(element)}, too large for a whole number", false);
             case JsonValueKind.Number:
                 return (null, $"holds {Shown(element)}, not a whole number", false);
-            case JsonValueKind.String when int.TryParse(element.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int fromText):
+            case JsonValueKind.String when TryGetText(element, out string text) && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int fromText):
                 return (fromText, "", true);
             default:
                 return (null, $"holds {Shown(element)}, not a whole number that fits", false);
@@ -208,9 +223,9 @@ internal static class SettingsFileFormat
                 return (f, "", false);
             case JsonValueKind.Number:
                 return (null, $"holds {Shown(element)}, too large for a float", false);
-            case JsonValueKind.String when TryParseNonFinite(element.GetString(), out float special):
+            case JsonValueKind.String when TryGetText(element, out string text) && TryParseNonFinite(text, out float special):
                 return (special, "", false);
-            case JsonValueKind.String when float.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float fromText) && float.IsFinite(fromText):
+            case JsonValueKind.String when TryGetText(element, out string text) && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float fromText) && float.IsFinite(fromText):
                 return (fromText, "", true);
             default:
                 return (null, $"holds {Shown(element)}, not a number", false);
@@ -218,11 +233,50 @@ internal static class SettingsFileFormat
     }
 
     // Raw JSON for a log line, cut short: a damaged file may hold megabytes in one value.
-    private static string Shown(JsonElement element)
+    private static string Shown(JsonElement element) => Cut(element.GetRawText());
+
+    // A property's raw name, escapes and all: its decoded form may be what failed to read.
+    private static string Shown(JsonProperty property)
+    {
+        string raw = property.ToString();
+        int colon = raw.IndexOf("\":", StringComparison.Ordinal);
+        return Cut(colon < 0 ? raw : raw[..(colon + 1)]);
+    }
+
+    private static string Cut(string raw)
     {
         const int Longest = 40;
-        string raw = element.GetRawText();
         return raw.Length <= Longest ? raw : string.Concat(raw.AsSpan(0, Longest), "...");
+    }
+
+    // A text escape may name half of a surrogate pair ("\ud800"), which is no character at all:
+    // the reader throws for it, so it is a damaged value like any other.
+    private static bool TryGetText(JsonElement element, out string text)
+    {
+        try
+        {
+            text = element.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
+    }
+
+    private static bool TryGetName(JsonProperty property, out string name)
+    {
+        try
+        {
+            name = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
     }
 
     private static string Format(object value) => value switch

@@ -61,6 +61,9 @@ public class DesktopCommandLineTests
     [InlineData("--render-scale 1.5", "option '--render-scale' has a bad value '1.5'")]
     [InlineData("--render-scale half", "option '--render-scale' has a bad value 'half'")]
     [InlineData("--render-scale -0.5", "option '--render-scale' has a bad value '-0.5'")]
+    [InlineData("--render-scale NaN", "option '--render-scale' has a bad value 'NaN' (wanted 'auto' or a number from 0.25 to 1)")]
+    [InlineData("--render-scale nan", "option '--render-scale' has a bad value 'nan'")]
+    [InlineData("--render-scale Infinity", "option '--render-scale' has a bad value 'Infinity'")]
     public void A_bad_command_line_says_what_is_wrong_and_exits_with_the_documented_2(string line, string message)
     {
         var (options, exitCode, output, errors) = Read(line);

@@ -22,6 +22,34 @@ public class DisplayAndScreenshotFailureTests
     }
 
     [VirtualScreenTheory]
+    [InlineData(":987")]
+    [InlineData("")]
+    public void A_wayland_session_is_checked_by_the_x_display_the_window_library_uses(string display)
+    {
+        using var temp = new TempFolder();
+
+        // The window library here speaks X11 only: WAYLAND_DISPLAY must not excuse a missing X server.
+        var env = new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "wayland-0" };
+        var run = DesktopRun.InWindowWith(temp.Path, env, "--frames", "3", "--data-dir", temp["data"]);
+
+        Assert.True(run.ExitCode == 3, run.ToString());
+        Assert.Contains("Cannot open a window: ", run.Errors, StringComparison.Ordinal);
+    }
+
+    [VirtualScreenTheory]
+    [InlineData("MainMenu")]
+    [InlineData("TargetRange")]
+    public void A_display_without_opengl_gives_the_message_and_exit_3(string scene)
+    {
+        using var temp = new TempFolder();
+
+        var run = DesktopRun.OnScreen("-screen 0 1280x720x24 -extension GLX", temp.Path, "--frames", "3", "--scene", scene, "--data-dir", temp["data"]);
+
+        Assert.True(run.ExitCode == 3, run.ToString());
+        Assert.Contains("has no OpenGL support", run.Errors, StringComparison.Ordinal);
+    }
+
+    [VirtualScreenTheory]
     [InlineData("parent is a file")]
     [InlineData("full disk")]
     [InlineData("proc")]

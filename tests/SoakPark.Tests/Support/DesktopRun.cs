@@ -55,6 +55,10 @@ public static class DesktopRun
             ? Run(workingDirectory, null, [XvfbRun, "-a", "-s", "-screen 0 1280x720x24", Dotnet, DesktopDll, .. args])
             : Run(workingDirectory, null, [Dotnet, DesktopDll, .. args]);
 
+    /// <summary>Starts the game under a virtual screen made with <paramref name="serverArgs"/> (xvfb-run required), e.g. one without GL.</summary>
+    public static RunResult OnScreen(string serverArgs, string workingDirectory, params string[] args) =>
+        Run(workingDirectory, null, [XvfbRun ?? throw new InvalidOperationException("xvfb-run is needed"), "-a", "-s", serverArgs, Dotnet, DesktopDll, .. args]);
+
     /// <summary>
     /// Starts the game under a virtual screen (xvfb-run required) with <paramref name="environment"/>
     /// set inside it, after xvfb-run has set its own DISPLAY and XAUTHORITY.

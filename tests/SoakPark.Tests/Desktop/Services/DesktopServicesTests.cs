@@ -71,7 +71,7 @@ public sealed class DesktopServicesTests : IDisposable
     {
         using var presenter = new DBusNotificationPresenter(address: "");
 
-        Assert.False(presenter.TryPresent(new NotificationContent { title = "t", body = "b" }, out var problem));
+        Assert.False(presenter.TryPresent(new NotificationContent { title = "t", body = "b" }, out var problem, out _));
         Assert.Equal("no session bus", problem);
     }
 
@@ -80,7 +80,7 @@ public sealed class DesktopServicesTests : IDisposable
     {
         using var presenter = new DBusNotificationPresenter(address: $"unix:path={folder["no-bus"]}");
 
-        Assert.False(presenter.TryPresent(new NotificationContent { title = "t", body = "b" }, out var problem));
+        Assert.False(presenter.TryPresent(new NotificationContent { title = "t", body = "b" }, out var problem, out _));
         Assert.StartsWith("no session bus", problem, StringComparison.Ordinal);
     }
 }

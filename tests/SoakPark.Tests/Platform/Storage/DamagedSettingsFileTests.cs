@@ -58,6 +58,12 @@ public sealed class DamagedSettingsFileTests : IDisposable
     [InlineData("\"ints\":{\"Level\":3},\"bools\":{\"a\":true}", "unknown section \"bools\"")]
     [InlineData("\"ints\":{\"Level\":3},\"floats\":[1]", "section \"floats\" is Array")]
     [InlineData("\"ints\":{\"Level\":3},\"strings\":{\"Level\":\"x\"}", "key \"Level\" in \"strings\" appears again")]
+    [InlineData("\"ints\":{\"Level\":3},\"strings\":{\"a\":\"\\ud800\"}", "key \"a\" in \"strings\" holds \"\\ud800\", a text with a broken character")]
+    [InlineData("\"ints\":{\"Level\":3},\"strings\":{\"a\":\"\\udc00\"}", "key \"a\" in \"strings\" holds \"\\udc00\"")]
+    [InlineData("\"ints\":{\"Level\":3},\"strings\":{\"a\":\"a\\ud800b\"}", "key \"a\" in \"strings\" holds \"a\\ud800b\"")]
+    [InlineData("\"ints\":{\"Level\":3},\"strings\":{\"a\":\"\\udc00\\ud800\"}", "key \"a\" in \"strings\"")]
+    [InlineData("\"ints\":{\"Level\":3,\"a\":\"\\ud800\"}", "key \"a\" in \"ints\" holds \"\\ud800\"")]
+    [InlineData("\"ints\":{\"Level\":3},\"floats\":{\"a\":\"\\ud800\"}", "key \"a\" in \"floats\" holds \"\\ud800\"")]
     public void One_value_that_does_not_read_is_left_out_and_every_other_value_is_kept(string sections, string reason)
     {
         File.WriteAllText(FilePath, "{" + sections + ",\"strings\":{\"Gun\":\"Jet\"}}");
@@ -77,6 +83,24 @@ public sealed class DamagedSettingsFileTests : IDisposable
         Assert.Equal((3, "Jet"), (reopened.GetInt("Level"), reopened.GetString("Gun")));
         Assert.Equal(new[] { "settings.json", AsideName }, folder.Names());
         Assert.Single(log.Messages);
+    }
+
+    [Theory]
+    [InlineData("{\"ints\":{\"Level\":3,\"\\ud800\":1},\"strings\":{\"Gun\":\"Jet\"}}", "a key in \"ints\" named \"\\ud800\"")]
+    [InlineData("{\"ints\":{\"Level\":3},\"strings\":{\"Gun\":\"Jet\",\"x\\udc00y\":\"z\"}}", "a key in \"strings\" named \"x\\udc00y\"")]
+    [InlineData("{\"ints\":{\"Level\":3},\"\\ud800\":{\"Level\":4},\"strings\":{\"Gun\":\"Jet\"}}", "a section named \"\\ud800\"")]
+    public void A_key_or_section_name_that_is_half_a_surrogate_pair_is_left_out_and_the_rest_read(string content, string reason)
+    {
+        File.WriteAllText(FilePath, content);
+        byte[] original = File.ReadAllBytes(FilePath);
+
+        var store = Open();
+
+        Assert.Equal((3, "Jet"), (store.GetInt("Level"), store.GetString("Gun")));
+        Assert.Equal(original, File.ReadAllBytes(folder.File(AsideName)));
+        string line = Assert.Single(log.Messages);
+        Assert.Contains(reason, line, StringComparison.Ordinal);
+        Assert.Equal((3, "Jet"), (Open().GetInt("Level"), Open().GetString("Gun")));
     }
 
     [Fact]
