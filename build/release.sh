@@ -6,10 +6,22 @@
 # NativeAOT compiles only for the OS it runs on, hence the other two are ReadyToRun. VERSION is the
 # tag on HEAD (v1.2.3 gives 1.2.3) if there is one, else the project's <Version>.
 # Needs the .NET SDK, clang (or gcc), zlib's headers and zip.
+#
+#   build/release.sh [OUT-FOLDER [PLATFORM...]]   e.g. build/release.sh dist linux-x64
+# makes only the named platforms' archives (default: all three).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root=$PWD
 out=$(mkdir -p "${1:-dist}" && cd "${1:-dist}" && pwd)
+shift $(($# > 0 ? 1 : 0))
+[ $# -gt 0 ] && platforms=("$@") || platforms=(linux-x64 win-x64 osx-arm64)
+for p in "${platforms[@]}"; do
+    case "$p" in
+        linux-x64 | win-x64 | osx-arm64) ;;
+        *) echo "release.sh: no archive for '$p' (linux-x64, win-x64, osx-arm64)" >&2; exit 2 ;;
+    esac
+done
+wanted() { [[ " ${platforms[*]} " == *" $1 "* ]]; }
 project=src/SoakPark.Desktop/SoakPark.Desktop.csproj
 
 tag=$(git describe --tags --exact-match 2>/dev/null || true)
@@ -59,27 +71,33 @@ publish() {
 }
 
 # Linux: ahead of time, with its menu entry and icon; the start-up JIT profile is not needed there.
-name=soakpark-$version-linux-x64
-dest=$work/$name
-publish linux-x64 "$dest" -p:SoakParkRelease=aot
-add_docs "$dest"
-cp build/soakpark.desktop build/install-menu-entry.sh "$dest/"
-"$dest/SoakPark.Desktop" --write-icon "$dest/soakpark.png" >/dev/null
-tar -C "$work" -czf "$out/$name.tar.gz" "$name"
+if wanted linux-x64; then
+    name=soakpark-$version-linux-x64
+    dest=$work/$name
+    publish linux-x64 "$dest" -p:SoakParkRelease=aot
+    add_docs "$dest"
+    cp build/soakpark.desktop build/install-menu-entry.sh "$dest/"
+    "$dest/SoakPark.Desktop" --write-icon "$dest/soakpark.png" >/dev/null
+    tar -C "$work" -czf "$out/$name.tar.gz" "$name"
+fi
 
 # Windows and macOS: the natives Raylib-cs ships for them, self-contained single files.
 r2r=(-p:SoakParkRelease=readytorun)
-name=soakpark-$version-win-x64
-dest=$work/$name
-publish win-x64 "$dest" "${r2r[@]}"
-add_docs "$dest"
-(cd "$work" && rm -f "$out/$name.zip" && zip -qr "$out/$name.zip" "$name")
+if wanted win-x64; then
+    name=soakpark-$version-win-x64
+    dest=$work/$name
+    publish win-x64 "$dest" "${r2r[@]}"
+    add_docs "$dest"
+    (cd "$work" && rm -f "$out/$name.zip" && zip -qr "$out/$name.zip" "$name")
+fi
 
-name=soakpark-$version-osx-arm64
-dest=$work/$name
-publish osx-arm64 "$dest" "${r2r[@]}"
-add_docs "$dest"
-tar -C "$work" -czf "$out/$name.tar.gz" "$name"
+if wanted osx-arm64; then
+    name=soakpark-$version-osx-arm64
+    dest=$work/$name
+    publish osx-arm64 "$dest" "${r2r[@]}"
+    add_docs "$dest"
+    tar -C "$work" -czf "$out/$name.tar.gz" "$name"
+fi
 
 cd "$root"
 ls -l "$out"/soakpark-"$version"-*
