@@ -34,23 +34,29 @@ public class GameIconTests
         Assert.Equal(255, drop.A);
         Assert.True(drop.B > 180 && drop.R < 60 && drop.G < sky.G, $"drop is {drop}");
     }
+}
 
+/// <summary>Writing the icon goes through raylib, so it runs in a game process of its own, like the other desktop runs.</summary>
+[Collection(VirtualScreen.Name)]
+public class GameIconFileTests
+{
     [Fact]
     public void The_icon_option_writes_a_png_of_the_icon_and_starts_nothing()
     {
         using var temp = new TempFolder();
-        using var output = new StringWriter();
-        using var errors = new StringWriter();
 
-        var options = DesktopCommandLine.Read(["--write-icon", temp["icon.png"]], output, errors, out int exitCode);
+        var run = DesktopRun.WithoutDisplay(temp.Path, new Dictionary<string, string>(), "--write-icon", temp["icon.png"], "--data-dir", temp["data"]);
 
-        Assert.Null(options);
-        Assert.Equal(0, exitCode);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.False(Directory.Exists(temp["data"]), "the icon option started the game");
         var image = PngImage.Load(temp["icon.png"]);
         Assert.Equal((GameIcon.Size, GameIcon.Size), (image.Width, image.Height));
         var pixels = GameIcon.Pixels(GameIcon.Size);
-        int centre = ((GameIcon.Size / 2 * GameIcon.Size) + (GameIcon.Size / 2)) * 4;
-        uint expected = ((uint)pixels[centre] << 24) | ((uint)pixels[centre + 1] << 16) | ((uint)pixels[centre + 2] << 8) | pixels[centre + 3];
-        Assert.Equal(expected, image[GameIcon.Size / 2, GameIcon.Size / 2]);
+        foreach (var (x, y) in new[] { (GameIcon.Size / 2, GameIcon.Size / 2), (GameIcon.Size / 2, GameIcon.Size / 10), (2, 2) })
+        {
+            int i = ((y * GameIcon.Size) + x) * 4;
+            uint expected = ((uint)pixels[i] << 24) | ((uint)pixels[i + 1] << 16) | ((uint)pixels[i + 2] << 8) | pixels[i + 3];
+            Assert.Equal(expected, image[x, y]);
+        }
     }
 }
