@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using System.Reflection;
+using SoakPark.Checks;
 
 namespace SoakPark.Desktop;
 
@@ -28,8 +28,24 @@ internal static class DesktopCommandLine
         var renderScale = ScaleOption("--render-scale", "draw the world at this share of the window's resolution, from 0.25 to 1, or 'auto' to step down to 0.5 while the frame rate is under the cap (default auto)");
         var root = new RootCommand("SoakPark: a water fight in a park.") { dataDir, seed, scene, frames, screenshot, fps, renderScale };
 
+        // For the release's checks, not for players: hence hidden from the help.
+        root.Options.Add(new Option<bool>("--determinism-check")
+        {
+            Hidden = true,
+            Arity = ArgumentArity.Zero,
+            Description = "play the pinned match headless and print its hash",
+            Action = new PrintLine(() => PinnedMatch.PlayAndHash(PinnedMatch.PinnedSeed).ToString(CultureInfo.InvariantCulture)),
+        });
+        root.Options.Add(new Option<string>("--write-icon")
+        {
+            Hidden = true,
+            HelpName = "PATH",
+            Description = "write the game's icon as a PNG",
+            Action = new WriteIcon(),
+        });
+
         // The standard version is the entry assembly's, which is the test host's under test: name ours.
-        root.Options.OfType<VersionOption>().Single().Action = new PrintLine(GameVersion);
+        root.Options.OfType<VersionOption>().Single().Action = new PrintLine(() => GameVersion);
 
         var parsed = root.Parse(args.ToArray());
         if (parsed.Errors.Count > 0)
@@ -65,8 +81,7 @@ internal static class DesktopCommandLine
     }
 
     /// <summary>The game's build version, with the commit it was built from.</summary>
-    public static string GameVersion =>
-        typeof(DesktopCommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+    public static string GameVersion => SoakPark.GameVersion.Full;
 
     // A repeated option takes its last value, as it always has: hence one or more tokens, of which the last counts.
     private static Option<string?> TextOption(string name, string valueName, string description) => new(name)
@@ -135,11 +150,26 @@ internal static class DesktopCommandLine
 
     private static string BadValue(string name, string value, string wanted) => $"option '{name}' has a bad value '{value}' (wanted {wanted})";
 
-    private sealed class PrintLine(string text) : SynchronousCommandLineAction
+    private sealed class PrintLine(Func<string> text) : SynchronousCommandLineAction
     {
         public override int Invoke(ParseResult parseResult)
         {
-            parseResult.InvocationConfiguration.Output.WriteLine(text);
+            parseResult.InvocationConfiguration.Output.WriteLine(text());
+            return 0;
+        }
+    }
+
+    private sealed class WriteIcon : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            string? path = parseResult.GetValue<string>("--write-icon");
+            if (string.IsNullOrEmpty(path) || !GameIcon.WritePng(path))
+            {
+                parseResult.InvocationConfiguration.Error.WriteLine($"soakpark: cannot write the icon to '{path}'");
+                return 1;
+            }
+
             return 0;
         }
     }

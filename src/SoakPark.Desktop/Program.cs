@@ -31,7 +31,12 @@ FileLogSink fileLog;
 try
 {
     data.Create();
-    JitProfile.Start(data);
+
+    // An ahead-of-time build has nothing left to compile at start.
+    if (System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported)
+    {
+        JitProfile.Start(data);
+    }
 
     // The sound bank is pure arithmetic and the fonts' glyphs need no window, and each takes a good part
     // of start-up: make them on workers while the window opens here. The bank hands the one copy to whoever asks
@@ -54,6 +59,7 @@ Func<DateTimeOffset> wallClock = () => DateTimeOffset.Now;
 var hostLog = new Log(wallClock);
 hostLog.AddSink(consoleLog);
 hostLog.AddSink(fileLog);
+hostLog.Info($"SoakPark {SoakPark.GameVersion.Full}");
 
 // Settings.
 ISettingsStore store = new FileSettingsStore(data.SettingsFile, hostLog, wallClock);
@@ -105,6 +111,7 @@ if (!IsWindowReady())
 }
 
 SetWindowMinSize(640, 360);
+GameIcon.SetOnWindow();
 SetExitKey(KeyboardKey.Null);
 startup.Mark("window");
 

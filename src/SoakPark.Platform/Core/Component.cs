@@ -1,6 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace SoakPark.Platform.Core;
 
 /// <summary>Something attached to a <see cref="GameObject"/>.</summary>
+/// <remarks>
+/// Every component type keeps all its members in a trimmed or ahead-of-time build: templates copy
+/// their fields and operations are called by name.
+/// </remarks>
+[DynamicallyAccessedMembers(MethodCache.Kept)]
 public abstract class Component : EngineObject
 {
     private GameObject? owner;

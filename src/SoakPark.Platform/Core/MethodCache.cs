@@ -1,12 +1,19 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace SoakPark.Platform.Core;
 
-/// <summary>Looks up operations by name once per type and keeps the answer (as a bound call where it can).</summary>
+/// <summary>
+/// Looks up operations by name once per type and keeps the answer. Every component type keeps its
+/// members in a trimmed or ahead-of-time build (<see cref="Component"/> asks for that), so the
+/// lookups see the same methods there as in a development build.
+/// </summary>
 internal static class MethodCache
 {
+    internal const DynamicallyAccessedMemberTypes Kept = DynamicallyAccessedMemberTypes.All;
+
     private const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
@@ -16,21 +23,16 @@ internal static class MethodCache
     private static readonly ConcurrentDictionary<MethodInfo, Type?> Parameters = new();
 
     /// <summary>The first operation of this name with at most one parameter, on the type or a base.</summary>
-    public static MethodInfo? Find(Type type, string name) => Methods.GetOrAdd((type, name), static key =>
+    public static MethodInfo? Find([DynamicallyAccessedMembers(Kept)] Type type, string name)
     {
-        for (var t = key.Item1; t != null; t = t.BaseType)
+        if (!Methods.TryGetValue((type, name), out var found))
         {
-            foreach (var m in t.GetMethods(AnyInstance | BindingFlags.DeclaredOnly))
-            {
-                if (m.Name == key.Item2 && m.GetParameters().Length <= 1)
-                {
-                    return m;
-                }
-            }
+            found = FindMethod(type, name, maxParameters: 1);
+            Methods[(type, name)] = found;
         }
 
-        return null;
-    });
+        return found;
+    }
 
     /// <summary>The type of the one parameter of a method <see cref="Find"/> gave; null when it takes none.</summary>
     public static Type? ParameterOf(MethodInfo method) => Parameters.GetOrAdd(method, static m =>
@@ -40,50 +42,76 @@ internal static class MethodCache
     });
 
     /// <summary>The operation of this name without parameters, as a call on a behaviour; null if there is none.</summary>
-    public static Action<Behaviour>? Operation(Type type, string name) => Operations.GetOrAdd((type, name), static key =>
+    public static Action<Behaviour>? Operation([DynamicallyAccessedMembers(Kept)] Type type, string name)
     {
-        var method = FindWithoutParameters(key.Item1, key.Item2);
-        return method == null ? null : Bind<Action<Behaviour>>(nameof(BindOperation), method);
-    });
+        if (!Operations.TryGetValue((type, name), out var operation))
+        {
+            var method = FindMethod(type, name, maxParameters: 0);
+            if (method != null)
+            {
+                var invoker = MethodInvoker.Create(method);
+                operation = b => Call(invoker, b);
+            }
+
+            Operations[(type, name)] = operation;
+        }
+
+        return operation;
+    }
 
     /// <summary>The routine operation of this name (no parameters, returns an enumerator).</summary>
-    public static Func<Behaviour, IEnumerator> Routine(Type type, string name) =>
-        Routines.GetOrAdd((type, name), static key =>
-        {
-            var method = FindWithoutParameters(key.Item1, key.Item2);
-            return method == null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType)
-                ? null
-                : Bind<Func<Behaviour, IEnumerator>>(nameof(BindRoutine), method);
-        }) ?? throw new MissingMethodException(type.Name, name);
-
-    public static CallbackMask Mask(Type type) => Masks.GetOrAdd(type, static t =>
+    public static Func<Behaviour, IEnumerator> Routine([DynamicallyAccessedMembers(Kept)] Type type, string name)
     {
-        var mask = CallbackMask.None;
-        if (Declares(t, nameof(Behaviour.Update)))
+        if (!Routines.TryGetValue((type, name), out var routine))
+        {
+            var method = FindMethod(type, name, maxParameters: 0);
+            if (method != null && typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
+            {
+                var invoker = MethodInvoker.Create(method);
+                routine = b => (IEnumerator)Call(invoker, b)!;
+            }
+
+            Routines[(type, name)] = routine;
+        }
+
+        return routine ?? throw new MissingMethodException(type.Name, name);
+    }
+
+    public static CallbackMask Mask([DynamicallyAccessedMembers(Kept)] Type type)
+    {
+        if (Masks.TryGetValue(type, out var mask))
+        {
+            return mask;
+        }
+
+        mask = CallbackMask.None;
+        if (Declares(type, nameof(Behaviour.Update)))
         {
             mask |= CallbackMask.Update;
         }
 
-        if (Declares(t, nameof(Behaviour.LateUpdate)))
+        if (Declares(type, nameof(Behaviour.LateUpdate)))
         {
             mask |= CallbackMask.LateUpdate;
         }
 
-        if (Declares(t, nameof(Behaviour.FixedUpdate)))
+        if (Declares(type, nameof(Behaviour.FixedUpdate)))
         {
             mask |= CallbackMask.FixedUpdate;
         }
 
+        Masks[type] = mask;
         return mask;
-    });
+    }
 
-    private static MethodInfo? FindWithoutParameters(Type type, string name)
+    // The most derived declaration wins; generic methods cannot be called by name.
+    private static MethodInfo? FindMethod([DynamicallyAccessedMembers(Kept)] Type type, string name, int maxParameters)
     {
-        for (var t = type; t != null; t = t.BaseType)
+        for (Type? t = type; t != null; t = t.BaseType)
         {
             foreach (var m in t.GetMethods(AnyInstance | BindingFlags.DeclaredOnly))
             {
-                if (m.Name == name && m.GetParameters().Length == 0 && !m.IsGenericMethodDefinition)
+                if (m.Name == name && m.GetParameters().Length <= maxParameters && (maxParameters > 0 || !m.IsGenericMethodDefinition))
                 {
                     return m;
                 }
@@ -93,47 +121,12 @@ internal static class MethodCache
         return null;
     }
 
-    // A delegate bound to the declaring type calls far faster than reflection and allocates nothing.
-    private static TDelegate Bind<TDelegate>(string binder, MethodInfo method) where TDelegate : Delegate
-    {
-        var owner = method.DeclaringType!;
-        if (!typeof(Behaviour).IsAssignableFrom(owner))
-        {
-            owner = typeof(Behaviour);
-        }
-
-        return (TDelegate)typeof(MethodCache).GetMethod(binder, BindingFlags.Static | BindingFlags.NonPublic)!
-            .MakeGenericMethod(owner)
-            .Invoke(null, [method])!;
-    }
-
-    private static Action<Behaviour> BindOperation<T>(MethodInfo method) where T : Behaviour
-    {
-        if (method.ReturnType == typeof(void))
-        {
-            var call = method.CreateDelegate<Action<T>>();
-            return b => call((T)b);
-        }
-
-        return b => Rethrow(method, b);
-    }
-
-    private static Func<Behaviour, IEnumerator> BindRoutine<T>(MethodInfo method) where T : Behaviour
-    {
-        if (!method.ReturnType.IsValueType)
-        {
-            var call = (Func<T, IEnumerator>)Delegate.CreateDelegate(typeof(Func<T, IEnumerator>), method);
-            return b => call((T)b);
-        }
-
-        return b => (IEnumerator)Rethrow(method, b)!;
-    }
-
-    private static object? Rethrow(MethodInfo method, object target)
+    // The called method's own exception comes out, not the reflection wrapper round it.
+    private static object? Call(MethodInvoker invoker, Behaviour target)
     {
         try
         {
-            return method.Invoke(target, null);
+            return invoker.Invoke(target);
         }
         catch (TargetInvocationException e) when (e.InnerException != null)
         {
@@ -142,7 +135,7 @@ internal static class MethodCache
         }
     }
 
-    private static bool Declares(Type type, string name)
+    private static bool Declares([DynamicallyAccessedMembers(Kept)] Type type, string name)
     {
         var m = type.GetMethod(name, AnyInstance, Type.EmptyTypes);
         return m != null && m.DeclaringType != typeof(Behaviour);

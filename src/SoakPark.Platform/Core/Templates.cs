@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -10,12 +11,12 @@ namespace SoakPark.Platform.Core;
 /// references that point inside the copied hierarchy are pointed at the copy, references outside
 /// stay. Arrays and lists are copied too, so the copy never shares a list with its original, and
 /// so are the game's own [Serializable] data classes; listeners bound to a component inside the
-/// copy are bound to the copy's component.
+/// copy are bound to the copy's component. Which lists and data classes there are is known at
+/// compile time (<see cref="TemplateTypes"/>), so an ahead-of-time build copies the same way.
 /// </summary>
 internal static class Templates
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
-    private static readonly ConcurrentDictionary<Type, bool> PlainTypes = new();
 
     // MemberwiseClone is protected on object; bound once as an open delegate.
     private static readonly Func<object, object> ShallowClone = typeof(object)
@@ -49,7 +50,7 @@ internal static class Templates
             {
                 if (source is Component && source is not Transform)
                 {
-                    Remap(target, copying);
+                    Remap((Component)target, copying);
                 }
             }
 
@@ -134,9 +135,11 @@ internal static class Templates
         return copy;
     }
 
-    private static void Remap(object target, Copying copying)
+    private static void Remap(Component target, Copying copying) => Remap(FieldsOf(target.GetType(), stopAt: typeof(Behaviour)), target, copying);
+
+    private static void Remap(FieldInfo[] fields, object target, Copying copying)
     {
-        foreach (var field in Fields(target.GetType()))
+        foreach (var field in fields)
         {
             var value = field.GetValue(target);
             if (value != null)
@@ -178,7 +181,7 @@ internal static class Templates
 
             case IList list when IsGenericList(value.GetType()):
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                var copy = TemplateTypes.NewList(value.GetType());
                 foreach (var item in list)
                 {
                     copy.Add(item == null ? null : MapValue(item, copying));
@@ -188,11 +191,11 @@ internal static class Templates
             }
 
             default:
-                return IsPlainData(value.GetType()) ? CopyPlain(value, copying) : value;
+                return TemplateTypes.FieldsOfData(value.GetType()) is { } fields ? CopyPlain(value, fields, copying) : value;
         }
     }
 
-    private static object CopyPlain(object value, Copying copying)
+    private static object CopyPlain(object value, FieldInfo[] fields, Copying copying)
     {
         if (copying.Plain.TryGetValue(value, out var done))
         {
@@ -201,7 +204,7 @@ internal static class Templates
 
         var copy = ShallowClone(value);
         copying.Plain[value] = copy;
-        Remap(copy, copying);
+        Remap(fields, copy, copying);
         return copy;
     }
 
@@ -225,23 +228,21 @@ internal static class Templates
         return changed ? result! : listener;
     }
 
-    // Plain data classes of the game's own, marked [Serializable], belong to the component that
-    // holds them: the copy gets its own. Framework types (strings, dictionaries) are left shared.
-    private static bool IsPlainData(Type type) => PlainTypes.GetOrAdd(type, static t =>
-        t.IsClass
-        && t.IsDefined(typeof(SerializableAttribute), false)
-        && !typeof(Delegate).IsAssignableFrom(t)
-        && !typeof(EngineObject).IsAssignableFrom(t)
-        && t.Assembly != typeof(object).Assembly
-        && !(t.Assembly.GetName().Name ?? "").StartsWith("System.", StringComparison.Ordinal)
-        && !(t.Assembly.GetName().Name ?? "").StartsWith("Microsoft.", StringComparison.Ordinal));
-
     private static bool IsGenericList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
-    private static FieldInfo[] Fields(Type type) => FieldsByType.GetOrAdd(type, static t =>
+    /// <summary>
+    /// The instance fields a copy carries over, from the type down to (not including) <paramref name="stopAt"/>;
+    /// read-only fields of value types cannot differ from the original's and are left out.
+    /// </summary>
+    internal static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(MethodCache.Kept)] Type type, Type? stopAt)
     {
+        if (FieldsByType.TryGetValue(type, out var known))
+        {
+            return known;
+        }
+
         var list = new List<FieldInfo>();
-        for (var current = t; current != null && current != typeof(Behaviour) && current != typeof(Component); current = current.BaseType)
+        for (Type? current = type; current != null && current != stopAt && current != typeof(Component) && current != typeof(object); current = current.BaseType)
         {
             foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
@@ -252,8 +253,10 @@ internal static class Templates
             }
         }
 
-        return list.ToArray();
-    });
+        var fields = list.ToArray();
+        FieldsByType[type] = fields;
+        return fields;
+    }
 
     private sealed class Copying
     {

@@ -106,6 +106,15 @@ public class DesktopCommandLineTests
         Assert.Equal("", errors);
     }
 
+    [Fact]
+    public void The_release_checks_stay_out_of_the_help()
+    {
+        var (_, _, output, _) = Read("--help");
+
+        Assert.DoesNotContain("--determinism-check", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("--write-icon", output, StringComparison.Ordinal);
+    }
+
     // Arguments are split at spaces; '|' splits too, so that an empty argument can be written.
     private static (DesktopOptions? Options, int ExitCode, string Output, string Errors) Read(string line)
     {

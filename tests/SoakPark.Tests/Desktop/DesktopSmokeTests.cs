@@ -24,6 +24,7 @@ public class DesktopSmokeTests
         Assert.True(counts.Count > 50, $"only {counts.Count} distinct colours");
         Assert.True(counts.Max() < 0.9 * image.Pixels.Count, "one colour covers more than 90 % of the picture");
         string log = File.ReadAllText(temp["data/soakpark.log"]);
+        Assert.EndsWith($"[info] SoakPark {SoakPark.GameVersion.Full}", File.ReadLines(temp["data/soakpark.log"]).First(), StringComparison.Ordinal);
         Assert.Contains("Scene 'MainMenu' loaded.", log, StringComparison.Ordinal);
         Assert.Contains("closed after 90 frames", log, StringComparison.Ordinal);
         Assert.Contains("Start-up: ", log, StringComparison.Ordinal);

@@ -46,6 +46,19 @@ public class MainMenuSceneTests
     }
 
     [Fact]
+    public void The_main_menu_shows_the_plain_version_in_its_corner()
+    {
+        var f = new MainMenuFixture();
+
+        var label = f.Engine.Find("VersionText")!.GetComponent<Text>()!;
+
+        Assert.Equal("v" + SoakPark.GameVersion.Plain, label.text);
+        Assert.StartsWith(SoakPark.GameVersion.Plain, SoakPark.GameVersion.Full, StringComparison.Ordinal);
+        Assert.Matches(@"^\d+\.\d+\.\d+", SoakPark.GameVersion.Plain);
+        Assert.DoesNotContain('+', SoakPark.GameVersion.Plain);
+    }
+
+    [Fact]
     public void The_mode_panel_loads_the_target_range_behind_the_loading_panel_and_its_pause_panel_leads_home()
     {
         var f = new MainMenuFixture();

@@ -8,6 +8,7 @@ using SoakPark.Platform.UI;
 using SoakPark.Tests.Support;
 using SoakPark.Visitors;
 using SoakPark.WaterGun;
+using SoakPark.Checks;
 
 namespace SoakPark.Tests.Scenes;
 

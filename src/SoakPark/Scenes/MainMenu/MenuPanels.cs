@@ -53,6 +53,11 @@ public static class MenuPanels
         Button(engine, card.transform, "GunsButton", "Guns", Sun, new Vector2(0f, -82f), UiIcon.Star).onClick.AddListener(menu.GunSelectBtn);
         var quit = Button(engine, card.transform, "QuitButton", "Quit", Berry, new Vector2(0f, -158f), UiIcon.Close);
         quit.onClick.AddListener(() => engine.GetSystem<Application>().Quit());
+
+        // Small in the corner: what a player quotes when something goes wrong.
+        var version = Label(engine, "VersionText", panel.transform, "v" + GameVersion.Plain, 18f, Color.white.WithAlpha(0.85f), TextAnchor.UpperRight);
+        version.outline = true;
+        version.GetComponent<RectTransform>()!.SetAnchored(new Vector2(1f, 1f), new Vector2(-14f, -8f), new Vector2(300f, 26f));
         return panel;
     }
 

@@ -10,7 +10,7 @@ public class TemplateTests
     private readonly Engine engine = TestEngine.Create();
     private readonly CallLog log = new();
 
-    private sealed class Splash : Behaviour
+    internal sealed class Splash : Behaviour
     {
         public int hits;
 
@@ -18,7 +18,7 @@ public class TemplateTests
     }
 
     [Serializable]
-    private sealed class Tuning
+    internal sealed class Tuning
     {
         public float speed;
         public Splash? effect;
@@ -96,6 +96,40 @@ public class TemplateTests
         Assert.Same(copy.splash, copy.tuning.effect);
         Assert.Equal(1, copy.splash!.hits);
         Assert.Equal(0, original.splash!.hits);
+    }
+
+    private sealed class Tally : Behaviour
+    {
+        public List<int> counts { get; set; } = [1, 2];
+
+        public object? untyped;
+    }
+
+    private sealed class Unlisted;
+
+    [Fact]
+    public void A_list_behind_a_property_is_copied_too_and_the_copy_changes_alone()
+    {
+        var template = engine.CreateTemplate("Tally");
+        var original = template.AddComponent<Tally>();
+
+        var copy = engine.Instantiate(original);
+        copy.counts.Add(3);
+
+        Assert.NotSame(original.counts, copy.counts);
+        Assert.Equal([1, 2], original.counts);
+        Assert.Equal([1, 2, 3], copy.counts);
+    }
+
+    [Fact]
+    public void A_list_no_field_declares_cannot_be_copied_and_the_error_names_it()
+    {
+        var template = engine.CreateTemplate("Tally");
+        template.AddComponent<Tally>().untyped = new List<Unlisted> { new() };
+
+        var error = Assert.Throws<InvalidOperationException>(() => engine.Instantiate(template));
+
+        Assert.Contains(nameof(Unlisted), error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace SoakPark.Tests.Support;
+namespace SoakPark.Checks;
 
 /// <summary>
 /// FNV-1a over 64 bits: the same input gives the same value in every process, unlike

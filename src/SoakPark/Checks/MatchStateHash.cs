@@ -5,9 +5,9 @@ using SoakPark.Platform.Rendering;
 using SoakPark.Pooling;
 using SoakPark.Visitors;
 
-namespace SoakPark.Tests.Support;
+namespace SoakPark.Checks;
 
-/// <summary>A stable hash of where a match stands: the score and counters, what collides or aims, and each visitor's state.</summary>
+/// <summary>A stable hash of where a match stands (what the pinned match and replays compare): the score and counters, what collides or aims, and each visitor's state.</summary>
 public static class MatchStateHash
 {
     public static ulong Of(Engine engine, IReadOnlyList<AIPLayer> visitors)
