@@ -111,16 +111,14 @@ public static class MenuPanels
     private static GameObject SettingsPanel(Engine engine, Transform canvas, MainMenuManager menu, UiNavigation navigation)
     {
         var panel = Group(engine, "SettingMenu", canvas);
-        var card = Panel(engine, panel, new Vector2(720f, 440f), Water, dim: 0.35f);
-        Title(engine, card.transform, "Settings", Ink);
-        menu.MusicSlider = LabelledSlider(engine, card.transform, "MusicSlider", "Music", 70f, SettingRanges.Music.Min, SettingRanges.Music.Max, "0.00");
-        menu.SoundSlider = LabelledSlider(engine, card.transform, "SoundSlider", "Sound", -5f, SettingRanges.Sound.Min, SettingRanges.Sound.Max, "0.00");
-        menu.SensitivitySlider = LabelledSlider(engine, card.transform, "SensitivitySlider", "Look speed", -80f, SettingRanges.Sensitivity.Min, SettingRanges.Sensitivity.Max, "0.0");
+        var parts = Shared.SettingsPanel.Build(engine, panel, Water, "SettingsCloseButton", backName: null, dim: 0.35f);
+        menu.MusicSlider = parts.Music;
+        menu.SoundSlider = parts.Sound;
+        menu.SensitivitySlider = parts.Sensitivity;
         menu.MusicSlider.onValueChanged.AddListener(_ => menu.MusicSliderValueChange());
         menu.SoundSlider.onValueChanged.AddListener(_ => menu.SoundSliderValueChange());
-        var close = Button(engine, card.transform, "SettingsCloseButton", "Done", Leaf, new Vector2(0f, -165f), UiIcon.Tick);
-        close.onClick.AddListener(menu.SettingMenuClose);
-        navigation.backButtons.Add(close);
+        parts.Done.onClick.AddListener(menu.SettingMenuClose);
+        navigation.backButtons.Add(parts.Done);
         return panel;
     }
 
