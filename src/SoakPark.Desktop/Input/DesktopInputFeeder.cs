@@ -7,8 +7,8 @@ namespace SoakPark.Desktop.Input;
 
 /// <summary>
 /// Feeds the game's on-screen controls from the desktop once per frame, before the engine steps: the devices
-/// are read once into a <see cref="DeviceSnapshot"/>; keys, mouse and gamepad go through
-/// <see cref="ControlBindings.Table"/>, and mouse or touch presses that land on a drawn control are touches
+/// are read once into a <see cref="DeviceSnapshot"/>; keys, mouse and gamepad go through a table of
+/// <see cref="ControlBindings"/>, and mouse or touch presses that land on a drawn control are touches
 /// of that control.
 /// </summary>
 internal sealed class DesktopInputFeeder(DeviceSnapshot devices)
@@ -52,10 +52,10 @@ internal sealed class DesktopInputFeeder(DeviceSnapshot devices)
     /// <summary>Whether a pointer (the mouse is -1) is pressing a control, so the UI should not take it.</summary>
     public bool OwnsPointer(int pointerId) => pointerOwners.ContainsKey(pointerId);
 
-    /// <summary>Feeds <paramref name="controls"/> from this frame's devices.</summary>
-    public void Feed(TouchControls controls, CanvasMapping canvas)
+    /// <summary>Feeds <paramref name="controls"/> from this frame's devices through <paramref name="table"/> (the shipped one when null).</summary>
+    public void Feed(TouchControls controls, CanvasMapping canvas, IReadOnlyList<ControlBinding>? table = null)
     {
-        bound.Read(ControlBindings.Table, devices, captured, canvas.scale);
+        bound.Read(table ?? ControlBindings.Table, devices, captured, canvas.scale);
         foreach (var (name, drag) in bound.Looks)
         {
             controls.FeedAxis(name, drag);

@@ -2,6 +2,7 @@ using System.Numerics;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
 using SoakPark.Platform.UI;
+using SoakPark.Settings;
 using static Raylib_cs.Raylib;
 
 namespace SoakPark.Desktop.Input;
@@ -16,7 +17,7 @@ internal sealed class TouchControlsLayer : IInputFeeder, IOverlay
     private readonly DesktopInputFeeder feeder;
     private readonly TouchControlsOverlay overlay = new();
 
-    // Tab frees the cursor by hand during play; the next panel or a second Tab takes it back.
+    // The free-cursor key (Tab) frees the cursor by hand during play; the next panel or a second press takes it back.
     private bool freedByPlayer;
 
     public TouchControlsLayer(DeviceSnapshot devices)
@@ -36,13 +37,14 @@ internal sealed class TouchControlsLayer : IInputFeeder, IOverlay
         {
             freedByPlayer = false;
         }
-        else if (devices.keysPressed.Contains(Raylib_cs.KeyboardKey.Tab))
+        var bindings = StoredBindings.Read(engine.store, engine.log);
+        if (wanted && ControlBindings.Pressed(devices, bindings, BoundAction.FreeCursor))
         {
             freedByPlayer = !freedByPlayer;
         }
 
         feeder.SetCaptured(wanted && !freedByPlayer);
-        feeder.Feed(controls, canvas);
+        feeder.Feed(controls, canvas, ControlBindings.TableFor(bindings));
         controls.touchScreen = feeder.touchSeen;
     }
 

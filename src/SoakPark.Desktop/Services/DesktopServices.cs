@@ -42,7 +42,7 @@ internal sealed class DesktopServices : IInputFeeder, IDisposable
     {
         ArgumentNullException.ThrowIfNull(host);
         host.InputFeeders.Insert(0, this);
-        host.InputFeeders.Add(new AdvertInputGuard(new HelpKeyFeeder()));
+        host.InputFeeders.Add(new AdvertInputGuard(new HelpKeyFeeder(host.Devices)));
     }
 
     public void Feed(Engine engine)

@@ -1,16 +1,16 @@
-using Raylib_cs;
+using SoakPark.Desktop.Input;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
-using static Raylib_cs.Raylib;
+using SoakPark.Settings;
 
 namespace SoakPark.Desktop.Services;
 
-/// <summary>Hands the F1 key to the game, for the help it shows and hides.</summary>
-internal sealed class HelpKeyFeeder : IInputFeeder
+/// <summary>Hands the help key (F1 unless rebound) to the game, for the help it shows and hides.</summary>
+internal sealed class HelpKeyFeeder(DeviceSnapshot devices) : IInputFeeder
 {
     public void Feed(Engine engine)
     {
-        if (IsWindowFocused() && IsKeyPressed(KeyboardKey.F1))
+        if (ControlBindings.Pressed(devices, StoredBindings.Read(engine.store, engine.log), BoundAction.Help))
         {
             engine.GetSystem<Keyboard>().Press(KeyCode.F1);
         }

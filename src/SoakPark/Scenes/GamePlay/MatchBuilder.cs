@@ -155,15 +155,15 @@ public static class MatchBuilder
         point.GetComponent<RectTransform>()!.SetCentered(Vector2.Zero, new Vector2(6f, 6f));
         // A dark outline so the white marks read against the sky and the fountain's spray.
         point.outlineColor = Ink.WithAlpha(0.9f);
-        point.outlineWidth = 2f;
+        point.outlineWidth = 2.5f;
         point.raycastTarget = false;
         var lines = new RectTransform[4];
         for (int i = 0; i < 4; i++)
         {
             var line = Box(engine, "Line" + i, root.transform, Color.white.WithAlpha(0.9f), 1f);
             line.raycastTarget = false;
-            line.outlineColor = Ink.WithAlpha(0.85f);
-            line.outlineWidth = 1.5f;
+            line.outlineColor = Ink.WithAlpha(0.9f);
+            line.outlineWidth = 2f;
             var size = i % 2 == 0 ? new Vector2(3f, 12f) : new Vector2(12f, 3f);
             lines[i] = line.GetComponent<RectTransform>()!.SetCentered(Vector2.Zero, size);
         }

@@ -282,6 +282,7 @@ public static class PlayerBuilder
         rig.mainCamera = mainCamera;
         rig.secondCamera = weaponCamera;
         controller.playerCamera = rig;
+        player.AddComponent<Settings.PlayerViewSettings>().mainCamera = mainCamera;
         return rig;
     }
 
