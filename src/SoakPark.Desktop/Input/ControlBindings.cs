@@ -23,9 +23,6 @@ internal static class ControlBindings
     private const string Crouch = ControlNames.Crouch;
     private const string Balloon = QuillonInputManager.FireBallonControl;
 
-    /// <summary>The shipped key bindings with the gamepad's layout.</summary>
-    public static readonly ControlBinding[] Table = Build(KeyBindings.Shipped);
-
     private static readonly ControlBinding[] PadTable =
     {
         // Gamepad 0; Start pauses through the pause button, like Esc.
@@ -38,6 +35,9 @@ internal static class ControlBindings
         new(Crouch, BindingKind.PadButton, pad: GamepadButton.RightFaceRight),
         new(Run, BindingKind.PadButton, pad: GamepadButton.LeftThumb),
     };
+
+    /// <summary>The shipped key bindings with the gamepad's layout.</summary>
+    public static readonly ControlBinding[] Table = Build(KeyBindings.Shipped);
 
     private static KeyBindings? builtFor;
     private static ControlBinding[] built = Table;

@@ -45,7 +45,7 @@ public class DesktopCommandLineTests
     }
 
     [Theory]
-    [InlineData("--fullscreen", "'--fullscreen'")]
+    [InlineData("--windowed", "'--windowed'")]
     [InlineData("--frames 3 extra", "'extra'")]
     [InlineData("--frames", "Required argument missing for option: '--frames'")]
     [InlineData("--data-dir=", "Required argument missing for option: '--data-dir'")]

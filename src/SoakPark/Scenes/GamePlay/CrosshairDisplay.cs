@@ -21,7 +21,7 @@ public sealed class CrosshairDisplay : Behaviour
     public RectTransform[] lines = Array.Empty<RectTransform>();
 
     /// <summary>Gap between the centre and each line when the weapon is steady (canvas pixels).</summary>
-    public float baseGap = 10f;
+    public float baseGap = 12f;
 
     /// <summary>Side of the centre point at size 1 (canvas pixels).</summary>
     public float pointSize = 8f;
@@ -34,7 +34,11 @@ public sealed class CrosshairDisplay : Behaviour
         float size = StoredSettings.CrosshairSize(engine.store);
         var colour = CrosshairColours.At(StoredSettings.CrosshairColour(engine.store));
         point.color = colour.WithAlpha(0.95f);
-        point.GetComponent<RectTransform>()!.sizeDelta = new Vector2(pointSize, pointSize) * size;
+        if (point.GetComponent<RectTransform>() is { } pointRect)
+        {
+            pointRect.sizeDelta = new Vector2(pointSize, pointSize) * size;
+        }
+
         point.cornerRadius = pointSize * size / 2f;
 
         bool showPoint = crosshair.view is CrosshairView.OnlyPoint or CrosshairView.All;
@@ -46,7 +50,7 @@ public sealed class CrosshairDisplay : Behaviour
             lines[i].gameObject.SetActive(showLines);
             var along = i % 2 == 0 ? lineSize : new Vector2(lineSize.Y, lineSize.X);
             lines[i].sizeDelta = along * size;
-            lines[i].anchoredPosition = Directions[i] * (gap + (lineSize.Y * size / 2f));
+            lines[i].anchoredPosition = Directions[i] * gap;
             if (lines[i].GetComponent<Image>() is { } image)
             {
                 image.color = colour.WithAlpha(0.95f);
