@@ -58,20 +58,26 @@ public sealed class UiNavigation : Behaviour
             return;
         }
 
-        var from = ui.ScreenRectOf(focused.gameObject).center;
+        var fromRect = ui.ScreenRectOf(focused.gameObject);
+        var from = fromRect.center;
         Selectable? best = null;
         float bestCost = float.MaxValue;
         foreach (var candidate in shown)
         {
-            var to = ui.ScreenRectOf(candidate.gameObject).center - from;
+            var toRect = ui.ScreenRectOf(candidate.gameObject);
+            var to = toRect.center - from;
             float along = Vector2.Dot(to, direction);
             if (candidate == focused || along <= 1f)
             {
                 continue;
             }
 
-            // Straight ahead beats nearer but far off to the side.
-            float across = MathF.Abs((to.X * direction.Y) - (to.Y * direction.X));
+            // Straight ahead beats nearer but far off to the side. Up and down count the sideways gap between
+            // the two rects, so a wide row's control is straight below a tab that lies over any part of it;
+            // left and right go by the middles, along a row.
+            float across = direction.X == 0f
+                ? Gap(fromRect.x, fromRect.x + fromRect.width, toRect.x, toRect.x + toRect.width)
+                : MathF.Abs((to.X * direction.Y) - (to.Y * direction.X));
             float cost = along + (across * 2f);
             if (cost < bestCost)
             {
@@ -105,6 +111,8 @@ public sealed class UiNavigation : Behaviour
                 return false;
         }
     }
+
+    private static float Gap(float lowA, float highA, float lowB, float highB) => MathF.Max(0f, MathF.Max(lowB - highA, lowA - highB));
 
     /// <summary>The stepping a left or right gives the control: the slider itself, or a choice on its object.</summary>
     private static IAdjustable? AdjustableOf(Selectable selectable) =>

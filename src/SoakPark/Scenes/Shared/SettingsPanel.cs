@@ -223,7 +223,7 @@ public static class SettingsPanel
     private static void StoredToggle(Engine engine, Transform page, SettingsRefresh refresh, string name, string caption, float y, string key, int first = 0)
     {
         RowCaption(engine, page, name, caption, y);
-        var toggle = LabelledToggle(engine, name, page, "", new Vector2(ControlX - 150f, y), new Vector2(80f, 44f));
+        var toggle = LabelledToggle(engine, name, page, "", new Vector2(ControlX, y), new Vector2(380f, 44f));
         toggle.onValueChanged.AddListener(on =>
         {
             if (!refresh.refreshing)
