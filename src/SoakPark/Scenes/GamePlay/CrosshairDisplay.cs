@@ -27,7 +27,7 @@ public sealed class CrosshairDisplay : Behaviour
     public float pointSize = 8f;
 
     /// <summary>Length and thickness of each line at size 1 (canvas pixels).</summary>
-    public Vector2 lineSize = new(4f, 16f);
+    public Vector2 lineSize = new(5f, 16f);
 
     protected override void LateUpdate()
     {

@@ -163,7 +163,7 @@ public static class MatchBuilder
             var line = Box(engine, "Line" + i, root.transform, Color.white.WithAlpha(0.9f), 1f);
             line.raycastTarget = false;
             line.outlineColor = Ink.WithAlpha(0.9f);
-            line.outlineWidth = 2f;
+            line.outlineWidth = 1.5f;
             var size = i % 2 == 0 ? new Vector2(3f, 12f) : new Vector2(12f, 3f);
             lines[i] = line.GetComponent<RectTransform>()!.SetCentered(Vector2.Zero, size);
         }

@@ -120,6 +120,8 @@ public sealed class KeyBindingEditor : Behaviour
         foreach (var (action, text) in keyTexts)
         {
             text.text = InputNames.Shown(bindings[action]);
+            // The longest names ("Right mouse button") still fit their row.
+            text.fontSize = text.text.Length > 15 ? 18f : 21f;
         }
     }
 }
