@@ -93,10 +93,10 @@ internal sealed class VideoSettingsApplier(VideoWanted wanted, Log log)
     {
         int nextMode = wanted.Mode(store);
         var nextSize = wanted.Size(store);
-        if (nextMode != mode || (nextSize != size && nextMode != 2))
+        if (nextMode != mode || (nextSize != size && nextMode == 0))
         {
             SetMode(nextMode, nextSize);
-            log.Info(string.Create(CultureInfo.InvariantCulture, $"Window: {SettingsPanelNames.Mode(nextMode)}, {nextSize.Width}x{nextSize.Height}"));
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"Window: {SettingsPanelNames.Mode(nextMode)}, {GetScreenWidth()}x{GetScreenHeight()}"));
             mode = nextMode;
             size = nextSize;
         }
@@ -140,8 +140,10 @@ internal sealed class VideoSettingsApplier(VideoWanted wanted, Log log)
         switch (next)
         {
             case 1:
-                // Exclusive full screen takes the window's size as the monitor's mode.
-                SetWindowSize(size.Width, size.Height);
+                // At the monitor's own size: at another one the drawn and the reported sizes part (the world
+                // fills the screen while the panels keep the window's corner).
+                int monitor = GetCurrentMonitor();
+                SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
                 if (!IsWindowFullscreen())
                 {
                     ToggleFullscreen();
