@@ -77,14 +77,19 @@ public static class MenuPanels
         Title(engine, card.transform, "Choose a level", Ink);
         var locks = Group(engine, "Lock", card.transform);
         var unlocks = Group(engine, "Unlock", card.transform);
+        var marks = panel.AddComponent<LevelMarks>();
+        marks.hint = Label(engine, "LockHint", card.transform, "", 24f, Berry, TextAnchor.MiddleCenter, bold: true);
+        marks.hint.GetComponent<RectTransform>()!.SetCentered(new Vector2(0f, -131f), new Vector2(800f, 30f));
         for (int i = 0; i < LevelTable.Count; i++)
         {
             var at = new Vector2(-300f + (150f * (i % 5)), 70f - (130f * (i / 5)));
             string number = (i + 1).ToString(CultureInfo.InvariantCulture);
 
-            // The locked marker has no button: a locked level cannot be started by pointer or keys.
+            // The locked marker's button only says what unlocks the level: it cannot be started by pointer or keys.
+            int level = i;
             var locked = Box(engine, $"Locked{number}", locks.transform, Ink.WithAlpha(0.35f), 18f);
             locked.GetComponent<RectTransform>()!.SetCentered(at, new Vector2(120f, 110f));
+            locked.gameObject.AddComponent<Button>().onClick.AddListener(() => marks.ShowLocked(level));
             var padlock = Box(engine, "Padlock", locked.transform, Color.clear);
             padlock.icon = UiIcon.Lock;
             padlock.iconColor = Paper;
@@ -93,10 +98,15 @@ public static class MenuPanels
             var lockedNumber = Label(engine, "Number", locked.transform, number, 26f, Paper, TextAnchor.LowerCenter, bold: true);
             lockedNumber.GetComponent<RectTransform>()!.SetStretch(bottom: 6f);
 
-            int level = i;
             var open = TextButton(engine, $"Level{number}", unlocks.transform, number, Leaf, at, new Vector2(120f, 110f));
             open.GetComponentInChildren<Text>()!.fontSize = 44f;
             open.onClick.AddListener(() => menu.Level(level));
+            var tick = Box(engine, "Won", open.transform, Sun, 15f);
+            tick.icon = UiIcon.Tick;
+            tick.iconColor = Color.white;
+            tick.raycastTarget = false;
+            tick.GetComponent<RectTransform>()!.SetAnchored(new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(30f, 30f));
+            marks.ticks.Add(tick.gameObject);
         }
 
         var markers = panel.AddComponent<LockUnlockScript>();
