@@ -138,6 +138,26 @@ public static class MenuPanels
         var title = Label(engine, "Title", panel.transform, "Choose your gun", 54f, Color.white, TextAnchor.UpperCenter, bold: true);
         title.outline = true;
         title.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(800f, 70f));
+        var gunCard = panel.AddComponent<GunCard>();
+        gunCard.menu = menu;
+        gunCard.title = Label(engine, "GunName", panel.transform, "", 44f, WarmGlow, TextAnchor.UpperCenter, bold: true);
+        gunCard.title.outline = true;
+        gunCard.title.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(420f, 56f));
+        var factsBack = Box(engine, "GunFactsBack", panel.transform, Ink.WithAlpha(0.75f), 16f);
+        factsBack.raycastTarget = false;
+        factsBack.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(760f, 48f));
+        gunCard.facts = Label(engine, "GunFacts", factsBack.transform, "", 26f, Color.white, TextAnchor.MiddleCenter);
+        var equipped = Box(engine, "Equipped", panel.transform, Leaf, 16f);
+        equipped.raycastTarget = false;
+        equipped.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0.5f, 1f), new Vector2(330f, -98f), new Vector2(200f, 44f));
+        var equippedText = Label(engine, "EquippedText", equipped.transform, "Equipped", 26f, Color.white, TextAnchor.MiddleCenter, bold: true);
+        equippedText.GetComponent<RectTransform>()!.SetStretch(left: 40f);
+        var equippedTick = Box(engine, "Tick", equipped.transform, Color.clear);
+        equippedTick.icon = UiIcon.Tick;
+        equippedTick.raycastTarget = false;
+        equippedTick.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(32f, 32f));
+        gunCard.equipped = equipped.gameObject;
+
         var previous = TextButton(engine, "PreviousGun", panel.transform, "<", Water, new Vector2(-420f, 0f), new Vector2(96f, 96f));
         previous.onClick.AddListener(() => menu.GunSelect(true));
         var next = TextButton(engine, "NextGun", panel.transform, ">", Water, new Vector2(420f, 0f), new Vector2(96f, 96f));
