@@ -105,6 +105,26 @@ public class KeyBindingsTests
         Assert.Single(lines, l => l.Contains("Key bindings", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_help_texts_name_the_keys_as_bound()
+    {
+        var keys = KeyBindings.Shipped;
+        Assert.Equal("E / right", SoakPark.Scenes.GamePlay.BalloonRingHint.KeyLine(keys));
+        Assert.Contains("Spray water: Left mouse button", SoakPark.Scenes.Shared.HelpLabel.MatchText(keys), StringComparison.Ordinal);
+
+        keys.Bind(BoundAction.Fire, InputCode.Key('F'));
+        keys.Bind(BoundAction.Balloon, InputCode.Key('G'));
+        keys.Bind(BoundAction.MoveForward, InputCode.Key('I'));
+        keys.Bind(BoundAction.Jump, InputCode.Key(InputNames.Up));
+
+        Assert.Equal("G / E", SoakPark.Scenes.GamePlay.BalloonRingHint.KeyLine(keys));
+        string help = SoakPark.Scenes.Shared.HelpLabel.MatchText(keys);
+        Assert.Contains("Spray water: F\n", help, StringComparison.Ordinal);
+        Assert.Contains("Throw a balloon: G or E\n", help, StringComparison.Ordinal);
+        Assert.Contains("Move: I A S D\n", help, StringComparison.Ordinal);
+        Assert.Contains("Hold F to soak", SoakPark.Scenes.GamePlay.TutorialText.DesktopFor(keys), StringComparison.Ordinal);
+    }
+
     private sealed class ListSink(List<string> lines) : ILogSink
     {
         public void Write(string line) => lines.Add(line);
