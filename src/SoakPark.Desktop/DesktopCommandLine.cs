@@ -26,7 +26,9 @@ internal static class DesktopCommandLine
         var screenshot = TextOption("--screenshot", "PATH", "write the last frame as a PNG before quitting");
         var fps = NumberOption("--fps", "cap the frame rate at N per second, 0 for none (default: the game's own, 60)", NumberStyles.None, min: 0);
         var renderScale = ScaleOption("--render-scale", "draw the world at this share of the window's resolution, from 0.25 to 1, or 'auto' to step down to 0.5 while the frame rate is under the cap (default auto)");
-        var root = new RootCommand("SoakPark: a water fight in a park.") { dataDir, seed, scene, frames, screenshot, fps, renderScale };
+        var window = SizeOption("--window", "open the window at this size for this run, e.g. 1920x1080 (default: the stored size, 1280x720)");
+        var fullScreen = new Option<bool>("--fullscreen") { Description = "start in full screen for this run (default: the stored window mode)" };
+        var root = new RootCommand("SoakPark: a water fight in a park.") { dataDir, seed, scene, frames, screenshot, fps, renderScale, window, fullScreen };
 
         // For the release's checks, not for players: hence hidden from the help.
         root.Options.Add(new Option<bool>("--determinism-check")
@@ -76,6 +78,8 @@ internal static class DesktopCommandLine
             ScreenshotPath = parsed.GetValue(screenshot),
             Fps = parsed.GetValue(fps),
             RenderScale = parsed.GetValue(renderScale) is > 0f and var scale ? scale : null,
+            Window = parsed.GetValue(window),
+            FullScreen = parsed.GetValue(fullScreen),
         };
         return parsed.GetValue(seed) is int s ? options with { Seed = s } : options;
     }
@@ -145,6 +149,33 @@ internal static class DesktopCommandLine
             }
 
             return s;
+        },
+    };
+
+    /// <summary>The window sizes the command line takes, as the settings hold them.</summary>
+    public static readonly (int Width, int Height) SmallestWindow = (640, 360);
+
+    public static readonly (int Width, int Height) LargestWindow = (7680, 4320);
+
+    private static Option<(int Width, int Height)?> SizeOption(string name, string description) => new(name)
+    {
+        Description = description,
+        HelpName = "WxH",
+        Arity = ArgumentArity.OneOrMore,
+        CustomParser = r =>
+        {
+            string value = r.Tokens[^1].Value;
+            var parts = value.Split('x', 'X');
+            if (parts.Length == 2
+                && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+                && w >= SmallestWindow.Width && h >= SmallestWindow.Height && w <= LargestWindow.Width && h <= LargestWindow.Height)
+            {
+                return (w, h);
+            }
+
+            r.AddError(BadValue(name, value, string.Create(CultureInfo.InvariantCulture, $"a size WxH from {SmallestWindow.Width}x{SmallestWindow.Height} to {LargestWindow.Width}x{LargestWindow.Height}")));
+            return null;
         },
     };
 

@@ -5,6 +5,7 @@ using SoakPark.Desktop.Rendering;
 using SoakPark.Desktop.Text;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
+using SoakPark.Settings;
 using static Raylib_cs.Raylib;
 
 namespace SoakPark.Desktop;
@@ -52,10 +53,16 @@ internal sealed class DesktopHost : IDisposable
     public DeviceSnapshot Devices { get; } = new();
 
     /// <summary>Frame-rate cap from the command line (frames per second, 0 uncapped); null follows the game's target frame rate.</summary>
-    public int? FrameRateCap { get; init; }
+    public int? FrameRateCap { get; set; }
 
     /// <summary>The share of the window's resolution the world is drawn at; the overlays always get the full one.</summary>
-    public RenderScale RenderScale { get; init; } = new(null);
+    public RenderScale RenderScale { get; set; } = new(null);
+
+    /// <summary>Keeps the window as the video settings say; none leaves the window as it was opened.</summary>
+    public VideoSettingsApplier? Video { get; init; }
+
+    /// <summary>What the video settings want, for F11 to change the stored mode through.</summary>
+    public VideoWanted? VideoWanted { get; init; }
 
     /// <summary>Time spent per frame in the step, the drawing and the presenting.</summary>
     public FrameTimes Times { get; } = new();
@@ -95,6 +102,8 @@ internal sealed class DesktopHost : IDisposable
             hook.AfterStep(Engine);
         }
 
+        Video?.Apply(Engine.store, this);
+
         ApplyFrameRate();
         Times.EndStep();
 
@@ -127,7 +136,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         screenshotNotice.Draw(context);
-        if (Devices.keysPressed.Contains(KeyboardKey.F12))
+        if (ControlBindings.Pressed(Devices, StoredBindings.Read(Engine.store, Engine.log), BoundAction.Screenshot))
         {
             string stamp = DateTimeOffset.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
             string path = Path.Combine(Data.Path, $"screenshot-{stamp}.png");
@@ -184,9 +193,19 @@ internal sealed class DesktopHost : IDisposable
 
     private void HandleWindowKeys()
     {
-        if (Devices.keysPressed.Contains(KeyboardKey.F11))
+        if (!ControlBindings.Pressed(Devices, StoredBindings.Read(Engine.store, Engine.log), BoundAction.FullScreen))
         {
-            // Borderless keeps the desktop's mode and the window's sizes in step.
+            return;
+        }
+
+        // Through the stored mode, so the settings panel shows it; borderless keeps the desktop's mode and
+        // the window's sizes in step.
+        if (VideoWanted != null)
+        {
+            SettingsPanelNames.ToggleFullScreen(Engine.store, VideoWanted);
+        }
+        else
+        {
             ToggleBorderlessWindowed();
         }
     }

@@ -17,6 +17,12 @@ internal sealed record DesktopOptions
     /// <summary>Frame-rate cap in frames per second, 0 uncapped; null leaves the pace to the game (60 when it asks for none).</summary>
     public int? Fps { get; init; }
 
+    /// <summary>Window size for this run, over the stored one; null keeps the stored size.</summary>
+    public (int Width, int Height)? Window { get; init; }
+
+    /// <summary>Full screen for this run, over the stored window mode.</summary>
+    public bool FullScreen { get; init; }
+
     /// <summary>Share of the window's resolution the world is drawn at, 0.25 to 1; null chooses it from the frame rate.</summary>
     public float? RenderScale { get; init; }
 }

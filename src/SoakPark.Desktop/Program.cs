@@ -64,6 +64,11 @@ hostLog.Info($"SoakPark {SoakPark.GameVersion.Full}");
 // Settings.
 ISettingsStore store = new FileSettingsStore(data.SettingsFile, hostLog, wallClock);
 
+// Read here, before the engine's worker shares the store: the window opens as the video settings say.
+var video = new VideoWanted(store, new VideoOverrides(options.Window?.Width, options.Window?.Height, options.FullScreen, options.Fps, options.RenderScale));
+var openSize = video.Size(store);
+bool openVsync = video.VSync(store);
+
 string firstScene = options.Scene ?? GameScenes.FirstScene;
 if (!GameScenes.All.Any(entry => entry.Name == firstScene))
 {
@@ -102,8 +107,8 @@ startup.Mark("checks");
 RaylibLog.Attach(hostLog);
 // No MSAA: under software GL it cost 60 % more time per frame (80 against 130 fps in the park).
 // An asked-for frame rate is kept to exactly, so vsync only paces the game's own.
-SetConfigFlags((options.Fps == null ? ConfigFlags.VSyncHint : 0) | ConfigFlags.ResizableWindow);
-InitWindow(1280, 720, "SoakPark");
+SetConfigFlags((options.Fps == null && openVsync ? ConfigFlags.VSyncHint : 0) | ConfigFlags.ResizableWindow);
+InitWindow(openSize.Width, openSize.Height, "SoakPark");
 if (!IsWindowReady())
 {
     hostLog.Error($"Cannot open a window: {DisplayCheck.WindowFailed(Environment.GetEnvironmentVariable("DISPLAY"))}");
@@ -127,7 +132,14 @@ try
     // Built on the worker: from here on this thread drives it, and the game's shared names read its state.
     engine.MakeCurrent();
     startup.Mark("engine and scene (made alongside)");
-    host = new DesktopHost(engine, data, fonts) { FrameRateCap = options.Fps, RenderScale = new(options.RenderScale) };
+    engine.GetSystem<SoakPark.Settings.VideoModes>().ForMonitor(GetMonitorWidth(GetCurrentMonitor()), GetMonitorHeight(GetCurrentMonitor()));
+    host = new DesktopHost(engine, data, fonts)
+    {
+        FrameRateCap = options.Fps,
+        RenderScale = new(options.RenderScale),
+        VideoWanted = video,
+        Video = new VideoSettingsApplier(video, hostLog),
+    };
     startup.Mark("shader and meshes");
     if (options.RenderScale is float fixedScale)
     {
@@ -137,6 +149,8 @@ try
     // Further layers plug in here, in the order they run and draw:
     // host.InputFeeders.Add(...), host.FrameHooks.Add(...), host.Overlays.Add(...).
     host.InputFeeders.Add(new UiInputFeeder(host.Devices));
+    // Before the panel keys: a key pressed for a binding goes to the bindings page alone.
+    host.InputFeeders.Add(new BindingKeysFeeder(host.Devices));
     // Before the controls and Esc: a key that presses a panel's button goes no further.
     host.InputFeeders.Add(new SoakPark.Desktop.UI.MenuKeysFeeder(host.Devices));
     var touchControls = new TouchControlsLayer(host.Devices);

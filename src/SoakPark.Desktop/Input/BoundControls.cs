@@ -80,6 +80,9 @@ internal sealed class BoundControls
                 case BindingKind.StickKey:
                     Push(b.control, focused && devices.keysDown.Contains(b.key) ? b.direction : Vector2.Zero);
                     break;
+                case BindingKind.StickButton:
+                    Push(b.control, focused && captured && devices.mouseDown.Contains(b.button) ? b.direction : Vector2.Zero);
+                    break;
                 case BindingKind.MouseLook:
                     MouseLook(b.control, devices, captured);
                     break;

@@ -15,6 +15,9 @@ internal enum BindingKind
     /// <summary>A key pushes the stick in <see cref="ControlBinding.direction"/>.</summary>
     StickKey,
 
+    /// <summary>A mouse button pushes the stick in <see cref="ControlBinding.direction"/>.</summary>
+    StickButton,
+
     /// <summary>Mouse movement while the cursor is captured drags the touchpad.</summary>
     MouseLook,
 

@@ -1,11 +1,15 @@
 using System.Numerics;
 using Raylib_cs;
 using SoakPark.Platform.Input;
+using SoakPark.Settings;
 using SoakPark.WaterGun;
 
 namespace SoakPark.Desktop.Input;
 
-/// <summary>The one table of desktop keys and mouse to the game's on-screen controls.</summary>
+/// <summary>
+/// The one table of desktop keys and mouse to the game's on-screen controls: the player's key bindings (the
+/// settings' "KeyBindings") for keys and mouse buttons, and the gamepad's fixed layout.
+/// </summary>
 internal static class ControlBindings
 {
     public const string MoveJoystick = ControlNames.MoveJoystick;
@@ -19,29 +23,8 @@ internal static class ControlBindings
     private const string Crouch = ControlNames.Crouch;
     private const string Balloon = QuillonInputManager.FireBallonControl;
 
-    public static readonly ControlBinding[] Table =
+    private static readonly ControlBinding[] PadTable =
     {
-        new(MoveJoystick, BindingKind.StickKey, KeyboardKey.W, direction: new Vector2(0f, 1f)),
-        new(MoveJoystick, BindingKind.StickKey, KeyboardKey.S, direction: new Vector2(0f, -1f)),
-        new(MoveJoystick, BindingKind.StickKey, KeyboardKey.A, direction: new Vector2(-1f, 0f)),
-        new(MoveJoystick, BindingKind.StickKey, KeyboardKey.D, direction: new Vector2(1f, 0f)),
-        new(MoveJoystick, BindingKind.StickKey, KeyboardKey.Up, direction: new Vector2(0f, 1f)),
-        new(MoveJoystick, BindingKind.StickKey, KeyboardKey.Down, direction: new Vector2(0f, -1f)),
-        new(MoveJoystick, BindingKind.StickKey, KeyboardKey.Left, direction: new Vector2(-1f, 0f)),
-        new(MoveJoystick, BindingKind.StickKey, KeyboardKey.Right, direction: new Vector2(1f, 0f)),
-        new(LookTouchpad, BindingKind.MouseLook),
-
-        // With the cursor free the left button is the UI's pointer (and a click on the park takes the cursor back).
-        new(Fire, BindingKind.MouseButton, button: MouseButton.Left, onlyWhenCaptured: true),
-        new(Balloon, BindingKind.MouseButton, button: MouseButton.Right),
-        new(Balloon, BindingKind.Key, KeyboardKey.E),
-        new(Jump, BindingKind.Key, KeyboardKey.Space),
-        new(Crouch, BindingKind.Key, KeyboardKey.C),
-        new(ControlNames.ReloadWeapon, BindingKind.Key, KeyboardKey.R),
-        new(ControlNames.NextAmmotype, BindingKind.Key, KeyboardKey.Q),
-        new(Run, BindingKind.Key, KeyboardKey.LeftShift),
-        new(Run, BindingKind.Key, KeyboardKey.RightShift),
-
         // Gamepad 0; Start pauses through the pause button, like Esc.
         new(MoveJoystick, BindingKind.PadStick, axis: GamepadAxis.LeftX),
         new(LookTouchpad, BindingKind.PadLook, axis: GamepadAxis.RightX),
@@ -52,6 +35,98 @@ internal static class ControlBindings
         new(Crouch, BindingKind.PadButton, pad: GamepadButton.RightFaceRight),
         new(Run, BindingKind.PadButton, pad: GamepadButton.LeftThumb),
     };
+
+    /// <summary>The shipped key bindings with the gamepad's layout.</summary>
+    public static readonly ControlBinding[] Table = Build(KeyBindings.Shipped);
+
+    private static KeyBindings? builtFor;
+    private static ControlBinding[] built = Table;
+
+    /// <summary>The table for <paramref name="bindings"/>; the stored bindings are one object until they change, so it is built once per change.</summary>
+    public static ControlBinding[] TableFor(KeyBindings bindings)
+    {
+        ArgumentNullException.ThrowIfNull(bindings);
+        if (!ReferenceEquals(bindings, builtFor))
+        {
+            built = Build(bindings);
+            builtFor = bindings;
+        }
+
+        return built;
+    }
+
+    /// <summary>The table for <paramref name="bindings"/>: the bound keys and buttons, then the gamepad.</summary>
+    public static ControlBinding[] Build(KeyBindings bindings)
+    {
+        ArgumentNullException.ThrowIfNull(bindings);
+        var table = new List<ControlBinding>();
+        foreach (var (action, input) in bindings.Effective())
+        {
+            if (ToControl(action, input) is ControlBinding row)
+            {
+                table.Add(row);
+            }
+        }
+
+        table.Add(new ControlBinding(LookTouchpad, BindingKind.MouseLook));
+        table.AddRange(PadTable);
+        return table.ToArray();
+    }
+
+    /// <summary>Whether the input bound to <paramref name="action"/> went down this frame (for the actions that are no on-screen control).</summary>
+    public static bool Pressed(DeviceSnapshot devices, KeyBindings bindings, BoundAction action)
+    {
+        ArgumentNullException.ThrowIfNull(devices);
+        ArgumentNullException.ThrowIfNull(bindings);
+        var input = bindings[action];
+        return devices.focused && (input.Mouse ? devices.mousePressed.Contains((MouseButton)input.Code) : devices.keysPressed.Contains((KeyboardKey)input.Code));
+    }
+
+    /// <summary>The bound input as the game names it; null for a key or button it does not know.</summary>
+    public static InputCode? ToInput(KeyboardKey key) => Known(InputCode.Key((int)key));
+
+    public static InputCode? ToInput(MouseButton button) => Known(InputCode.MouseButton((int)button));
+
+    private static InputCode? Known(InputCode code) => InputNames.Known.Contains(code) ? code : null;
+
+    private static ControlBinding? ToControl(BoundAction action, InputCode input)
+    {
+        var key = input.Mouse ? KeyboardKey.Null : (KeyboardKey)input.Code;
+        var button = input.Mouse ? (MouseButton)input.Code : MouseButton.Left;
+        Vector2? direction = action switch
+        {
+            BoundAction.MoveForward => new Vector2(0f, 1f),
+            BoundAction.MoveBack => new Vector2(0f, -1f),
+            BoundAction.MoveLeft => new Vector2(-1f, 0f),
+            BoundAction.MoveRight => new Vector2(1f, 0f),
+            _ => null,
+        };
+        if (direction is Vector2 d)
+        {
+            return new ControlBinding(MoveJoystick, input.Mouse ? BindingKind.StickButton : BindingKind.StickKey, key, button, d);
+        }
+
+        string? control = action switch
+        {
+            BoundAction.Run => Run,
+            BoundAction.Jump => Jump,
+            BoundAction.Crouch => Crouch,
+            BoundAction.Fire => Fire,
+            BoundAction.Balloon => Balloon,
+            BoundAction.Reload => ControlNames.ReloadWeapon,
+            BoundAction.NextAmmo => ControlNames.NextAmmotype,
+            _ => null,
+        };
+        if (control == null)
+        {
+            return null;
+        }
+
+        // With the cursor free the left button presses the drawn controls instead.
+        return input.Mouse
+            ? new ControlBinding(control, BindingKind.MouseButton, button: button, onlyWhenCaptured: button == MouseButton.Left)
+            : new ControlBinding(control, BindingKind.Key, key);
+    }
 
     /// <summary>Stick deflection below which a gamepad stick counts as centred.</summary>
     public const float PadDeadZone = 0.18f;

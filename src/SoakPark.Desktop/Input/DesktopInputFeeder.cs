@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 namespace SoakPark.Desktop.Input;
 
 /// <summary>
-/// The keys, mouse and gamepad of one frame, through <see cref="ControlBindings.Table"/>, into the frame's
+/// The keys, mouse and gamepad of one frame, through a table of <see cref="ControlBindings"/> (the stored bindings), into the frame's
 /// input record: bound buttons become held and pressed controls, the bound sticks the move, the captured
 /// mouse and the right stick the look (in counts); and the touch screen's fingers become pointer events.
 /// The mouse is never a finger: with the cursor free it is the UI's pointer only.
@@ -42,10 +42,10 @@ internal sealed class DesktopInputFeeder(DeviceSnapshot devices)
         }
     }
 
-    /// <summary>Adds this frame's bound controls and fingers to <paramref name="frame"/>.</summary>
-    public void Feed(FrameInputBuilder frame)
+    /// <summary>Adds this frame's bound controls and fingers to <paramref name="frame"/>, through <paramref name="table"/> (the shipped one when null).</summary>
+    public void Feed(FrameInputBuilder frame, IReadOnlyList<ControlBinding>? table = null)
     {
-        bound.Read(ControlBindings.Table, devices, captured);
+        bound.Read(table ?? ControlBindings.Table, devices, captured);
         foreach (var (name, held) in bound.Held)
         {
             if (held)

@@ -2,11 +2,12 @@ using Raylib_cs;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
 using SoakPark.Platform.UI;
+using SoakPark.Settings;
 
 namespace SoakPark.Desktop.Input;
 
 /// <summary>
-/// Esc (or a gamepad's Start) presses the on-screen pause button, or the resume button while the pause panel is up,
+/// The pause key (Esc unless rebound; or a gamepad's Start) presses the on-screen pause button, or the resume button while the pause panel is up,
 /// so the keyboard goes through the same buttons as a finger would.
 /// </summary>
 internal sealed class EscapeKeyFeeder(DeviceSnapshot devices) : IInputFeeder
@@ -20,7 +21,8 @@ internal sealed class EscapeKeyFeeder(DeviceSnapshot devices) : IInputFeeder
     public void Feed(Engine engine)
     {
         bool start = devices.padAvailable && devices.padPressed.Contains(GamepadButton.MiddleRight);
-        if (!devices.focused || !(devices.keysPressed.Contains(KeyboardKey.Escape) || start))
+        bool key = ControlBindings.Pressed(devices, StoredBindings.Read(engine.store, engine.log), BoundAction.Pause);
+        if (!devices.focused || !(key || start))
         {
             return;
         }

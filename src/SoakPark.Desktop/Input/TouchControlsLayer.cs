@@ -5,6 +5,7 @@ using MouseButton = Raylib_cs.MouseButton;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
 using SoakPark.Platform.UI;
+using SoakPark.Settings;
 using static Raylib_cs.Raylib;
 
 namespace SoakPark.Desktop.Input;
@@ -20,7 +21,7 @@ internal sealed class TouchControlsLayer : IInputFeeder, IOverlay
     private readonly DesktopInputFeeder feeder;
     private readonly TouchControlsOverlay overlay = new();
 
-    // Tab frees the cursor by hand during play; a click on the park, the next panel or a second Tab takes it back.
+    // The free-cursor key (Tab) frees the cursor by hand during play; a click on the park, the next panel or a second press takes it back.
     private bool freedByPlayer;
 
     // The click that took the cursor back is not a shot: the left button is ignored until it is let go.
@@ -37,12 +38,13 @@ internal sealed class TouchControlsLayer : IInputFeeder, IOverlay
     {
         var controls = engine.GetSystem<TouchControls>();
         var ui = engine.GetSystem<UiSystem>();
+        var bindings = StoredBindings.Read(engine.store, engine.log);
         bool wanted = WantsCapture(engine, controls, ui);
         if (!wanted)
         {
             freedByPlayer = false;
         }
-        else if (devices.keysPressed.Contains(KeyboardKey.Tab))
+        else if (ControlBindings.Pressed(devices, bindings, BoundAction.FreeCursor))
         {
             freedByPlayer = !freedByPlayer;
         }
@@ -54,7 +56,7 @@ internal sealed class TouchControlsLayer : IInputFeeder, IOverlay
 
         SwallowLeft();
         feeder.SetCaptured(wanted && !freedByPlayer);
-        feeder.Feed(frame);
+        feeder.Feed(frame, ControlBindings.TableFor(bindings));
     }
 
     public void Draw(DrawContext context)

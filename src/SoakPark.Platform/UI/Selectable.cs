@@ -14,6 +14,9 @@ public abstract class Selectable : Behaviour, ITemplateAware
     /// <summary>Whether the widget reacts to the pointer.</summary>
     public bool interactable = true;
 
+    /// <summary>Whether the keys' focus stops on the widget; off for the pointer's shortcuts beside a focusable one.</summary>
+    public bool navigable = true;
+
     /// <summary>Tint at rest.</summary>
     public Color normalColor = Color.white;
 

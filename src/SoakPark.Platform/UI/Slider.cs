@@ -9,8 +9,11 @@ namespace SoakPark.Platform.UI;
 /// while dragged, wherever it goes; one that goes down on the handle grabs it where it was touched, so the
 /// value moves with the drag rather than jumping to the pointer.
 /// </summary>
-public sealed class Slider : Selectable
+public sealed class Slider : Selectable, IAdjustable
 {
+    /// <summary>Steps across the whole range that left and right take on a focused slider.</summary>
+    public const int KeySteps = 20;
+
     private float low;
     private float high = 1f;
     private float current;
@@ -76,6 +79,15 @@ public sealed class Slider : Selectable
     {
         get => high > low ? (current - low) / (high - low) : 0f;
         set => this.value = low + ((high - low) * Math.Clamp(value, 0f, 1f));
+    }
+
+    /// <summary>Moves the value by <paramref name="steps"/> of a twentieth of the range (whole numbers: by one each).</summary>
+    public void Adjust(int steps)
+    {
+        if (interactable)
+        {
+            value = current + (steps * (whole ? 1f : (high - low) / KeySteps));
+        }
     }
 
     /// <summary>Sets the value (held to the range) without raising <see cref="onValueChanged"/>.</summary>

@@ -5,9 +5,10 @@ using SoakPark.Platform.Mathematics;
 namespace SoakPark.Platform.UI;
 
 /// <summary>
-/// Keyboard and gamepad reach for a scene's buttons: a focus that arrows move to the nearest shown button
-/// in that direction, that Submit presses (with nothing focused, the first shown main button), and a Back
-/// that presses the first shown back button. The focused button wears a thick outline. Only scenes that
+/// Keyboard and gamepad reach for a scene's controls: a focus that arrows move to the nearest shown button,
+/// toggle, slider or choice in that direction (left and right step a focused slider or choice instead), that
+/// Submit presses or flips (with nothing focused, the first shown main button), and a Back that presses the
+/// first shown back button. The focused control wears a thick outline (a slider on its target graphic). Only scenes that
 /// carry one are navigated this way, and, given roots, only the buttons under them. A button counts as shown
 /// only where a pointer could press it: one behind an open dialog or panel is out of reach of the keys too.
 /// </summary>
@@ -31,8 +32,8 @@ public sealed class UiNavigation : Behaviour
     private Color savedColor;
     private float savedWidth;
 
-    /// <summary>The button the keys act on, or null.</summary>
-    public Button? focused { get; private set; }
+    /// <summary>The control the keys act on, or null.</summary>
+    public Selectable? focused { get; private set; }
 
     /// <summary>Moves the focus towards <paramref name="direction"/> (screen axes: +X right, +Y down); the first move only shows it.</summary>
     public void Move(Vector2 direction)
@@ -51,20 +52,32 @@ public sealed class UiNavigation : Behaviour
             return;
         }
 
-        var from = ui.ScreenRectOf(focused.gameObject).center;
-        Button? best = null;
+        if (direction.Y == 0f && direction.X != 0f && AdjustableOf(focused) is { } adjustable)
+        {
+            adjustable.Adjust(direction.X > 0f ? 1 : -1);
+            return;
+        }
+
+        var fromRect = ui.ScreenRectOf(focused.gameObject);
+        var from = fromRect.center;
+        Selectable? best = null;
         float bestCost = float.MaxValue;
         foreach (var candidate in shown)
         {
-            var to = ui.ScreenRectOf(candidate.gameObject).center - from;
+            var toRect = ui.ScreenRectOf(candidate.gameObject);
+            var to = toRect.center - from;
             float along = Vector2.Dot(to, direction);
             if (candidate == focused || along <= 1f)
             {
                 continue;
             }
 
-            // Straight ahead beats nearer but far off to the side.
-            float across = MathF.Abs((to.X * direction.Y) - (to.Y * direction.X));
+            // Straight ahead beats nearer but far off to the side. Up and down count the sideways gap between
+            // the two rects, so a wide row's control is straight below a tab that lies over any part of it;
+            // left and right go by the middles, along a row.
+            float across = direction.X == 0f
+                ? Gap(fromRect.x, fromRect.x + fromRect.width, toRect.x, toRect.x + toRect.width)
+                : MathF.Abs((to.X * direction.Y) - (to.Y * direction.X));
             float cost = along + (across * 2f);
             if (cost < bestCost)
             {
@@ -79,13 +92,31 @@ public sealed class UiNavigation : Behaviour
         }
     }
 
-    /// <summary>Presses the focused button when it is still shown, otherwise the first shown main button; true when one was pressed.</summary>
+    /// <summary>
+    /// Presses the focused button (or flips the focused toggle) when it is still shown, otherwise the first shown
+    /// main button; true when one was pressed. A focused slider takes nothing.
+    /// </summary>
     public bool Submit()
     {
-        var button = focused != null && IsShown(focused) ? focused : FirstShown(mainButtons);
-        button?.Click();
-        return button != null;
+        Selectable? target = focused != null && IsShown(focused) ? focused : FirstShown(mainButtons);
+        switch (target)
+        {
+            case Button button:
+                button.Click();
+                return true;
+            case Toggle toggle when toggle.interactable:
+                toggle.isOn = !toggle.isOn;
+                return true;
+            default:
+                return false;
+        }
     }
+
+    private static float Gap(float lowA, float highA, float lowB, float highB) => MathF.Max(0f, MathF.Max(lowB - highA, lowA - highB));
+
+    /// <summary>The stepping a left or right gives the control: the slider itself, or a choice on its object.</summary>
+    private static IAdjustable? AdjustableOf(Selectable selectable) =>
+        selectable as IAdjustable ?? selectable.gameObject.GetComponent<IAdjustable>();
 
     /// <summary>Presses the first shown back button; true when one was pressed.</summary>
     public bool Back()
@@ -104,11 +135,11 @@ public sealed class UiNavigation : Behaviour
         }
     }
 
-    private bool IsShown(Button button) =>
-        !button.destroyed && button.isActiveAndEnabled && button.interactable && UnderRoots(button.transform) && Uncovered(button);
+    private bool IsShown(Selectable button) =>
+        !button.destroyed && button.isActiveAndEnabled && button.interactable && button.navigable && UnderRoots(button.transform) && Uncovered(button);
 
-    // What a pointer would press at the button's middle: the button itself, or something on it.
-    private bool Uncovered(Button button)
+    // What a pointer would press at the control's middle: the control itself, or something on it.
+    private bool Uncovered(Selectable button)
     {
         var ui = engine.GetSystem<UiSystem>();
         var hit = ui.RaycastTopmost(ui.ScreenRectOf(button.gameObject).center);
@@ -154,10 +185,10 @@ public sealed class UiNavigation : Behaviour
         return null;
     }
 
-    private List<Button> Shown()
+    private List<Selectable> Shown()
     {
-        var list = new List<Button>();
-        foreach (var button in engine.FindObjectsOfType<Button>())
+        var list = new List<Selectable>();
+        foreach (var button in engine.FindObjectsOfType<Selectable>())
         {
             if (IsShown(button))
             {
@@ -177,7 +208,7 @@ public sealed class UiNavigation : Behaviour
         return list;
     }
 
-    private void Focus(Button? button)
+    private void Focus(Selectable? button)
     {
         if (outlined != null && !outlined.destroyed)
         {
@@ -187,7 +218,7 @@ public sealed class UiNavigation : Behaviour
 
         outlined = null;
         focused = button;
-        if (button?.GetComponent<Image>() is { } image)
+        if ((button?.targetGraphic as Image ?? button?.GetComponent<Image>()) is { } image)
         {
             outlined = image;
             savedColor = image.outlineColor;

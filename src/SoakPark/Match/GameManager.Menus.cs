@@ -115,9 +115,7 @@ public sealed partial class GameManager
     public void Close()
     {
         SettingMenu.SetActive(false);
-        Store.SetFloat(SettingKeys.MusicValue, MusicSlider.value);
-        Store.SetFloat(SettingKeys.SoundValue, SoundSlider.value);
-        Store.SetFloat(SettingKeys.SensitivityValue, SensitivitySlider.value);
+        StoreSliders();
         MainMenu.SetActive(true);
         if (LevelMode)
         {
@@ -125,6 +123,21 @@ public sealed partial class GameManager
         }
 
         Time.timeScale = 1f;
+    }
+
+    /// <summary>Back from the settings to the pause panel they were opened from: stores the three sliders as Close does, and play stays paused.</summary>
+    public void SettingBack()
+    {
+        SettingMenu.SetActive(false);
+        StoreSliders();
+        PauseMenu.SetActive(true);
+    }
+
+    private void StoreSliders()
+    {
+        Store.SetFloat(SettingKeys.MusicValue, MusicSlider.value);
+        Store.SetFloat(SettingKeys.SoundValue, SoundSlider.value);
+        Store.SetFloat(SettingKeys.SensitivityValue, SensitivitySlider.value);
     }
 
     public void ToggleValue() => Store.SetInt(SettingKeys.DontShow, DontShowTutor.isOn ? 1 : 0);

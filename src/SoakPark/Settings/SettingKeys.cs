@@ -53,4 +53,40 @@ public static class SettingKeys
 
     /// <summary>int: 1 once the player rated the game.</summary>
     public const string IsRatingCompleted = "IsRatingCompleted";
+
+    /// <summary>float: the view's vertical field of view in degrees, 60..110.</summary>
+    public const string FieldOfView = "FieldOfView";
+
+    /// <summary>int: 1 turns the view down when the mouse goes up.</summary>
+    public const string InvertLookY = "InvertLookY";
+
+    /// <summary>int: 1 turns the view left when the mouse goes right.</summary>
+    public const string InvertLookX = "InvertLookX";
+
+    /// <summary>int: the crosshair's colour, an index into the shown colours.</summary>
+    public const string CrosshairColour = "CrosshairColour";
+
+    /// <summary>float: the crosshair's size as a share of its usual size.</summary>
+    public const string CrosshairSize = "CrosshairSize";
+
+    /// <summary>text: the key or mouse button of each action, "Action=Input" pieces joined by ';'.</summary>
+    public const string KeyBindings = "KeyBindings";
+
+    /// <summary>int: 0 windowed, 1 full screen, 2 borderless full screen.</summary>
+    public const string WindowMode = "WindowMode";
+
+    /// <summary>int: the window's width in pixels while windowed.</summary>
+    public const string WindowWidth = "WindowWidth";
+
+    /// <summary>int: the window's height in pixels while windowed.</summary>
+    public const string WindowHeight = "WindowHeight";
+
+    /// <summary>int: 1 waits for the screen's refresh before showing a frame.</summary>
+    public const string VSync = "VSync";
+
+    /// <summary>int: frames per second at most, 0 for no cap.</summary>
+    public const string FrameCap = "FrameCap";
+
+    /// <summary>int: percent of the window's resolution the world is drawn at, 0 for automatic.</summary>
+    public const string RenderScale = "RenderScale";
 }

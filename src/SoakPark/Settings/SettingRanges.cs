@@ -41,4 +41,35 @@ public static class SettingRanges
 
     /// <summary>A stored "RandomCounter" as the game uses it: 0 (offer at the next outcome) up to the largest drawn.</summary>
     public static int OfferGap(int stored) => Math.Clamp(stored, 0, MaxOfferGap);
+
+    /// <summary>"FieldOfView": vertical field of view in degrees; 60 is the view the park was laid out for.</summary>
+    public static readonly SettingRange FieldOfView = new(60f, 110f, 60f);
+
+    /// <summary>"InvertLookY" and "InvertLookX": 0 off, 1 on.</summary>
+    public static readonly WholeRange Invert = new(0, 1, 0);
+
+    /// <summary>"CrosshairColour": an index into the crosshair colours; the first is the light one.</summary>
+    public static readonly WholeRange CrosshairColour = new(0, CrosshairColours.Count - 1, 0);
+
+    /// <summary>"CrosshairSize": share of the crosshair's usual size.</summary>
+    public static readonly SettingRange CrosshairSize = new(0.5f, 2f, 1f);
+
+    /// <summary>"WindowMode": windowed, full screen, borderless full screen.</summary>
+    public static readonly WholeRange WindowMode = new(0, 2, 0);
+
+    /// <summary>"WindowWidth": the windowed size's width; the window is never made narrower than 640.</summary>
+    public static readonly WholeRange WindowWidth = new(640, 7680, 1280);
+
+    /// <summary>"WindowHeight": the windowed size's height.</summary>
+    public static readonly WholeRange WindowHeight = new(360, 4320, 720);
+
+    /// <summary>"VSync": 0 off, 1 on.</summary>
+    public static readonly WholeRange VSync = new(0, 1, 1);
+
+    /// <summary>"FrameCap": frames per second at most; 0 is no cap.</summary>
+    public static readonly ChoiceRange FrameCap = new(60, (30, "30"), (60, "60"), (120, "120"), (144, "144"), (0, "None"));
+
+    /// <summary>"RenderScale": percent of the window's resolution the world is drawn at; 0 chooses it from the frame rate.</summary>
+    public static readonly ChoiceRange RenderScale = new(
+        0, (0, "Auto"), (50, "50 %"), (60, "60 %"), (70, "70 %"), (80, "80 %"), (90, "90 %"), (100, "100 %"));
 }

@@ -28,6 +28,34 @@ public class DesktopCommandLineTests
     }
 
     [Theory]
+    [InlineData("--window 1920x1080", 1920, 1080, false)]
+    [InlineData("--window=800X600 --fullscreen", 800, 600, true)]
+    [InlineData("--fullscreen", null, null, true)]
+    public void The_window_options_read_into_options(string line, int? width, int? height, bool fullScreen)
+    {
+        var (options, exitCode, _, errors) = Read(line);
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal("", errors);
+        Assert.Equal(width is int w ? (w, height!.Value) : null, options!.Window);
+        Assert.Equal(fullScreen, options.FullScreen);
+    }
+
+    [Theory]
+    [InlineData("--window 1920")]
+    [InlineData("--window 100x100")]
+    [InlineData("--window 99999x1080")]
+    [InlineData("--window axb")]
+    public void A_bad_window_size_is_refused(string line)
+    {
+        var (options, exitCode, _, errors) = Read(line);
+
+        Assert.Null(options);
+        Assert.Equal(2, exitCode);
+        Assert.Contains("--window", errors, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("", null)]
     [InlineData("--render-scale auto", null)]
     [InlineData("--render-scale 0.5", 0.5f)]
@@ -45,7 +73,7 @@ public class DesktopCommandLineTests
     }
 
     [Theory]
-    [InlineData("--fullscreen", "'--fullscreen'")]
+    [InlineData("--windowed", "'--windowed'")]
     [InlineData("--frames 3 extra", "'extra'")]
     [InlineData("--frames", "Required argument missing for option: '--frames'")]
     [InlineData("--data-dir=", "Required argument missing for option: '--data-dir'")]

@@ -71,7 +71,7 @@ public class DesktopSmokeTests
 
     [Theory]
     [InlineData(0, "Usage", "--help")]
-    [InlineData(2, "Unrecognized command or argument '--fullscreen'", "--fullscreen")]
+    [InlineData(2, "Unrecognized command or argument '--windowed'", "--windowed")]
     [InlineData(2, "Required argument missing for option: '--frames'", "--frames")]
     [InlineData(2, "bad value '0'", "--frames", "0")]
     [InlineData(2, "bad value 'many'", "--seed", "many")]

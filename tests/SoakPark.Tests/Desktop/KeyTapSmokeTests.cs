@@ -41,8 +41,8 @@ public class KeyTapSmokeTests
         Assert.True(run.ExitCode == 0, run.ToString());
         var shots = Directory.GetFiles(temp["data"], "screenshot-*.png").Order(StringComparer.Ordinal).ToArray();
         Assert.True(shots.Length == Taps, $"{shots.Length} screenshots for {Taps} taps\n{run}");
-        // The card is a dark slate; the sky behind it is light blue.
-        string seen = string.Concat(shots.Select(s => PngImage.Load(s)[640, 300] >> 24 < 80 ? 'H' : '-'));
+        // The card is a dark slate; the sky and the menu behind its left margin are light.
+        string seen = string.Concat(shots.Select(s => PngImage.Load(s)[215, 360] >> 24 < 80 ? 'H' : '-'));
         Assert.True(seen == string.Concat(Enumerable.Range(0, Taps).Select(i => i % 2 == 0 ? 'H' : '-')), $"help after each tap: {seen}\n{run}");
     }
 }

@@ -128,15 +128,20 @@ public class MainMenuSceneTests
         f.Engine.FindObjectOfType<SoakPark.Services.RatingPrompt>()!.Ratingus.SetActive(true);
         f.Engine.Step(1f / 60f);
 
+        // The stars are a slider: the keys reach them too, and right and left then choose stars.
         var reached = new HashSet<string>();
-        foreach (var step in new[] { System.Numerics.Vector2.UnitY, System.Numerics.Vector2.UnitX, -System.Numerics.Vector2.UnitX, System.Numerics.Vector2.UnitY, -System.Numerics.Vector2.UnitY })
+        foreach (var step in new[] { System.Numerics.Vector2.UnitY, System.Numerics.Vector2.UnitX, -System.Numerics.Vector2.UnitY, System.Numerics.Vector2.UnitY, System.Numerics.Vector2.UnitX, -System.Numerics.Vector2.UnitY, System.Numerics.Vector2.UnitY })
         {
             navigation.Move(step);
             reached.Add(navigation.focused!.name);
         }
 
-        Assert.Equal(["LaterButton", "RateButton"], reached.Order());
-        navigation.Move(-System.Numerics.Vector2.UnitX);
+        Assert.Equal(["LaterButton", "RateButton", "RateSlider"], reached.Order());
+        for (int i = 0; i < 8 && navigation.focused!.name != "LaterButton"; i++)
+        {
+            navigation.Move(-System.Numerics.Vector2.UnitX);
+        }
+
         Assert.True(navigation.Submit());
         f.Engine.Step(1f / 60f);
         Assert.NotNull(f.Engine.Find("MainMenu"));

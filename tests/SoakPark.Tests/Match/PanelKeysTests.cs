@@ -67,7 +67,7 @@ public class PanelKeysTests
     }
 
     [Fact]
-    public void Esc_closes_the_settings_as_done_does()
+    public void Esc_on_the_settings_goes_back_to_the_pause_panel_and_esc_again_resumes()
     {
         var match = new MatchFixture().Play();
         var gm = match.Gm;
@@ -77,12 +77,38 @@ public class PanelKeysTests
         gm.MusicSlider.value = 0.25f;
         match.Engine.Step(Engine.DefaultFrameTime);
 
-        keys.Back();
+        Assert.True(keys.Back());
+        match.Engine.Step(Engine.DefaultFrameTime);
 
         Assert.False(gm.SettingMenu.activeSelf);
-        Assert.True(gm.MainMenu.activeSelf);
-        Assert.Equal(1f, match.Engine.time.timeScale);
+        Assert.True(gm.PauseMenu.activeSelf);
+        Assert.False(gm.MainMenu.activeSelf);
+        Assert.Equal(0f, match.Engine.time.timeScale);
         Assert.Equal(0.25f, match.Store.GetFloat(SettingKeys.MusicValue));
+
+        // The pause panel has no back button of its own: the host's Esc presses its Resume.
+        Assert.False(keys.Back());
+        var resume = match.Engine.Find("ResumeButton")!.GetComponent<Button>()!;
+        Assert.True(resume.isActiveAndEnabled);
+        resume.Click();
+        Assert.False(gm.PauseMenu.activeSelf);
+        Assert.Equal(1f, match.Engine.time.timeScale);
+    }
+
+    [Fact]
+    public void Done_on_the_settings_still_returns_straight_to_play()
+    {
+        var match = new MatchFixture().Play();
+        var gm = match.Gm;
+        gm.pause();
+        gm.Setting();
+        match.Engine.Step(Engine.DefaultFrameTime);
+
+        match.Engine.Find("CloseButton")!.GetComponent<Button>()!.Click();
+
+        Assert.False(gm.SettingMenu.activeSelf);
+        Assert.False(gm.PauseMenu.activeSelf);
+        Assert.Equal(1f, match.Engine.time.timeScale);
     }
 
     [Fact]

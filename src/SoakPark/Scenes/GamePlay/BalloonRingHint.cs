@@ -5,6 +5,7 @@ using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.UI;
 using static SoakPark.Scenes.Shared.Palette;
 using static SoakPark.Scenes.Shared.UiKit;
+using SoakPark.Settings;
 
 namespace SoakPark.Scenes.GamePlay;
 
@@ -17,6 +18,25 @@ public sealed class BalloonRingHint : Behaviour
 {
     public Image face = null!;
     public GameObject key = null!;
+
+    private Text? keyText;
+    private KeyBindings? shownKeys;
+
+    /// <summary>The balloon's keys as the small centre names them: "E / right" as shipped.</summary>
+    public static string KeyLine(KeyBindings keys)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        var names = keys.Effective().Where(e => e.action == BoundAction.Balloon).Select(e => e.input)
+            .OrderBy(i => i.Mouse ? 1 : 0)
+            .Select(i => i switch
+            {
+                { Mouse: true, Code: 0 } => "left",
+                { Mouse: true, Code: 1 } => "right",
+                { Mouse: true, Code: 2 } => "middle",
+                _ => InputNames.Shown(i),
+            });
+        return string.Join(" / ", names);
+    }
 
     public static void Build(Engine engine, Image balloonBar)
     {
@@ -36,6 +56,13 @@ public sealed class BalloonRingHint : Behaviour
     {
         var controls = engine.GetSystem<TouchControls>();
         key.SetActive(!controls.touchScreen);
+        var keys = StoredBindings.Read(engine.store, engine.log);
+        if (!ReferenceEquals(keys, shownKeys) && (keyText ??= key.GetComponent<Text>()) is { } text)
+        {
+            shownKeys = keys;
+            text.text = KeyLine(keys);
+        }
+
         face.color = controls.touchScreen && controls.GetButton(WaterGun.QuillonInputManager.FireBallonControl) ? BalloonHeld : Ink.WithAlpha(0.8f);
     }
 }

@@ -8,6 +8,7 @@ using SoakPark.Platform.Input;
 using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.UI;
 using SoakPark.Settings;
+using SoakPark.Scenes.Shared;
 using SoakPark.Visitors;
 using SoakPark.WaterGun;
 using static SoakPark.Scenes.Shared.Palette;
@@ -18,6 +19,9 @@ namespace SoakPark.Scenes.GamePlay;
 /// <summary>The match controller with its HUD, panels and per-level tables.</summary>
 public static class MatchBuilder
 {
+    /// <summary>The settings panel's Back: to the pause panel it was opened from (Esc presses it).</summary>
+    public const string SettingsBackButton = "SettingsBackButton";
+
     public static GameManager Build(Engine engine, ParkObjects park, PlayerObjects player)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -153,14 +157,14 @@ public static class MatchBuilder
         point.GetComponent<RectTransform>()!.SetCentered(Vector2.Zero, new Vector2(6f, 6f));
         // A dark outline so the white marks read against the sky and the fountain's spray.
         point.outlineColor = Ink.WithAlpha(0.9f);
-        point.outlineWidth = 2f;
+        point.outlineWidth = 2.5f;
         point.raycastTarget = false;
         var lines = new RectTransform[4];
         for (int i = 0; i < 4; i++)
         {
             var line = Box(engine, "Line" + i, root.transform, Color.white.WithAlpha(0.9f), 1f);
             line.raycastTarget = false;
-            line.outlineColor = Ink.WithAlpha(0.85f);
+            line.outlineColor = Ink.WithAlpha(0.9f);
             line.outlineWidth = 1.5f;
             var size = i % 2 == 0 ? new Vector2(3f, 12f) : new Vector2(12f, 3f);
             lines[i] = line.GetComponent<RectTransform>()!.SetCentered(Vector2.Zero, size);
@@ -213,15 +217,15 @@ public static class MatchBuilder
 
         // Settings.
         var settings = Group(engine, "SettingMenu", canvas);
-        var settingsCard = Panel(engine, settings, new Vector2(720f, 440f), Water);
-        Title(engine, settingsCard.transform, "Settings", Water);
-        gm.MusicSlider = LabelledSlider(engine, settingsCard.transform, "MusicSlider", "Music", 90f, SettingRanges.Music.Min, SettingRanges.Music.Max, "0.00");
+        var parts = SettingsPanel.Build(engine, settings, Water, "CloseButton", SettingsBackButton, dim: 0.55f);
+        gm.MusicSlider = parts.Music;
         gm.MusicSlider.onValueChanged.AddListener(_ => gm.MusicSliderValueChange());
-        gm.SoundSlider = LabelledSlider(engine, settingsCard.transform, "SoundSlider", "Sound", 10f, SettingRanges.Sound.Min, SettingRanges.Sound.Max, "0.00");
+        gm.SoundSlider = parts.Sound;
         gm.SoundSlider.onValueChanged.AddListener(_ => gm.SoundSliderValueChange());
-        gm.SensitivitySlider = LabelledSlider(engine, settingsCard.transform, "SensitivitySlider", "Look speed", -70f, SettingRanges.Sensitivity.Min, SettingRanges.Sensitivity.Max, "0.0");
+        gm.SensitivitySlider = parts.Sensitivity;
         gm.SensitivitySlider.onValueChanged.AddListener(_ => gm.SensitivitySliderValueChange());
-        TextButton(engine, "CloseButton", settingsCard.transform, "Done", Leaf, new Vector2(0f, -160f), new Vector2(240f, 66f), UiIcon.Tick).onClick.AddListener(gm.Close);
+        parts.Done.onClick.AddListener(gm.Close);
+        parts.Back!.onClick.AddListener(gm.SettingBack);
         settings.SetActive(false);
         gm.SettingMenu = settings;
 

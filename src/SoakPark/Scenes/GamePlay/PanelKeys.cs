@@ -3,7 +3,7 @@ using SoakPark.Platform.UI;
 
 namespace SoakPark.Scenes.GamePlay;
 
-/// <summary>Keys on the match's panels: arrows between their buttons, Enter or Space on the main one, Esc on Done.</summary>
+/// <summary>Keys on the match's panels: arrows between their controls, Enter or Space on the main one, Esc back from the settings to the pause panel.</summary>
 internal static class PanelKeys
 {
     // In the order a key looks for them: the tutorial lies over the briefing, and the pause panel's
@@ -21,7 +21,7 @@ internal static class PanelKeys
             navigation.mainButtons.AddRange(buttons.Where(b => b.gameObject.name == name));
         }
 
-        navigation.backButtons.AddRange(buttons.Where(b => b.gameObject.name == "CloseButton"));
+        navigation.backButtons.AddRange(buttons.Where(b => b.gameObject.name == MatchBuilder.SettingsBackButton));
         return navigation;
     }
 

@@ -283,6 +283,7 @@ public static class PlayerBuilder
         rig.mainCamera = mainCamera;
         rig.secondCamera = weaponCamera;
         controller.playerCamera = rig;
+        player.AddComponent<Player.PlayerViewSettings>().mainCamera = mainCamera;
         return rig;
     }
 

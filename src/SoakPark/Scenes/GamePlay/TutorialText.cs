@@ -1,6 +1,7 @@
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
 using SoakPark.Platform.UI;
+using SoakPark.Settings;
 using SoakPark.Visitors;
 
 namespace SoakPark.Scenes.GamePlay;
@@ -18,12 +19,21 @@ public sealed class TutorialText : Behaviour
         "Tap the balloon button when its blue ring is full: a balloon knocks back a moving visitor; one resting at home ignores it.\n" +
         "Move with the left stick, look by dragging the right side. Your gun runs dry now and then: it refills by itself.";
 
-    public static readonly string Desktop =
-        "Hold the left mouse button to soak visitors: every hit scores.\n" +
-        AIPLayer.SoakingsToAngerText + ", and angry visitors chase you and punch.\n" +
-        CountingRule + "\n" +
-        "Right button or E throws a balloon when the blue ring is full: it knocks back a moving visitor; one resting at home ignores it.\n" +
-        "WASD to move, mouse to look, Shift to run, Space to jump, Esc to pause. Your gun runs dry now and then: it refills by itself.";
+    /// <summary>The keys-and-mouse text for the shipped key bindings.</summary>
+    public static readonly string Desktop = DesktopFor(KeyBindings.Shipped);
+
+    /// <summary>The keys-and-mouse text with the keys as <paramref name="keys"/> binds them.</summary>
+    public static string DesktopFor(KeyBindings keys)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        string fire = keys[BoundAction.Fire] == InputCode.MouseButton(0) ? "the left mouse button" : KeyTexts.Of(keys, BoundAction.Fire);
+        string moves = KeyTexts.Moves(keys, "");
+        return $"Hold {fire} to soak visitors: every hit scores.\n" +
+            AIPLayer.SoakingsToAngerText + ", and angry visitors chase you and punch.\n" +
+            CountingRule + "\n" +
+            $"{KeyTexts.Of(keys, BoundAction.Balloon)} throws a balloon when the blue ring is full: it knocks back a moving visitor; one resting at home ignores it.\n" +
+            $"{moves} to move, mouse to look, {KeyTexts.Of(keys, BoundAction.Run)} to run, {KeyTexts.Of(keys, BoundAction.Jump)} to jump, {KeyTexts.Of(keys, BoundAction.Pause)} to pause. Your gun runs dry now and then: it refills by itself.";
+    }
 
     public Text label = null!;
 
@@ -40,5 +50,24 @@ public sealed class TutorialText : Behaviour
     protected override void LateUpdate() => Show();
 
     // Read every frame: the host learns the device from its first touch, which may come after the panel opens.
-    private void Show() => label.text = engine.GetSystem<TouchControls>().touchScreen ? Touch : Desktop;
+    private void Show()
+    {
+        if (engine.GetSystem<TouchControls>().touchScreen)
+        {
+            label.text = Touch;
+            return;
+        }
+
+        var keys = StoredBindings.Read(engine.store, engine.log);
+        if (!ReferenceEquals(keys, shownKeys))
+        {
+            shownKeys = keys;
+            desktopText = DesktopFor(keys);
+        }
+
+        label.text = desktopText;
+    }
+
+    private KeyBindings? shownKeys;
+    private string desktopText = Desktop;
 }

@@ -64,16 +64,32 @@ public static class MenuBackdrop
         return pose;
     }
 
+    // Height of the pedestal's top above the turning guns' pivot, which sits 1.35 m up.
+    private const float PedestalTop = 0.96f - 1.35f;
+    private const float GripPitch = 12f;
+
+    /// <summary>How far the model's lowest point (the back of its tilted grip) lies below its centre, at scale 1.</summary>
+    internal static float LowestBelowCentre(GunLook look)
+    {
+        var body = look.bodySize;
+        float pitch = GripPitch * MathF.PI / 180f;
+        float halfHeight = body.Y * 0.6f;
+        float halfDepth = body.Z * 0.11f;
+        return body.Y + (halfHeight * MathF.Cos(pitch)) + (halfDepth * MathF.Sin(pitch));
+    }
+
     /// <summary>A gun as the hand holds it, without its jet and clips: body, barrel, grip and bottles.</summary>
     private static GameObject GunModel(Engine engine, Transform parent, GunLook look)
     {
         var gun = engine.Create(look.name, parent);
         gun.transform.localScale = new Vector3(GunShowScale);
         var body = look.bodySize;
+        // Stood on the pedestal's top, the grip's lowest corner just clear of it.
+        gun.transform.localPosition = new Vector3(0f, PedestalTop + (GunShowScale * LowestBelowCentre(look)) + 0.03f, 0f);
         Parts.Shape(engine, "Body", gun.transform, Shape.Cube, Vector3.Zero, body, look.body);
         Parts.Shape(engine, "Barrel", gun.transform, Shape.Cylinder, new Vector3(0f, body.Y * 0.15f, (body.Z + look.barrelLength) / 2f),
             new Vector3(body.X * 0.35f, look.barrelLength, body.X * 0.35f), look.accent, Parts.Pitch(90f));
-        Parts.Shape(engine, "Grip", gun.transform, Shape.Cube, new Vector3(0f, -body.Y, -body.Z * 0.25f), new Vector3(body.X * 0.8f, body.Y * 1.2f, body.Z * 0.22f), look.accent, Parts.Pitch(-12f));
+        Parts.Shape(engine, "Grip", gun.transform, Shape.Cube, new Vector3(0f, -body.Y, -body.Z * 0.25f), new Vector3(body.X * 0.8f, body.Y * 1.2f, body.Z * 0.22f), look.accent, Parts.Pitch(-GripPitch));
         for (int b = 0; b < look.bottles; b++)
         {
             float x = look.bottles == 1 ? 0f : (b == 0 ? -1f : 1f) * look.bottleSize.X * 0.6f;

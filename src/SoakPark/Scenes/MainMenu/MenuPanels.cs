@@ -83,14 +83,19 @@ public static class MenuPanels
         Title(engine, card.transform, "Choose a level", Ink);
         var locks = Group(engine, "Lock", card.transform);
         var unlocks = Group(engine, "Unlock", card.transform);
+        var marks = panel.AddComponent<LevelMarks>();
+        marks.hint = Label(engine, "LockHint", card.transform, "", 24f, Berry, TextAnchor.MiddleCenter, bold: true);
+        marks.hint.GetComponent<RectTransform>()!.SetCentered(new Vector2(0f, -131f), new Vector2(800f, 30f));
         for (int i = 0; i < LevelTable.Count; i++)
         {
             var at = new Vector2(-300f + (150f * (i % 5)), 70f - (130f * (i / 5)));
             string number = (i + 1).ToString(CultureInfo.InvariantCulture);
 
-            // The locked marker has no button: a locked level cannot be started by pointer or keys.
+            // The locked marker's button only says what unlocks the level: it cannot be started by pointer or keys.
+            int level = i;
             var locked = Box(engine, $"Locked{number}", locks.transform, Ink.WithAlpha(0.35f), 18f);
             locked.GetComponent<RectTransform>()!.SetCentered(at, new Vector2(120f, 110f));
+            locked.gameObject.AddComponent<Button>().onClick.AddListener(() => marks.ShowLocked(level));
             var padlock = Box(engine, "Padlock", locked.transform, Color.clear);
             padlock.icon = UiIcon.Lock;
             padlock.iconColor = Paper;
@@ -99,10 +104,15 @@ public static class MenuPanels
             var lockedNumber = Label(engine, "Number", locked.transform, number, 26f, Paper, TextAnchor.LowerCenter, bold: true);
             lockedNumber.GetComponent<RectTransform>()!.SetStretch(bottom: 6f);
 
-            int level = i;
             var open = TextButton(engine, $"Level{number}", unlocks.transform, number, Leaf, at, new Vector2(120f, 110f));
             open.GetComponentInChildren<Text>()!.fontSize = 44f;
             open.onClick.AddListener(() => menu.Level(level));
+            var tick = Box(engine, "Won", open.transform, Sun, 15f);
+            tick.icon = UiIcon.Tick;
+            tick.iconColor = Color.white;
+            tick.raycastTarget = false;
+            tick.GetComponent<RectTransform>()!.SetAnchored(new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(30f, 30f));
+            marks.ticks.Add(tick.gameObject);
         }
 
         var markers = panel.AddComponent<LockUnlockScript>();
@@ -117,16 +127,14 @@ public static class MenuPanels
     private static GameObject SettingsPanel(Engine engine, Transform canvas, MainMenuManager menu, UiNavigation navigation)
     {
         var panel = Group(engine, "SettingMenu", canvas);
-        var card = Panel(engine, panel, new Vector2(720f, 440f), Water, dim: 0.35f);
-        Title(engine, card.transform, "Settings", Ink);
-        menu.MusicSlider = LabelledSlider(engine, card.transform, "MusicSlider", "Music", 70f, SettingRanges.Music.Min, SettingRanges.Music.Max, "0.00");
-        menu.SoundSlider = LabelledSlider(engine, card.transform, "SoundSlider", "Sound", -5f, SettingRanges.Sound.Min, SettingRanges.Sound.Max, "0.00");
-        menu.SensitivitySlider = LabelledSlider(engine, card.transform, "SensitivitySlider", "Look speed", -80f, SettingRanges.Sensitivity.Min, SettingRanges.Sensitivity.Max, "0.0");
+        var parts = Shared.SettingsPanel.Build(engine, panel, Water, "SettingsCloseButton", backName: null, dim: 0.35f);
+        menu.MusicSlider = parts.Music;
+        menu.SoundSlider = parts.Sound;
+        menu.SensitivitySlider = parts.Sensitivity;
         menu.MusicSlider.onValueChanged.AddListener(_ => menu.MusicSliderValueChange());
         menu.SoundSlider.onValueChanged.AddListener(_ => menu.SoundSliderValueChange());
-        var close = Button(engine, card.transform, "SettingsCloseButton", "Done", Leaf, new Vector2(0f, -165f), UiIcon.Tick);
-        close.onClick.AddListener(menu.SettingMenuClose);
-        navigation.backButtons.Add(close);
+        parts.Done.onClick.AddListener(menu.SettingMenuClose);
+        navigation.backButtons.Add(parts.Done);
         return panel;
     }
 
@@ -136,6 +144,26 @@ public static class MenuPanels
         var title = Label(engine, "Title", panel.transform, "Choose your gun", 54f, Color.white, TextAnchor.UpperCenter, bold: true);
         title.outline = true;
         title.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(800f, 70f));
+        var gunCard = panel.AddComponent<GunCard>();
+        gunCard.menu = menu;
+        gunCard.title = Label(engine, "GunName", panel.transform, "", 44f, WarmGlow, TextAnchor.UpperCenter, bold: true);
+        gunCard.title.outline = true;
+        gunCard.title.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(420f, 56f));
+        var factsBack = Box(engine, "GunFactsBack", panel.transform, Ink.WithAlpha(0.75f), 16f);
+        factsBack.raycastTarget = false;
+        factsBack.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(760f, 48f));
+        gunCard.facts = Label(engine, "GunFacts", factsBack.transform, "", 26f, Color.white, TextAnchor.MiddleCenter);
+        var equipped = Box(engine, "Equipped", panel.transform, Leaf, 16f);
+        equipped.raycastTarget = false;
+        equipped.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0.5f, 1f), new Vector2(330f, -98f), new Vector2(200f, 44f));
+        var equippedText = Label(engine, "EquippedText", equipped.transform, "Equipped", 26f, Color.white, TextAnchor.MiddleCenter, bold: true);
+        equippedText.GetComponent<RectTransform>()!.SetStretch(left: 40f);
+        var equippedTick = Box(engine, "Tick", equipped.transform, Color.clear);
+        equippedTick.icon = UiIcon.Tick;
+        equippedTick.raycastTarget = false;
+        equippedTick.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(32f, 32f));
+        gunCard.equipped = equipped.gameObject;
+
         var previous = TextButton(engine, "PreviousGun", panel.transform, "<", Water, new Vector2(-420f, 0f), new Vector2(96f, 96f));
         previous.onClick.AddListener(() => menu.GunSelect(true));
         var next = TextButton(engine, "NextGun", panel.transform, ">", Water, new Vector2(420f, 0f), new Vector2(96f, 96f));

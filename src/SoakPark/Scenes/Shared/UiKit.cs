@@ -93,19 +93,32 @@ public static class UiKit
         return image.gameObject.AddComponent<Button>();
     }
 
-    /// <summary>A label, a slider and a live read-out on one row of a card.</summary>
-    public static Slider LabelledSlider(Engine engine, Transform parent, string name, string caption, float y, float min, float max, string format)
+    /// <summary>Where a slider row puts its caption, its slider and its read-out (centres and widths, card pixels).</summary>
+    public readonly record struct SliderColumns(float LabelX, float LabelWidth, float SliderX, float SliderWidth, float ReadoutX)
     {
+        public static readonly SliderColumns Narrow = new(-230f, 180f, 40f, 330f, 275f);
+    }
+
+    /// <summary>A label, a slider and a live read-out on one row of a card.</summary>
+    public static Slider LabelledSlider(Engine engine, Transform parent, string name, string caption, float y, float min, float max, string format, SliderColumns? columns = null)
+    {
+        var at = columns ?? SliderColumns.Narrow;
         var label = Label(engine, name + "Label", parent, caption, 28f, Ink, TextAnchor.MiddleLeft);
-        label.GetComponent<RectTransform>()!.SetCentered(new Vector2(-230f, y), new Vector2(180f, 44f));
+        label.GetComponent<RectTransform>()!.SetCentered(new Vector2(at.LabelX, y), new Vector2(at.LabelWidth, 44f));
+
+        // Clear until the keys' focus outlines it.
+        var focusFrame = Box(engine, name + "Focus", parent, Color.clear, 14f);
+        focusFrame.raycastTarget = false;
+        focusFrame.GetComponent<RectTransform>()!.SetCentered(new Vector2(at.SliderX, y), new Vector2(at.SliderWidth + 56f, 52f));
         var go = engine.Create(name, parent);
-        go.AddComponent<RectTransform>().SetCentered(new Vector2(40f, y), new Vector2(330f, 40f));
+        go.AddComponent<RectTransform>().SetCentered(new Vector2(at.SliderX, y), new Vector2(at.SliderWidth, 40f));
         var slider = go.AddComponent<Slider>();
         slider.minValue = min;
         slider.maxValue = max;
         slider.fillColor = Water;
+        slider.targetGraphic = focusFrame;
         var readout = Label(engine, name + "Value", parent, "", 28f, Ink, TextAnchor.MiddleRight, bold: true);
-        readout.GetComponent<RectTransform>()!.SetCentered(new Vector2(275f, y), new Vector2(90f, 44f));
+        readout.GetComponent<RectTransform>()!.SetCentered(new Vector2(at.ReadoutX, y), new Vector2(110f, 44f));
         void Show(float v) => readout.text = v.ToString(format, System.Globalization.CultureInfo.InvariantCulture);
         Show(slider.value);
         slider.onValueChanged.AddListener(Show);

@@ -1,0 +1,98 @@
+using Raylib_cs;
+using SoakPark.Desktop;
+using SoakPark.Desktop.Input;
+using SoakPark.Match;
+using SoakPark.Platform.Storage;
+using SoakPark.Settings;
+
+namespace SoakPark.Tests.Desktop;
+
+public class VideoSettingsTests
+{
+    [Fact]
+    public void The_command_line_holds_for_the_run_until_the_panel_changes_that_setting()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(SettingKeys.WindowWidth, 1600);
+        store.SetInt(SettingKeys.WindowHeight, 900);
+        var wanted = new VideoWanted(store, new VideoOverrides(1920, 1080, FullScreen: true, Fps: 30, RenderScale: 0.5f));
+
+        Assert.Equal((1920, 1080), wanted.Size(store));
+        Assert.Equal(1, wanted.Mode(store));
+        Assert.Equal(30, wanted.FrameCap(store));
+        Assert.Equal(0.5f, wanted.RenderScale(store));
+        // Nothing of the command line is written to the store.
+        Assert.Equal((1600, 900), StoredSettings.WindowSize(store));
+        Assert.False(store.HasKey(SettingKeys.WindowMode));
+
+        store.SetInt(SettingKeys.WindowWidth, 1280);
+        store.SetInt(SettingKeys.WindowHeight, 720);
+        store.SetInt(SettingKeys.WindowMode, 2);
+        store.SetInt(SettingKeys.FrameCap, 144);
+        store.SetInt(SettingKeys.RenderScale, 80);
+
+        Assert.Equal((1280, 720), wanted.Size(store));
+        Assert.Equal(2, wanted.Mode(store));
+        Assert.Equal(144, wanted.FrameCap(store));
+        Assert.Equal(0.8f, wanted.RenderScale(store)!.Value, 4);
+    }
+
+    [Fact]
+    public void F11_from_a_full_screen_asked_on_the_command_line_goes_to_a_window()
+    {
+        var store = new MemorySettingsStore();
+        var wanted = new VideoWanted(store, new VideoOverrides(FullScreen: true));
+        Assert.Equal(1, wanted.Mode(store));
+
+        SettingsPanelNames.ToggleFullScreen(store, wanted);
+        Assert.Equal(0, wanted.Mode(store));
+
+        SettingsPanelNames.ToggleFullScreen(store, wanted);
+        Assert.Equal(2, wanted.Mode(store));
+    }
+
+    [Fact]
+    public void Without_a_command_line_the_stored_values_and_their_first_values_hold()
+    {
+        var store = new MemorySettingsStore();
+        var wanted = new VideoWanted(store, new VideoOverrides());
+
+        Assert.Equal((1280, 720), wanted.Size(store));
+        Assert.Equal((0, 60, true), (wanted.Mode(store), wanted.FrameCap(store), wanted.VSync(store)));
+        Assert.Null(wanted.RenderScale(store));
+    }
+
+    [Fact]
+    public void A_rebound_fire_key_fires_and_the_old_mouse_button_no_longer_does()
+    {
+        var keys = KeyBindings.Shipped;
+        keys.Bind(BoundAction.Fire, InputCode.Key('F'));
+        var table = ControlBindings.Build(keys);
+
+        var withKey = new DeviceSnapshot { focused = true };
+        withKey.keysDown.Add(KeyboardKey.F);
+        var bound = new BoundControls();
+        bound.Read(table, withKey, captured: true);
+        Assert.True(bound.Held[SoakPark.Platform.Input.ControlNames.Fire]);
+
+        var withMouse = new DeviceSnapshot { focused = true };
+        withMouse.mouseDown.Add(MouseButton.Left);
+        bound.Read(table, withMouse, captured: true);
+        Assert.False(bound.Held[SoakPark.Platform.Input.ControlNames.Fire]);
+    }
+
+    [Fact]
+    public void A_window_key_follows_its_binding()
+    {
+        var keys = KeyBindings.Shipped;
+        keys.Bind(BoundAction.Pause, InputCode.Key('P'));
+        var devices = new DeviceSnapshot { focused = true };
+        devices.keysPressed.Add(KeyboardKey.Escape);
+        Assert.False(ControlBindings.Pressed(devices, keys, BoundAction.Pause));
+
+        devices.keysPressed.Add(KeyboardKey.P);
+        Assert.True(ControlBindings.Pressed(devices, keys, BoundAction.Pause));
+        devices.focused = false;
+        Assert.False(ControlBindings.Pressed(devices, keys, BoundAction.Pause));
+    }
+}
