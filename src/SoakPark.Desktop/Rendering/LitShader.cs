@@ -106,6 +106,12 @@ internal sealed unsafe class LitShader : IDisposable
         SetShaderValue(shader, fogRangeLoc, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
     }
 
+    /// <summary>Triangles sent through <see cref="Draw"/> since the last <see cref="ResetCount"/>.</summary>
+    public long Triangles { get; private set; }
+
+    /// <summary>Starts a new count of <see cref="Triangles"/>.</summary>
+    public void ResetCount() => Triangles = 0;
+
     public void SetViewPosition(Vector3 position) => SetShaderValue(shader, viewPosLoc, position, ShaderUniformDataType.Vec3);
 
     /// <summary>Draws every matrix (raylib layout) as a copy of <paramref name="mesh"/> in one colour.</summary>
@@ -123,6 +129,7 @@ internal sealed unsafe class LitShader : IDisposable
             currentLit = litValue;
         }
 
+        Triangles += (long)mesh.TriangleCount * transforms.Length;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         fixed (Matrix4x4* first = transforms)
         {

@@ -16,6 +16,9 @@ internal static class SkyBackdrop
     /// <summary>How far along the view the quad sits, as a share of the far plane; in front of it, for the depth test.</summary>
     private const float DepthShare = 0.99f;
 
+    /// <summary>Triangles in one drawing of the sky: one screen-filling quad.</summary>
+    public const int Triangles = 2;
+
     private static readonly EngineColor Zenith = EngineColor.FromHex(0x3C78C8);
 
     /// <summary>The gradient's colours at the top and the bottom of the screen.</summary>

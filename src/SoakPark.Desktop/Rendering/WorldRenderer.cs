@@ -44,6 +44,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Stack<Node> pending = new();
     private readonly List<Shaped> shaped = new();
     private Light? light;
+    private int skyTriangles;
 
     // Pixels on screen per metre at one metre ahead of the world camera; 0 draws everything fine.
     private float pixelsPerMetre;
@@ -54,11 +55,16 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>The raylib camera of the world pass (in raylib space).</summary>
     public Camera3D WorldCamera { get; private set; }
 
+    /// <summary>Triangles the last <see cref="Draw"/> sent to be drawn, the sky's included.</summary>
+    public long Triangles => shader.Triangles + skyTriangles;
+
     /// <summary>Active, enabled world labels found this frame.</summary>
     public IReadOnlyList<Label3D> Labels => labels;
 
     public void Draw(Engine engine, int width, int height)
     {
+        shader.ResetCount();
+        skyTriangles = 0;
         Gather(engine);
         WorldCameraComponent = null;
         foreach (var camera in cameras)
@@ -87,6 +93,7 @@ internal sealed class WorldRenderer : IDisposable
         else
         {
             SkyBackdrop.DrawFlat(background, haze, width, height);
+            skyTriangles += SkyBackdrop.Triangles;
         }
 
         cameras.Sort((a, b) => a.depth.CompareTo(b.depth));
@@ -181,6 +188,7 @@ internal sealed class WorldRenderer : IDisposable
         if (sky is var (background, haze))
         {
             SkyBackdrop.DrawBehind(background, haze, camera.nearClipPlane, camera.farClipPlane);
+            skyTriangles += SkyBackdrop.Triangles;
         }
 
         if (withShadows && shadows.Count > 0)
