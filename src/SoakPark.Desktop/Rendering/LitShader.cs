@@ -5,61 +5,65 @@ using static Raylib_cs.Raylib;
 namespace SoakPark.Desktop.Rendering;
 
 /// <summary>
-/// Our instancing shader: one directional light, ambient with a little more from the sky than
+/// Our instancing shader: one directional light (per vertex), ambient with a little more from the sky than
 /// the ground, and distance fog; unlit surfaces skip the light but keep the fog. Each draw is many
 /// copies of one mesh in one colour.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // The light is worked out at each vertex: the meshes are low-poly but smooth-normalled, and diffuse
+    // light between two vertices of a 16-sided shape differs from the per-pixel value by a level or two
+    // of 255, while software GL pays for every pixel's shader. Only the fog stays per pixel, as the
+    // ground and the paths are single quads tens of metres long.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            // For rotation × scale, dividing by each axis's squared scale equals the inverse
-            // transpose (right under non-uniform scale) without a matrix inverse per vertex.
-            mat3 m = mat3(instanceTransform);
-            vec3 squaredScale = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            fragNormal = m * (vertexNormal / max(squaredScale, vec3(1e-8)));
-            gl_Position = mvp * world;
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
         uniform vec4 colDiffuse;
         uniform vec3 toLight;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 viewPos;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform float lit;
-        out vec4 finalColor;
+        out vec3 fragColor;
+        out vec3 fromEye;
         void main()
         {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fromEye = world.xyz - viewPos;
             vec3 color = colDiffuse.rgb;
             if (lit > 0.5)
             {
-                vec3 n = normalize(fragNormal);
+                // For rotation × scale, dividing by each axis's squared scale equals the inverse
+                // transpose (right under non-uniform scale) without a matrix inverse per vertex.
+                mat3 m = mat3(instanceTransform);
+                vec3 squaredScale = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+                vec3 n = normalize(m * (vertexNormal / max(squaredScale, vec3(1e-8))));
                 float diffuse = max(dot(n, toLight), 0.0);
                 // Shade from ambient (facing away) up to the light's colour (facing it), so a
                 // bright ambient never burns the sunlit side out to white.
                 float skyward = 0.85 + 0.15 * n.y;
                 color *= 1.15 * mix(ambient * skyward, max(lightColor, ambient), diffuse);
             }
-            float distanceToEye = distance(viewPos, fragPosition);
-            float fog = clamp((distanceToEye - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog), colDiffuse.a);
+            fragColor = color;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragColor;
+        in vec3 fromEye;
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            float fog = clamp((length(fromEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(fragColor, fogColor, fog), colDiffuse.a);
         }
         """;
 
