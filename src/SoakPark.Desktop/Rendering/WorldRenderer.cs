@@ -28,9 +28,6 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>How far a decal is drawn in front of the surface it marks (metres).</summary>
     private const float DecalLift = 0.012f;
 
-    /// <summary>Round shapes whose bounding sphere is under this many pixels in radius are drawn coarse.</summary>
-    private const float CoarseBelowPixels = 14f;
-
     private static readonly Color ShadowColor = new(20, 30, 20, 70);
 
     private readonly LitShader shader = new();
@@ -216,7 +213,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             if (key.Layer == layer && key.Color.A < 255 == transparent && transforms.Count > 0)
             {
-                shader.Draw(meshes.Get(key.Shape, key.Coarse), key.Color, key.Lit, CollectionsMarshal.AsSpan(transforms));
+                shader.Draw(meshes.Get(key.Shape, key.Detail), key.Color, key.Lit, CollectionsMarshal.AsSpan(transforms));
             }
         }
     }
@@ -342,9 +339,9 @@ internal sealed class WorldRenderer : IDisposable
             if (s.Key.Layer != 0 || view.MayShow(s.World.Translation, radius))
             {
                 var key = s.Key;
-                if (key.Layer == 0 && ShapeMeshes.HasCoarse(key.Shape) && IsSmall(view, s.World.Translation, radius))
+                if (key.Layer == 0 && ShapeDetail.IsRound(key.Shape))
                 {
-                    key = key with { Coarse = true };
+                    key = key with { Detail = DetailOf(view, key.Shape, s.World, radius) };
                 }
 
                 if (!groups.TryGetValue(key, out var list))
@@ -363,10 +360,16 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    private bool IsSmall(in ViewVolume view, Vector3 centre, float radius)
+    /// <summary>The level of detail for a round shape from the size of its round part on screen; the finest when it reaches the eye.</summary>
+    private byte DetailOf(in ViewVolume view, Shape shape, in Matrix4x4 world, float radius)
     {
-        float ahead = view.Ahead(centre);
-        return pixelsPerMetre > 0f && ahead > radius && radius * pixelsPerMetre < CoarseBelowPixels * ahead;
+        float ahead = view.Ahead(world.Translation);
+        if (!(pixelsPerMetre > 0f) || ahead <= radius)
+        {
+            return 0;
+        }
+
+        return (byte)ShapeDetail.LevelFor(ShapeDetail.RoundRadius(shape, world) * pixelsPerMetre / ahead);
     }
 
     /// <summary>Each live particle is a small lit sphere of its size and colour, drawn by the world camera.</summary>
@@ -446,8 +449,8 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>A shape to draw this frame: its group, its world matrix (engine space) and, for a blob shadow, its scale.</summary>
     private readonly record struct Shaped(GroupKey Key, Matrix4x4 World, bool CastsShadow, Vector3 Scale);
 
-    /// <summary>One instanced draw: a shape in one colour, lit or not, on one layer, fine or coarse.</summary>
-    private readonly record struct GroupKey(Shape Shape, uint Rgba, bool Lit, int Layer, bool Coarse = false)
+    /// <summary>One instanced draw: a shape in one colour, lit or not, on one layer, at one level of detail (0 the finest).</summary>
+    private readonly record struct GroupKey(Shape Shape, uint Rgba, bool Lit, int Layer, byte Detail = 0)
     {
         public GroupKey(Shape shape, Color color, bool lit, int layer)
             : this(shape, ((uint)color.R << 24) | ((uint)color.G << 16) | ((uint)color.B << 8) | color.A, lit, layer)
