@@ -34,7 +34,11 @@ internal sealed class WorldRenderer : IDisposable
     private readonly ShapeMeshes meshes = new();
     private readonly DepthClear depthClear = new();
     private readonly WaterRenderer water = new();
-    private readonly Dictionary<GroupKey, List<Matrix4x4>> groups = new();
+    /// <summary>Shapes wider than this (metres across their bounding sphere) are the ground and what lies on it: drawn after the rest.</summary>
+    private const float GroundRadius = 12f;
+
+    private readonly Dictionary<GroupKey, Group> groups = new();
+    private readonly List<Group> opaqueOrder = new();
     private readonly List<Matrix4x4> shadows = new();
     private readonly List<Camera> cameras = new();
     private readonly List<Label3D> labels = new();
@@ -209,13 +213,46 @@ internal sealed class WorldRenderer : IDisposable
 
     private void DrawGroups(int layer, bool transparent)
     {
-        foreach (var (key, transforms) in groups)
+        if (transparent)
         {
-            if (key.Layer == layer && key.Color.A < 255 == transparent && transforms.Count > 0)
+            // See-through shapes blend in the order they were met, as they always have.
+            foreach (var (key, group) in groups)
             {
-                shader.Draw(meshes.Get(key.Shape, key.Detail), key.Color, key.Lit, CollectionsMarshal.AsSpan(transforms));
+                if (key.Layer == layer && key.Color.A < 255 && group.Transforms.Count > 0)
+                {
+                    DrawGroup(key, group);
+                }
+            }
+
+            return;
+        }
+
+        // Solid shapes nearest first, the ground and what lies on it last: software GL skips the shading of
+        // a pixel that fails the depth test, so what is hidden behind nearer shapes costs little. The wide
+        // flat ones keep the order they were met in, so one lying on another still wins where depth ties.
+        opaqueOrder.Clear();
+        foreach (var (key, group) in groups)
+        {
+            if (key.Layer == layer && key.Color.A == 255 && group.Transforms.Count > 0)
+            {
+                group.Key = key;
+                group.Order = opaqueOrder.Count;
+                opaqueOrder.Add(group);
             }
         }
+
+        opaqueOrder.Sort(static (a, b) => a.Wide != b.Wide ? a.Wide.CompareTo(b.Wide)
+            : a.Wide ? a.Order.CompareTo(b.Order)
+            : a.Nearest != b.Nearest ? a.Nearest.CompareTo(b.Nearest) : a.Order.CompareTo(b.Order));
+        foreach (var group in opaqueOrder)
+        {
+            DrawGroup(group.Key, group);
+        }
+    }
+
+    private void DrawGroup(in GroupKey key, Group group)
+    {
+        shader.Draw(meshes.Get(key.Shape, key.Detail), key.Color, key.Lit, CollectionsMarshal.AsSpan(group.Transforms));
     }
 
     private void Gather(Engine engine)
@@ -225,9 +262,9 @@ internal sealed class WorldRenderer : IDisposable
             groups.Clear();
         }
 
-        foreach (var list in groups.Values)
+        foreach (var group in groups.Values)
         {
-            list.Clear();
+            group.Clear();
         }
 
         shadows.Clear();
@@ -344,13 +381,13 @@ internal sealed class WorldRenderer : IDisposable
                     key = key with { Detail = DetailOf(view, key.Shape, s.World, radius) };
                 }
 
-                if (!groups.TryGetValue(key, out var list))
+                if (!groups.TryGetValue(key, out var group))
                 {
-                    list = new List<Matrix4x4>();
-                    groups[key] = list;
+                    group = new Group();
+                    groups[key] = group;
                 }
 
-                list.Add(RaylibSpace.Model(s.World));
+                group.Add(RaylibSpace.Model(s.World), view.Ahead(s.World.Translation) - radius, radius > GroundRadius);
             }
 
             if (s.CastsShadow)
@@ -441,6 +478,36 @@ internal sealed class WorldRenderer : IDisposable
 
         var disc = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(position.X, 0.015f, position.Z);
         shadows.Add(RaylibSpace.Model(disc));
+    }
+
+    /// <summary>One instanced draw's matrices (raylib layout), with how near its nearest shape comes and whether any is wide.</summary>
+    private sealed class Group
+    {
+        public List<Matrix4x4> Transforms { get; } = new();
+
+        /// <summary>Least distance ahead of the eye to a shape's bounding sphere (metres).</summary>
+        public float Nearest { get; private set; } = float.MaxValue;
+
+        public bool Wide { get; private set; }
+
+        // Filled in while ordering the solid draws.
+        public GroupKey Key { get; set; }
+
+        public int Order { get; set; }
+
+        public void Add(in Matrix4x4 model, float ahead, bool wide)
+        {
+            Transforms.Add(model);
+            Nearest = MathF.Min(Nearest, ahead);
+            Wide |= wide;
+        }
+
+        public void Clear()
+        {
+            Transforms.Clear();
+            Nearest = float.MaxValue;
+            Wide = false;
+        }
     }
 
     /// <summary>An object met on the way down the scene, with its world matrix and scale (engine space).</summary>
