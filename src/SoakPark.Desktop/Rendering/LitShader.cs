@@ -7,7 +7,7 @@ namespace SoakPark.Desktop.Rendering;
 /// <summary>
 /// Our instancing shader: one directional light (per vertex), ambient with a little more from the sky than
 /// the ground, and distance fog; unlit surfaces skip the light but keep the fog. Each draw is many
-/// copies of one mesh in one colour.
+/// copies of one mesh, each in its own colour.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -21,24 +21,31 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform vec4 colDiffuse;
         uniform vec3 toLight;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform float lit;
-        out vec3 fragColor;
+        out vec4 fragColor;
         out vec3 fromEye;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // Each copy's colour rides in its matrix's bottom row, which an affine transform leaves
+            // (0, 0, 0, 1): shapes of every colour go in one draw.
+            mat4 model = instanceTransform;
+            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
             fromEye = world.xyz - viewPos;
-            vec3 color = colDiffuse.rgb;
+            vec3 color = tint.rgb;
             if (lit > 0.5)
             {
                 // For rotation × scale, dividing by each axis's squared scale equals the inverse
                 // transpose (right under non-uniform scale) without a matrix inverse per vertex.
-                mat3 m = mat3(instanceTransform);
+                mat3 m = mat3(model);
                 vec3 squaredScale = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
                 vec3 n = normalize(m * (vertexNormal / max(squaredScale, vec3(1e-8))));
                 float diffuse = max(dot(n, toLight), 0.0);
@@ -47,23 +54,22 @@ internal sealed unsafe class LitShader : IDisposable
                 float skyward = 0.85 + 0.15 * n.y;
                 color *= 1.15 * mix(ambient * skyward, max(lightColor, ambient), diffuse);
             }
-            fragColor = color;
+            fragColor = vec4(color, tint.a);
             gl_Position = mvp * world;
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragColor;
+        in vec4 fragColor;
         in vec3 fromEye;
-        uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
             float fog = clamp((length(fromEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(fragColor, fogColor, fog), colDiffuse.a);
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
         }
         """;
 
@@ -118,8 +124,29 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void SetViewPosition(Vector3 position) => SetShaderValue(shader, viewPosLoc, position, ShaderUniformDataType.Vec3);
 
-    /// <summary>Draws every matrix (raylib layout) as a copy of <paramref name="mesh"/> in one colour.</summary>
-    public void Draw(Mesh mesh, Color color, bool lit, ReadOnlySpan<Matrix4x4> transforms)
+    /// <summary>A model matrix (raylib layout) carrying its copy's colour, for <see cref="DrawTinted"/>.</summary>
+    public static Matrix4x4 Tinted(Matrix4x4 model, Color color)
+    {
+        model.M41 = color.R / 255f;
+        model.M42 = color.G / 255f;
+        model.M43 = color.B / 255f;
+        model.M44 = color.A / 255f;
+        return model;
+    }
+
+    /// <summary>Draws every matrix (raylib layout) as a copy of <paramref name="mesh"/> in one colour; the matrices take the colour.</summary>
+    public void Draw(Mesh mesh, Color color, bool lit, Span<Matrix4x4> transforms)
+    {
+        for (int i = 0; i < transforms.Length; i++)
+        {
+            transforms[i] = Tinted(transforms[i], color);
+        }
+
+        DrawTinted(mesh, lit, transforms);
+    }
+
+    /// <summary>Draws every matrix (raylib layout, each made by <see cref="Tinted"/>) as a copy of <paramref name="mesh"/> in its own colour.</summary>
+    public void DrawTinted(Mesh mesh, bool lit, ReadOnlySpan<Matrix4x4> transforms)
     {
         if (transforms.IsEmpty)
         {
@@ -134,7 +161,6 @@ internal sealed unsafe class LitShader : IDisposable
         }
 
         Triangles += (long)mesh.TriangleCount * transforms.Length;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         fixed (Matrix4x4* first = transforms)
         {
             DrawMeshInstanced(mesh, material, first, transforms.Length);

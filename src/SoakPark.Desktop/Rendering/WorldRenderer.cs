@@ -37,6 +37,9 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Shapes wider than this (metres across their bounding sphere) are the ground and what lies on it: drawn after the rest.</summary>
     private const float GroundRadius = 12f;
 
+    // The key colour of a solid group, whose copies each carry their own.
+    private const uint OpaqueOfAnyColour = 0x000000FF;
+
     private readonly Dictionary<GroupKey, Group> groups = new();
     private readonly List<Group> opaqueOrder = new();
     private readonly List<Matrix4x4> shadows = new();
@@ -246,13 +249,18 @@ internal sealed class WorldRenderer : IDisposable
             : a.Nearest != b.Nearest ? a.Nearest.CompareTo(b.Nearest) : a.Order.CompareTo(b.Order));
         foreach (var group in opaqueOrder)
         {
+            if (!group.Wide)
+            {
+                group.SortNearestFirst();
+            }
+
             DrawGroup(group.Key, group);
         }
     }
 
     private void DrawGroup(in GroupKey key, Group group)
     {
-        shader.Draw(meshes.Get(key.Shape, key.Detail), key.Color, key.Lit, CollectionsMarshal.AsSpan(group.Transforms));
+        shader.DrawTinted(meshes.Get(key.Shape, key.Detail), key.Lit, CollectionsMarshal.AsSpan(group.Transforms));
     }
 
     private void Gather(Engine engine)
@@ -376,6 +384,15 @@ internal sealed class WorldRenderer : IDisposable
             if (s.Key.Layer != 0 || view.MayShow(s.World.Translation, radius))
             {
                 var key = s.Key;
+                var model = LitShader.Tinted(RaylibSpace.Model(s.World), key.Color);
+
+                // Solid shapes of every colour share a draw (each copy carries its colour); see-through
+                // ones keep a draw per colour, so they blend in the order they always have.
+                if (key.Color.A == 255)
+                {
+                    key = key with { Rgba = OpaqueOfAnyColour };
+                }
+
                 if (key.Layer == 0 && ShapeDetail.IsRound(key.Shape))
                 {
                     key = key with { Detail = DetailOf(view, key.Shape, s.World, radius) };
@@ -387,7 +404,7 @@ internal sealed class WorldRenderer : IDisposable
                     groups[key] = group;
                 }
 
-                group.Add(RaylibSpace.Model(s.World), view.Ahead(s.World.Translation) - radius, radius > GroundRadius);
+                group.Add(model, view.Ahead(s.World.Translation) - radius, radius > GroundRadius);
             }
 
             if (s.CastsShadow)
@@ -480,9 +497,12 @@ internal sealed class WorldRenderer : IDisposable
         shadows.Add(RaylibSpace.Model(disc));
     }
 
-    /// <summary>One instanced draw's matrices (raylib layout), with how near its nearest shape comes and whether any is wide.</summary>
+    /// <summary>One instanced draw's matrices (raylib layout, tinted), with how near its nearest shape comes and whether any is wide.</summary>
     private sealed class Group
     {
+        // How far ahead of the eye each shape's bounding sphere begins (metres), by the same index.
+        private readonly List<float> ahead = new();
+
         public List<Matrix4x4> Transforms { get; } = new();
 
         /// <summary>Least distance ahead of the eye to a shape's bounding sphere (metres).</summary>
@@ -498,13 +518,17 @@ internal sealed class WorldRenderer : IDisposable
         public void Add(in Matrix4x4 model, float ahead, bool wide)
         {
             Transforms.Add(model);
+            this.ahead.Add(ahead);
             Nearest = MathF.Min(Nearest, ahead);
             Wide |= wide;
         }
 
+        public void SortNearestFirst() => CollectionsMarshal.AsSpan(ahead).Sort(CollectionsMarshal.AsSpan(Transforms));
+
         public void Clear()
         {
             Transforms.Clear();
+            ahead.Clear();
             Nearest = float.MaxValue;
             Wide = false;
         }
