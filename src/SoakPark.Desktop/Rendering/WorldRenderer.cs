@@ -244,12 +244,12 @@ internal sealed class WorldRenderer : IDisposable
             }
         }
 
-        opaqueOrder.Sort(static (a, b) => a.Wide != b.Wide ? a.Wide.CompareTo(b.Wide)
-            : a.Wide ? a.Order.CompareTo(b.Order)
+        opaqueOrder.Sort(static (a, b) => a.Key.Wide != b.Key.Wide ? a.Key.Wide.CompareTo(b.Key.Wide)
+            : a.Key.Wide ? a.Order.CompareTo(b.Order)
             : a.Nearest != b.Nearest ? a.Nearest.CompareTo(b.Nearest) : a.Order.CompareTo(b.Order));
         foreach (var group in opaqueOrder)
         {
-            if (!group.Wide)
+            if (!group.Key.Wide)
             {
                 group.SortNearestFirst();
             }
@@ -390,7 +390,7 @@ internal sealed class WorldRenderer : IDisposable
                 // ones keep a draw per colour, so they blend in the order they always have.
                 if (key.Color.A == 255)
                 {
-                    key = key with { Rgba = OpaqueOfAnyColour };
+                    key = key with { Rgba = OpaqueOfAnyColour, Wide = radius > GroundRadius };
                 }
 
                 if (key.Layer == 0 && ShapeDetail.IsRound(key.Shape))
@@ -404,7 +404,7 @@ internal sealed class WorldRenderer : IDisposable
                     groups[key] = group;
                 }
 
-                group.Add(model, view.Ahead(s.World.Translation) - radius, radius > GroundRadius);
+                group.Add(model, view.Ahead(s.World.Translation) - radius);
             }
 
             if (s.CastsShadow)
@@ -497,7 +497,7 @@ internal sealed class WorldRenderer : IDisposable
         shadows.Add(RaylibSpace.Model(disc));
     }
 
-    /// <summary>One instanced draw's matrices (raylib layout, tinted), with how near its nearest shape comes and whether any is wide.</summary>
+    /// <summary>One instanced draw's matrices (raylib layout, tinted), with how near its nearest shape comes.</summary>
     private sealed class Group
     {
         // How far ahead of the eye each shape's bounding sphere begins (metres), by the same index.
@@ -508,19 +508,16 @@ internal sealed class WorldRenderer : IDisposable
         /// <summary>Least distance ahead of the eye to a shape's bounding sphere (metres).</summary>
         public float Nearest { get; private set; } = float.MaxValue;
 
-        public bool Wide { get; private set; }
-
         // Filled in while ordering the solid draws.
         public GroupKey Key { get; set; }
 
         public int Order { get; set; }
 
-        public void Add(in Matrix4x4 model, float ahead, bool wide)
+        public void Add(in Matrix4x4 model, float ahead)
         {
             Transforms.Add(model);
             this.ahead.Add(ahead);
             Nearest = MathF.Min(Nearest, ahead);
-            Wide |= wide;
         }
 
         public void SortNearestFirst() => CollectionsMarshal.AsSpan(ahead).Sort(CollectionsMarshal.AsSpan(Transforms));
@@ -530,7 +527,6 @@ internal sealed class WorldRenderer : IDisposable
             Transforms.Clear();
             ahead.Clear();
             Nearest = float.MaxValue;
-            Wide = false;
         }
     }
 
@@ -540,8 +536,11 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>A shape to draw this frame: its group, its world matrix (engine space) and, for a blob shadow, its scale.</summary>
     private readonly record struct Shaped(GroupKey Key, Matrix4x4 World, bool CastsShadow, Vector3 Scale);
 
-    /// <summary>One instanced draw: a shape in one colour, lit or not, on one layer, at one level of detail (0 the finest).</summary>
-    private readonly record struct GroupKey(Shape Shape, uint Rgba, bool Lit, int Layer, byte Detail = 0)
+    /// <summary>
+    /// One instanced draw: a shape in one colour (any, for solid ones), lit or not, on one layer, at one level
+    /// of detail (0 the finest), and whether its shapes are as wide as the ground.
+    /// </summary>
+    private readonly record struct GroupKey(Shape Shape, uint Rgba, bool Lit, int Layer, byte Detail = 0, bool Wide = false)
     {
         public GroupKey(Shape shape, Color color, bool lit, int layer)
             : this(shape, ((uint)color.R << 24) | ((uint)color.G << 16) | ((uint)color.B << 8) | color.A, lit, layer)
