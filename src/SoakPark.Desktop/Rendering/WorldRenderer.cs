@@ -33,6 +33,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly LitShader shader = new();
     private readonly ShapeMeshes meshes = new();
     private readonly DepthClear depthClear = new();
+    private readonly PlainShader plain = new();
     private readonly WaterRenderer water = new();
     /// <summary>Shapes wider than this (metres across their bounding sphere) are the ground and what lies on it: drawn after the rest.</summary>
     private const float GroundRadius = 12f;
@@ -140,6 +141,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         meshes.Dispose();
         shader.Dispose();
+        plain.Dispose();
     }
 
     private static Camera3D ToRaylib(Camera camera)
@@ -191,7 +193,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableColorBlend();
         if (sky is var (background, haze))
         {
-            SkyBackdrop.DrawBehind(background, haze, camera.nearClipPlane, camera.farClipPlane);
+            SkyBackdrop.DrawBehind(background, haze, camera.nearClipPlane, camera.farClipPlane, plain);
             skyTriangles += SkyBackdrop.Triangles;
         }
 
