@@ -48,6 +48,9 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<Label3D> labels = new();
     private readonly Stack<Node> pending = new();
     private readonly List<Shaped> shaped = new();
+
+    // This frame's shapes of the other cameras' layers: their layer and world matrix (engine space).
+    private readonly List<(int Layer, Matrix4x4 World)> layered = new();
     private Light? light;
     private int skyTriangles;
 
@@ -107,7 +110,7 @@ internal sealed class WorldRenderer : IDisposable
             if (camera.clearDepthOnly && (WorldCameraComponent == null || camera.depth > WorldCameraComponent.depth))
             {
                 Rlgl.DrawRenderBatchActive();
-                depthClear.Clear();
+                ClearDepthUnder(camera, width, height);
                 DrawPass(camera, ToRaylib(camera), camera.cullingLayer, null);
             }
         }
@@ -154,6 +157,41 @@ internal sealed class WorldRenderer : IDisposable
             RaylibSpace.Direction(t.up),
             camera.fieldOfView,
             CameraProjection.Perspective);
+    }
+
+    /// <summary>
+    /// Clears the depth where the shapes of <paramref name="camera"/>'s layer can show, so they draw over the
+    /// world: a clear of the whole picture costs software GL as much as a full-screen fill.
+    /// </summary>
+    private void ClearDepthUnder(Camera camera, int width, int height)
+    {
+        var t = camera.transform;
+        var bounds = new ScreenBounds(t.position, t.forward, t.up, t.right, camera.fieldOfView, camera.nearClipPlane, width, height);
+        foreach (var (layer, world) in layered)
+        {
+            if (layer == camera.cullingLayer)
+            {
+                bounds.Add(world);
+            }
+        }
+
+        var (x, y, w, h) = bounds.Pixels();
+        if (w == 0 || h == 0)
+        {
+            return;
+        }
+
+        bool part = w < width || h < height;
+        if (part)
+        {
+            BeginScissorMode(x, y, w, h);
+        }
+
+        depthClear.Clear();
+        if (part)
+        {
+            EndScissorMode();
+        }
     }
 
     /// <summary>What the world camera sees, so that shapes wholly outside it are not sent to be drawn.</summary>
@@ -279,6 +317,7 @@ internal sealed class WorldRenderer : IDisposable
 
         shadows.Clear();
         shaped.Clear();
+        layered.Clear();
         water.Begin(engine);
         cameras.Clear();
         labels.Clear();
@@ -383,6 +422,11 @@ internal sealed class WorldRenderer : IDisposable
         {
             ref readonly var s = ref all[i];
             float radius = ViewVolume.BoundingRadius(s.World);
+            if (s.Key.Layer != 0)
+            {
+                layered.Add((s.Key.Layer, s.World));
+            }
+
             if (s.Key.Layer != 0 || view.MayShow(s.World.Translation, radius))
             {
                 var key = s.Key;
