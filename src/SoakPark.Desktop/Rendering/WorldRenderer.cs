@@ -15,7 +15,8 @@ namespace SoakPark.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene each frame: the sky, every active shape renderer through the lit instancing
-/// shader (grouped by shape and colour), blob shadows, then the depth-only cameras on top.
+/// shader (one draw per mesh for the solid ones, nearest first; one per shape and colour for the
+/// see-through ones), blob shadows, then the depth-only cameras on top.
 /// Also finds the world camera and the world labels for the overlays that follow.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
@@ -28,6 +29,12 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>How far a decal is drawn in front of the surface it marks (metres).</summary>
     private const float DecalLift = 0.012f;
 
+    /// <summary>Shapes wider than this (metres, the radius of their bounding sphere) are the ground and what lies on it: drawn after the rest.</summary>
+    private const float GroundRadius = 12f;
+
+    // The key colour of a solid group, whose copies each carry their own.
+    private const uint OpaqueOfAnyColour = 0x000000FF;
+
     private static readonly Color ShadowColor = new(20, 30, 20, 70);
 
     private readonly LitShader shader = new();
@@ -35,12 +42,6 @@ internal sealed class WorldRenderer : IDisposable
     private readonly DepthClear depthClear = new();
     private readonly PlainShader plain = new();
     private readonly WaterRenderer water = new();
-    /// <summary>Shapes wider than this (metres across their bounding sphere) are the ground and what lies on it: drawn after the rest.</summary>
-    private const float GroundRadius = 12f;
-
-    // The key colour of a solid group, whose copies each carry their own.
-    private const uint OpaqueOfAnyColour = 0x000000FF;
-
     private readonly Dictionary<GroupKey, Group> groups = new();
     private readonly List<Group> opaqueOrder = new();
     private readonly List<Matrix4x4> shadows = new();
