@@ -171,11 +171,13 @@ internal sealed class DesktopHost : IDisposable
         if (worldTarget.Begin(worldWidth, worldHeight, context.ScreenWidth, context.ScreenHeight))
         {
             World.Draw(Engine, worldWidth, worldHeight);
+            Times.CountTriangles(World.Triangles);
             worldTarget.End(context.ScreenWidth, context.ScreenHeight);
         }
         else
         {
             World.Draw(Engine, context.ScreenWidth, context.ScreenHeight);
+            Times.CountTriangles(World.Triangles);
         }
     }
 

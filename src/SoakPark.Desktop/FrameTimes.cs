@@ -17,6 +17,9 @@ internal sealed class FrameTimes
     private long worldTicks;
     private long drawTicks;
     private long presentTicks;
+    private long worldTriangles;
+    private long fewestTriangles = long.MaxValue;
+    private long mostTriangles;
     private long lastMark;
     private long frameStart;
     private int seen;
@@ -40,6 +43,19 @@ internal sealed class FrameTimes
 
     /// <summary>Ends the world's part of the drawing.</summary>
     public void EndWorld() => worldTicks += Lap(counted: seen >= WarmUpFrames);
+
+    /// <summary>Counts the triangles the world sent to be drawn this frame (after the warm-up only).</summary>
+    public void CountTriangles(long triangles)
+    {
+        if (seen < WarmUpFrames)
+        {
+            return;
+        }
+
+        worldTriangles += triangles;
+        fewestTriangles = Math.Min(fewestTriangles, triangles);
+        mostTriangles = Math.Max(mostTriangles, triangles);
+    }
 
     /// <summary>Ends the drawing part of the frame (the overlays after the world).</summary>
     public void EndDraw() => drawTicks += Lap(counted: seen >= WarmUpFrames);
@@ -69,7 +85,7 @@ internal sealed class FrameTimes
         double total = Milliseconds(stepTicks + worldTicks + drawTicks + presentTicks) / frames;
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"Steady frames: {frames} at {1000.0 / total:0.0} fps; per frame {Milliseconds(stepTicks) / frames:0.00} ms simulation, {Milliseconds(worldTicks + drawTicks) / frames:0.00} ms drawing (world {Milliseconds(worldTicks) / frames:0.00}), {Milliseconds(presentTicks) / frames:0.00} ms presenting");
+            $"Steady frames: {frames} at {1000.0 / total:0.0} fps; per frame {Milliseconds(stepTicks) / frames:0.00} ms simulation, {Milliseconds(worldTicks + drawTicks) / frames:0.00} ms drawing (world {Milliseconds(worldTicks) / frames:0.00}), {Milliseconds(presentTicks) / frames:0.00} ms presenting; world {worldTriangles / frames} triangles a frame ({(mostTriangles == 0 ? 0 : fewestTriangles)} to {mostTriangles})");
     }
 
     private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

@@ -15,7 +15,7 @@ internal static class LatheMesh
     public readonly record struct Point(float Radius, float Y, float NormalRadius, float NormalY);
 
     /// <summary>A sphere or capsule in the unit box: caps of <paramref name="capHeight"/> over a straight body.</summary>
-    public static Mesh Round(int segments, int capRings, float capHeight)
+    public static Mesh Round(int segments, int capRings, float capHeight, float girth = 1f)
     {
         const float radius = 0.5f;
         float bodyHalf = 0.5f - capHeight;
@@ -35,27 +35,30 @@ internal static class LatheMesh
             strip.Add(new Point(radius * cos, (upper ? bodyHalf : -bodyHalf) + (capHeight * sin), normal.X, normal.Y));
         }
 
-        return Generate(segments, strip);
+        return Generate(segments, girth, strip);
     }
 
     /// <summary>A closed cylinder in the unit box.</summary>
-    public static Mesh Cylinder(int segments) => Generate(
+    public static Mesh Cylinder(int segments, float girth = 1f) => Generate(
         segments,
+        girth,
         [new(0f, -0.5f, 0f, -1f), new(0.5f, -0.5f, 0f, -1f)],
         [new(0.5f, -0.5f, 1f, 0f), new(0.5f, 0.5f, 1f, 0f)],
         [new(0.5f, 0.5f, 0f, 1f), new(0f, 0.5f, 0f, 1f)]);
 
     /// <summary>A cone in the unit box, tip up, with a closed base.</summary>
-    public static Mesh Cone(int segments)
+    public static Mesh Cone(int segments, float girth = 1f)
     {
         var side = Vector2.Normalize(new Vector2(1f, 0.5f));
         return Generate(
             segments,
+            girth,
             [new(0f, -0.5f, 0f, -1f), new(0.5f, -0.5f, 0f, -1f)],
             [new(0.5f, -0.5f, side.X, side.Y), new(0f, 0.5f, side.X, side.Y)]);
     }
 
-    public static Mesh Generate(int segments, params IReadOnlyList<Point>[] strips)
+    /// <summary>The surface of <paramref name="strips"/> turned in <paramref name="segments"/> steps, its corners <paramref name="girth"/> times the profile's radius out.</summary>
+    public static Mesh Generate(int segments, float girth, params IReadOnlyList<Point>[] strips)
     {
         int columns = segments + 1;
         int vertexCount = strips.Sum(s => s.Count) * columns;
@@ -81,7 +84,7 @@ internal static class LatheMesh
                 {
                     float theta = column * 2f * MathF.PI / segments;
                     float cos = MathF.Cos(theta), sin = MathF.Sin(theta);
-                    vertices[v] = new Vector3(p.Radius * cos, p.Y, p.Radius * sin);
+                    vertices[v] = new Vector3(p.Radius * girth * cos, p.Y, p.Radius * girth * sin);
                     normals[v] = new Vector3(p.NormalRadius * cos, p.NormalY, p.NormalRadius * sin);
                     uvs[v] = new Vector2((float)column / segments, (float)ring / Math.Max(1, strip.Count - 1));
                     v++;

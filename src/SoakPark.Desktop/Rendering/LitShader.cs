@@ -5,61 +5,71 @@ using static Raylib_cs.Raylib;
 namespace SoakPark.Desktop.Rendering;
 
 /// <summary>
-/// Our instancing shader: one directional light, ambient with a little more from the sky than
+/// Our instancing shader: one directional light (per vertex), ambient with a little more from the sky than
 /// the ground, and distance fog; unlit surfaces skip the light but keep the fog. Each draw is many
-/// copies of one mesh in one colour.
+/// copies of one mesh, each in its own colour.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // The light is worked out at each vertex: the meshes are low-poly but smooth-normalled, and diffuse
+    // light between two vertices of a 16-sided shape differs from the per-pixel value by a level or two
+    // of 255, while software GL pays for every pixel's shader. Only the fog stays per pixel, as the
+    // ground and the paths are single quads tens of metres long.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            // For rotation × scale, dividing by each axis's squared scale equals the inverse
-            // transpose (right under non-uniform scale) without a matrix inverse per vertex.
-            mat3 m = mat3(instanceTransform);
-            vec3 squaredScale = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            fragNormal = m * (vertexNormal / max(squaredScale, vec3(1e-8)));
-            gl_Position = mvp * world;
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        uniform vec4 colDiffuse;
         uniform vec3 toLight;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 viewPos;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform float lit;
-        out vec4 finalColor;
+        out vec4 fragColor;
+        out vec3 fromEye;
         void main()
         {
-            vec3 color = colDiffuse.rgb;
+            // Each copy's colour rides in its matrix's bottom row, which an affine transform leaves
+            // (0, 0, 0, 1): shapes of every colour go in one draw.
+            mat4 model = instanceTransform;
+            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fromEye = world.xyz - viewPos;
+            vec3 color = tint.rgb;
             if (lit > 0.5)
             {
-                vec3 n = normalize(fragNormal);
+                // For rotation × scale, dividing by each axis's squared scale equals the inverse
+                // transpose (right under non-uniform scale) without a matrix inverse per vertex.
+                mat3 m = mat3(model);
+                vec3 squaredScale = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+                vec3 n = normalize(m * (vertexNormal / max(squaredScale, vec3(1e-8))));
                 float diffuse = max(dot(n, toLight), 0.0);
                 // Shade from ambient (facing away) up to the light's colour (facing it), so a
                 // bright ambient never burns the sunlit side out to white.
                 float skyward = 0.85 + 0.15 * n.y;
                 color *= 1.15 * mix(ambient * skyward, max(lightColor, ambient), diffuse);
             }
-            float distanceToEye = distance(viewPos, fragPosition);
-            float fog = clamp((distanceToEye - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog), colDiffuse.a);
+            fragColor = vec4(color, tint.a);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        in vec3 fromEye;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            float fog = clamp((length(fromEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
         }
         """;
 
@@ -106,10 +116,37 @@ internal sealed unsafe class LitShader : IDisposable
         SetShaderValue(shader, fogRangeLoc, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
     }
 
+    /// <summary>Triangles sent through <see cref="Draw"/> since the last <see cref="ResetCount"/>.</summary>
+    public long Triangles { get; private set; }
+
+    /// <summary>Starts a new count of <see cref="Triangles"/>.</summary>
+    public void ResetCount() => Triangles = 0;
+
     public void SetViewPosition(Vector3 position) => SetShaderValue(shader, viewPosLoc, position, ShaderUniformDataType.Vec3);
 
-    /// <summary>Draws every matrix (raylib layout) as a copy of <paramref name="mesh"/> in one colour.</summary>
-    public void Draw(Mesh mesh, Color color, bool lit, ReadOnlySpan<Matrix4x4> transforms)
+    /// <summary>A model matrix (raylib layout) carrying its copy's colour, for <see cref="DrawTinted"/>.</summary>
+    public static Matrix4x4 Tinted(Matrix4x4 model, Color color)
+    {
+        model.M41 = color.R / 255f;
+        model.M42 = color.G / 255f;
+        model.M43 = color.B / 255f;
+        model.M44 = color.A / 255f;
+        return model;
+    }
+
+    /// <summary>Draws every matrix (raylib layout) as a copy of <paramref name="mesh"/> in one colour; the matrices take the colour.</summary>
+    public void Draw(Mesh mesh, Color color, bool lit, Span<Matrix4x4> transforms)
+    {
+        for (int i = 0; i < transforms.Length; i++)
+        {
+            transforms[i] = Tinted(transforms[i], color);
+        }
+
+        DrawTinted(mesh, lit, transforms);
+    }
+
+    /// <summary>Draws every matrix (raylib layout, each made by <see cref="Tinted"/>) as a copy of <paramref name="mesh"/> in its own colour.</summary>
+    public void DrawTinted(Mesh mesh, bool lit, ReadOnlySpan<Matrix4x4> transforms)
     {
         if (transforms.IsEmpty)
         {
@@ -123,7 +160,7 @@ internal sealed unsafe class LitShader : IDisposable
             currentLit = litValue;
         }
 
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        Triangles += (long)mesh.TriangleCount * transforms.Length;
         fixed (Matrix4x4* first = transforms)
         {
             DrawMeshInstanced(mesh, material, first, transforms.Length);

@@ -8,50 +8,59 @@ namespace SoakPark.Desktop.Rendering;
 /// <summary>
 /// One GPU mesh per shape, each fitted to the unit box centred on the origin, plus the flat disc
 /// used for blob shadows. Low-poly on purpose: hundreds of them are drawn under software GL. The round
-/// shapes also come coarser, for when they are small on screen: software GL pays for every triangle,
-/// and the spheres and capsules are most of a frame's.
+/// shapes also come with fewer sides (<see cref="ShapeDetail"/>), for when they are small on screen:
+/// software GL pays for every triangle, and the spheres and capsules are most of a frame's.
 /// </summary>
 internal sealed class ShapeMeshes : IDisposable
 {
-    private readonly Mesh[] meshes;
-    private readonly Mesh[] coarse;
+    // Rings from pole to equator at each level, in step with the sides, so the outline holds seen from above too.
+    private static readonly int[] SphereRings = [5, 3, 2, 1];
+    private static readonly int[] CapsuleRings = [4, 2, 1, 1];
+
+    // By level of detail, then by shape; the flat-sided shapes share their one mesh across levels.
+    private readonly Mesh[][] levels;
 
     /// <summary>Makes the meshes; needs a window.</summary>
     public ShapeMeshes()
     {
         int count = Enum.GetValues<Shape>().Length;
-        meshes = new Mesh[count];
-        meshes[(int)Shape.Cube] = GenMeshCube(1f, 1f, 1f);
-        meshes[(int)Shape.Sphere] = LatheMesh.Round(16, 5, 0.5f);
-        meshes[(int)Shape.Cylinder] = LatheMesh.Cylinder(16);
-        meshes[(int)Shape.Capsule] = LatheMesh.Round(16, 4, 0.25f);
-        meshes[(int)Shape.Plane] = GenMeshPlane(1f, 1f, 1, 1);
-        meshes[(int)Shape.Cone] = LatheMesh.Cone(16);
+        levels = new Mesh[ShapeDetail.Levels][];
+        var fine = levels[0] = new Mesh[count];
+        fine[(int)Shape.Cube] = GenMeshCube(1f, 1f, 1f);
+        fine[(int)Shape.Plane] = GenMeshPlane(1f, 1f, 1, 1);
+        for (int level = 0; level < ShapeDetail.Levels; level++)
+        {
+            var meshes = levels[level] = level == 0 ? fine : (Mesh[])fine.Clone();
+            int sides = ShapeDetail.Sides[level];
+            float girth = ShapeDetail.Girth(level);
+            meshes[(int)Shape.Sphere] = LatheMesh.Round(sides, SphereRings[level], 0.5f, girth);
+            meshes[(int)Shape.Capsule] = LatheMesh.Round(sides, CapsuleRings[level], 0.25f, girth);
+            meshes[(int)Shape.Cylinder] = LatheMesh.Cylinder(sides, girth);
+            meshes[(int)Shape.Cone] = LatheMesh.Cone(sides, girth);
+        }
+
         ShadowDisc = GenMeshPoly(16, 0.5f);
-        coarse = (Mesh[])meshes.Clone();
-        coarse[(int)Shape.Sphere] = LatheMesh.Round(8, 3, 0.5f);
-        coarse[(int)Shape.Capsule] = LatheMesh.Round(8, 2, 0.25f);
     }
 
     public Mesh ShadowDisc { get; }
 
-    public Mesh this[Shape shape] => meshes[(int)shape];
+    public Mesh this[Shape shape] => levels[0][(int)shape];
 
-    /// <summary>The mesh for <paramref name="shape"/>, coarser when <paramref name="small"/> and the shape has a coarse one.</summary>
-    public Mesh Get(Shape shape, bool small) => small ? coarse[(int)shape] : meshes[(int)shape];
-
-    /// <summary>Whether <paramref name="shape"/> comes coarser for small sizes on screen.</summary>
-    public static bool HasCoarse(Shape shape) => shape is Shape.Sphere or Shape.Capsule;
+    /// <summary>The mesh for <paramref name="shape"/> at a level of detail (0 the finest; flat-sided shapes have one).</summary>
+    public Mesh Get(Shape shape, int level) => levels[level][(int)shape];
 
     public void Dispose()
     {
-        foreach (var mesh in meshes)
+        UnloadMesh(levels[0][(int)Shape.Cube]);
+        UnloadMesh(levels[0][(int)Shape.Plane]);
+        foreach (var meshes in levels)
         {
-            UnloadMesh(mesh);
+            foreach (var shape in new[] { Shape.Sphere, Shape.Capsule, Shape.Cylinder, Shape.Cone })
+            {
+                UnloadMesh(meshes[(int)shape]);
+            }
         }
 
-        UnloadMesh(coarse[(int)Shape.Sphere]);
-        UnloadMesh(coarse[(int)Shape.Capsule]);
         UnloadMesh(ShadowDisc);
     }
 }

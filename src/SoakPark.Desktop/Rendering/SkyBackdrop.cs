@@ -16,6 +16,9 @@ internal static class SkyBackdrop
     /// <summary>How far along the view the quad sits, as a share of the far plane; in front of it, for the depth test.</summary>
     private const float DepthShare = 0.99f;
 
+    /// <summary>Triangles in one drawing of the sky: one screen-filling quad.</summary>
+    public const int Triangles = 2;
+
     private static readonly EngineColor Zenith = EngineColor.FromHex(0x3C78C8);
 
     /// <summary>The gradient's colours at the top and the bottom of the screen.</summary>
@@ -35,9 +38,10 @@ internal static class SkyBackdrop
 
     /// <summary>
     /// The gradient behind what is drawn so far; call inside the world's 3D mode, after the opaque shapes.
-    /// <paramref name="near"/> and <paramref name="far"/> are the pass's clip planes (metres).
+    /// <paramref name="near"/> and <paramref name="far"/> are the pass's clip planes (metres); the quad is
+    /// drawn through <paramref name="plain"/>, as its pixels need only the vertex colours.
     /// </summary>
-    public static void DrawBehind(EngineColor background, EngineColor haze, float near, float far)
+    public static void DrawBehind(EngineColor background, EngineColor haze, float near, float far, PlainShader plain)
     {
         var (top, bottom) = Colors(background, haze);
         float depth = ClipDepth(near, far, far * DepthShare);
@@ -53,6 +57,7 @@ internal static class SkyBackdrop
 
         // Opaque: without blending the pixels below need not be read.
         Rlgl.DisableColorBlend();
+        plain.Begin();
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(top.R, top.G, top.B, 255);
         Rlgl.Vertex3f(-1f, 1f, depth);
@@ -63,6 +68,7 @@ internal static class SkyBackdrop
         Rlgl.Vertex3f(1f, 1f, depth);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        plain.End();
         Rlgl.EnableColorBlend();
 
         Rlgl.EnableBackfaceCulling();

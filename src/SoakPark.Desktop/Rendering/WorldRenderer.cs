@@ -15,7 +15,8 @@ namespace SoakPark.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene each frame: the sky, every active shape renderer through the lit instancing
-/// shader (grouped by shape and colour), blob shadows, then the depth-only cameras on top.
+/// shader (one draw per mesh for the solid ones, nearest first; one per shape and colour for the
+/// see-through ones), blob shadows, then the depth-only cameras on top.
 /// Also finds the world camera and the world labels for the overlays that follow.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
@@ -28,22 +29,31 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>How far a decal is drawn in front of the surface it marks (metres).</summary>
     private const float DecalLift = 0.012f;
 
-    /// <summary>Round shapes whose bounding sphere is under this many pixels in radius are drawn coarse.</summary>
-    private const float CoarseBelowPixels = 14f;
+    /// <summary>Shapes wider than this (metres, the radius of their bounding sphere) are the ground and what lies on it: drawn after the rest.</summary>
+    private const float GroundRadius = 12f;
+
+    // The key colour of a solid group, whose copies each carry their own.
+    private const uint OpaqueOfAnyColour = 0x000000FF;
 
     private static readonly Color ShadowColor = new(20, 30, 20, 70);
 
     private readonly LitShader shader = new();
     private readonly ShapeMeshes meshes = new();
     private readonly DepthClear depthClear = new();
+    private readonly PlainShader plain = new();
     private readonly WaterRenderer water = new();
-    private readonly Dictionary<GroupKey, List<Matrix4x4>> groups = new();
+    private readonly Dictionary<GroupKey, Group> groups = new();
+    private readonly List<Group> opaqueOrder = new();
     private readonly List<Matrix4x4> shadows = new();
     private readonly List<Camera> cameras = new();
     private readonly List<Label3D> labels = new();
     private readonly Stack<Node> pending = new();
     private readonly List<Shaped> shaped = new();
+
+    // This frame's shapes of the other cameras' layers: their layer and world matrix (engine space).
+    private readonly List<(int Layer, Matrix4x4 World)> layered = new();
     private Light? light;
+    private int skyTriangles;
 
     // Pixels on screen per metre at one metre ahead of the world camera; 0 draws everything fine.
     private float pixelsPerMetre;
@@ -54,11 +64,16 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>The raylib camera of the world pass (in raylib space).</summary>
     public Camera3D WorldCamera { get; private set; }
 
+    /// <summary>Triangles the last <see cref="Draw"/> sent to be drawn, the sky's included.</summary>
+    public long Triangles => shader.Triangles + skyTriangles;
+
     /// <summary>Active, enabled world labels found this frame.</summary>
     public IReadOnlyList<Label3D> Labels => labels;
 
     public void Draw(Engine engine, int width, int height)
     {
+        shader.ResetCount();
+        skyTriangles = 0;
         Gather(engine);
         WorldCameraComponent = null;
         foreach (var camera in cameras)
@@ -87,6 +102,7 @@ internal sealed class WorldRenderer : IDisposable
         else
         {
             SkyBackdrop.DrawFlat(background, haze, width, height);
+            skyTriangles += SkyBackdrop.Triangles;
         }
 
         cameras.Sort((a, b) => a.depth.CompareTo(b.depth));
@@ -95,7 +111,7 @@ internal sealed class WorldRenderer : IDisposable
             if (camera.clearDepthOnly && (WorldCameraComponent == null || camera.depth > WorldCameraComponent.depth))
             {
                 Rlgl.DrawRenderBatchActive();
-                depthClear.Clear();
+                ClearDepthUnder(camera, width, height);
                 DrawPass(camera, ToRaylib(camera), camera.cullingLayer, null);
             }
         }
@@ -129,6 +145,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         meshes.Dispose();
         shader.Dispose();
+        plain.Dispose();
     }
 
     private static Camera3D ToRaylib(Camera camera)
@@ -141,6 +158,41 @@ internal sealed class WorldRenderer : IDisposable
             RaylibSpace.Direction(t.up),
             camera.fieldOfView,
             CameraProjection.Perspective);
+    }
+
+    /// <summary>
+    /// Clears the depth where the shapes of <paramref name="camera"/>'s layer can show, so they draw over the
+    /// world: a clear of the whole picture costs software GL as much as a full-screen fill.
+    /// </summary>
+    private void ClearDepthUnder(Camera camera, int width, int height)
+    {
+        var t = camera.transform;
+        var bounds = new ScreenBounds(t.position, t.forward, t.up, t.right, camera.fieldOfView, camera.nearClipPlane, width, height);
+        foreach (var (layer, world) in layered)
+        {
+            if (layer == camera.cullingLayer)
+            {
+                bounds.Add(world);
+            }
+        }
+
+        var (x, y, w, h) = bounds.Pixels();
+        if (w == 0 || h == 0)
+        {
+            return;
+        }
+
+        bool part = w < width || h < height;
+        if (part)
+        {
+            BeginScissorMode(x, y, w, h);
+        }
+
+        depthClear.Clear();
+        if (part)
+        {
+            EndScissorMode();
+        }
     }
 
     /// <summary>What the world camera sees, so that shapes wholly outside it are not sent to be drawn.</summary>
@@ -180,7 +232,8 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableColorBlend();
         if (sky is var (background, haze))
         {
-            SkyBackdrop.DrawBehind(background, haze, camera.nearClipPlane, camera.farClipPlane);
+            SkyBackdrop.DrawBehind(background, haze, camera.nearClipPlane, camera.farClipPlane, plain);
+            skyTriangles += SkyBackdrop.Triangles;
         }
 
         if (withShadows && shadows.Count > 0)
@@ -204,13 +257,51 @@ internal sealed class WorldRenderer : IDisposable
 
     private void DrawGroups(int layer, bool transparent)
     {
-        foreach (var (key, transforms) in groups)
+        if (transparent)
         {
-            if (key.Layer == layer && key.Color.A < 255 == transparent && transforms.Count > 0)
+            // See-through shapes blend in the order they were met, as they always have.
+            foreach (var (key, group) in groups)
             {
-                shader.Draw(meshes.Get(key.Shape, key.Coarse), key.Color, key.Lit, CollectionsMarshal.AsSpan(transforms));
+                if (key.Layer == layer && key.Color.A < 255 && group.Transforms.Count > 0)
+                {
+                    DrawGroup(key, group);
+                }
+            }
+
+            return;
+        }
+
+        // Solid shapes nearest first, the ground and what lies on it last: software GL skips the shading of
+        // a pixel that fails the depth test, so what is hidden behind nearer shapes costs little. The wide
+        // flat ones keep the order they were met in, so one lying on another still wins where depth ties.
+        opaqueOrder.Clear();
+        foreach (var (key, group) in groups)
+        {
+            if (key.Layer == layer && key.Color.A == 255 && group.Transforms.Count > 0)
+            {
+                group.Key = key;
+                group.Order = opaqueOrder.Count;
+                opaqueOrder.Add(group);
             }
         }
+
+        opaqueOrder.Sort(static (a, b) => a.Key.Wide != b.Key.Wide ? a.Key.Wide.CompareTo(b.Key.Wide)
+            : a.Key.Wide ? a.Order.CompareTo(b.Order)
+            : a.Nearest != b.Nearest ? a.Nearest.CompareTo(b.Nearest) : a.Order.CompareTo(b.Order));
+        foreach (var group in opaqueOrder)
+        {
+            if (!group.Key.Wide)
+            {
+                group.SortNearestFirst();
+            }
+
+            DrawGroup(group.Key, group);
+        }
+    }
+
+    private void DrawGroup(in GroupKey key, Group group)
+    {
+        shader.DrawTinted(meshes.Get(key.Shape, key.Detail), key.Lit, CollectionsMarshal.AsSpan(group.Transforms));
     }
 
     private void Gather(Engine engine)
@@ -220,13 +311,14 @@ internal sealed class WorldRenderer : IDisposable
             groups.Clear();
         }
 
-        foreach (var list in groups.Values)
+        foreach (var group in groups.Values)
         {
-            list.Clear();
+            group.Clear();
         }
 
         shadows.Clear();
         shaped.Clear();
+        layered.Clear();
         water.Begin(engine);
         cameras.Clear();
         labels.Clear();
@@ -331,21 +423,35 @@ internal sealed class WorldRenderer : IDisposable
         {
             ref readonly var s = ref all[i];
             float radius = ViewVolume.BoundingRadius(s.World);
+            if (s.Key.Layer != 0)
+            {
+                layered.Add((s.Key.Layer, s.World));
+            }
+
             if (s.Key.Layer != 0 || view.MayShow(s.World.Translation, radius))
             {
                 var key = s.Key;
-                if (key.Layer == 0 && ShapeMeshes.HasCoarse(key.Shape) && IsSmall(view, s.World.Translation, radius))
+                var model = LitShader.Tinted(RaylibSpace.Model(s.World), key.Color);
+
+                // Solid shapes of every colour share a draw (each copy carries its colour); see-through
+                // ones keep a draw per colour, so they blend in the order they always have.
+                if (key.Color.A == 255)
                 {
-                    key = key with { Coarse = true };
+                    key = key with { Rgba = OpaqueOfAnyColour, Wide = radius > GroundRadius };
                 }
 
-                if (!groups.TryGetValue(key, out var list))
+                if (key.Layer == 0 && ShapeDetail.IsRound(key.Shape))
                 {
-                    list = new List<Matrix4x4>();
-                    groups[key] = list;
+                    key = key with { Detail = DetailOf(view, key.Shape, s.World, radius) };
                 }
 
-                list.Add(RaylibSpace.Model(s.World));
+                if (!groups.TryGetValue(key, out var group))
+                {
+                    group = new Group();
+                    groups[key] = group;
+                }
+
+                group.Add(model, view.Ahead(s.World.Translation) - radius);
             }
 
             if (s.CastsShadow)
@@ -355,10 +461,16 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    private bool IsSmall(in ViewVolume view, Vector3 centre, float radius)
+    /// <summary>The level of detail for a round shape from the size of its round part on screen; the finest when it reaches the eye.</summary>
+    private byte DetailOf(in ViewVolume view, Shape shape, in Matrix4x4 world, float radius)
     {
-        float ahead = view.Ahead(centre);
-        return pixelsPerMetre > 0f && ahead > radius && radius * pixelsPerMetre < CoarseBelowPixels * ahead;
+        float ahead = view.Ahead(world.Translation);
+        if (!(pixelsPerMetre > 0f) || ahead <= radius)
+        {
+            return 0;
+        }
+
+        return (byte)ShapeDetail.LevelFor(ShapeDetail.RoundRadius(shape, world) * pixelsPerMetre / ahead);
     }
 
     /// <summary>Each live particle is a small lit sphere of its size and colour, drawn by the world camera.</summary>
@@ -432,14 +544,50 @@ internal sealed class WorldRenderer : IDisposable
         shadows.Add(RaylibSpace.Model(disc));
     }
 
+    /// <summary>One instanced draw's matrices (raylib layout, tinted), with how near its nearest shape comes.</summary>
+    private sealed class Group
+    {
+        // How far ahead of the eye each shape's bounding sphere begins (metres), by the same index.
+        private readonly List<float> ahead = new();
+
+        public List<Matrix4x4> Transforms { get; } = new();
+
+        /// <summary>Least distance ahead of the eye to a shape's bounding sphere (metres).</summary>
+        public float Nearest { get; private set; } = float.MaxValue;
+
+        // Filled in while ordering the solid draws.
+        public GroupKey Key { get; set; }
+
+        public int Order { get; set; }
+
+        public void Add(in Matrix4x4 model, float ahead)
+        {
+            Transforms.Add(model);
+            this.ahead.Add(ahead);
+            Nearest = MathF.Min(Nearest, ahead);
+        }
+
+        public void SortNearestFirst() => CollectionsMarshal.AsSpan(ahead).Sort(CollectionsMarshal.AsSpan(Transforms));
+
+        public void Clear()
+        {
+            Transforms.Clear();
+            ahead.Clear();
+            Nearest = float.MaxValue;
+        }
+    }
+
     /// <summary>An object met on the way down the scene, with its world matrix and scale (engine space).</summary>
     private readonly record struct Node(Transform Transform, Matrix4x4 ParentWorld, Vector3 ParentScale, bool HasParent);
 
     /// <summary>A shape to draw this frame: its group, its world matrix (engine space) and, for a blob shadow, its scale.</summary>
     private readonly record struct Shaped(GroupKey Key, Matrix4x4 World, bool CastsShadow, Vector3 Scale);
 
-    /// <summary>One instanced draw: a shape in one colour, lit or not, on one layer, fine or coarse.</summary>
-    private readonly record struct GroupKey(Shape Shape, uint Rgba, bool Lit, int Layer, bool Coarse = false)
+    /// <summary>
+    /// One instanced draw: a shape in one colour (any, for solid ones), lit or not, on one layer, at one level
+    /// of detail (0 the finest), and whether its shapes are as wide as the ground.
+    /// </summary>
+    private readonly record struct GroupKey(Shape Shape, uint Rgba, bool Lit, int Layer, byte Detail = 0, bool Wide = false)
     {
         public GroupKey(Shape shape, Color color, bool lit, int layer)
             : this(shape, ((uint)color.R << 24) | ((uint)color.G << 16) | ((uint)color.B << 8) | color.A, lit, layer)
