@@ -4,6 +4,7 @@ using SoakPark.Desktop.Input;
 using SoakPark.Desktop.Rendering;
 using SoakPark.Desktop.Text;
 using SoakPark.Platform.Core;
+using SoakPark.Platform.Input;
 using static Raylib_cs.Raylib;
 
 namespace SoakPark.Desktop;
@@ -19,6 +20,9 @@ internal sealed class DesktopHost : IDisposable
     private readonly DrawContext context;
     private readonly UI.ScreenshotNotice screenshotNotice = new();
     private readonly WorldTarget worldTarget = new();
+    private readonly FrameInputBuilder frame = new();
+    private readonly InputPollingPacer pacer;
+    private readonly ServerClicks? clicks;
     private int appliedFrameRate = int.MinValue;
 
     public DesktopHost(Engine engine, DataFolder data, Fonts fonts)
@@ -28,6 +32,9 @@ internal sealed class DesktopHost : IDisposable
         Fonts = fonts;
         World = new WorldRenderer();
         context = new DrawContext(engine, fonts, World);
+        var server = XRawButtons.TryOpen();
+        clicks = server == null ? null : new ServerClicks(server);
+        pacer = new InputPollingPacer(Devices, clicks);
         Overlays.Add(new LabelOverlay(World));
     }
 
@@ -39,7 +46,7 @@ internal sealed class DesktopHost : IDisposable
 
     public WorldRenderer World { get; }
 
-    /// <summary>This frame's devices, read once at its start; the feeders and the window keys all use it.</summary>
+    /// <summary>This frame's devices: the edges gathered since the last frame, what is held read at its start; the feeders and the window keys all use it.</summary>
     public DeviceSnapshot Devices { get; } = new();
 
     /// <summary>Frame-rate cap from the command line (frames per second, 0 uncapped); null follows the game's target frame rate.</summary>
@@ -51,7 +58,10 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Time spent per frame in the step, the drawing and the presenting.</summary>
     public FrameTimes Times { get; } = new();
 
-    /// <summary>Called in order at the start of each frame, before the engine steps.</summary>
+    /// <summary>The record of the last frame's input, as the engine took it.</summary>
+    public FrameInput? LastInput { get; private set; }
+
+    /// <summary>Called in order at the start of each frame to build its input record, before the engine steps.</summary>
     public List<IInputFeeder> InputFeeders { get; } = new();
 
     /// <summary>Called in order after the engine step, before drawing.</summary>
@@ -66,15 +76,18 @@ internal sealed class DesktopHost : IDisposable
     /// </summary>
     public bool RunFrame(string? screenshotPath = null)
     {
-        Times.BeginFrame();
-        RaylibDevices.Read(Devices);
+        long frameStart = Times.BeginFrame();
+        RaylibDevices.ReadHeld(Devices);
         HandleWindowKeys();
+        frame.Clear();
+        frame.screenSize = new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight());
         foreach (var feeder in InputFeeders)
         {
-            feeder.Feed(Engine);
+            feeder.Feed(Engine, frame);
         }
 
-        Engine.Step(GetFrameTime());
+        LastInput = frame.Build(Devices.frameTime);
+        Engine.Step(LastInput);
         foreach (var hook in FrameHooks)
         {
             hook.AfterStep(Engine);
@@ -124,6 +137,11 @@ internal sealed class DesktopHost : IDisposable
 
         Times.EndDraw();
         EndDrawing();
+
+        // What the swap's poll brought is the next frame's, and so is all the wait gathers.
+        Devices.Clear();
+        RaylibDevices.Gather(Devices, clicks);
+        pacer.WaitRest(frameStart, appliedFrameRate);
         Times.EndFrame();
         if (RenderScale.Observe(Times.LastFrameSeconds, appliedFrameRate) is string change)
         {
@@ -154,6 +172,7 @@ internal sealed class DesktopHost : IDisposable
             (part as IDisposable)?.Dispose();
         }
 
+        clicks?.Dispose();
         worldTarget.Dispose();
         World.Dispose();
     }
@@ -178,6 +197,5 @@ internal sealed class DesktopHost : IDisposable
         }
 
         appliedFrameRate = wanted;
-        SetTargetFPS(wanted);
     }
 }

@@ -27,11 +27,12 @@ internal sealed class FrameTimes
     /// <summary>The whole of the last finished frame, warm-up or not (seconds).</summary>
     public float LastFrameSeconds { get; private set; }
 
-    /// <summary>Marks the start of a frame.</summary>
-    public void BeginFrame()
+    /// <summary>Marks the start of a frame; returns its timestamp (<see cref="Stopwatch"/> ticks).</summary>
+    public long BeginFrame()
     {
         lastMark = Stopwatch.GetTimestamp();
         frameStart = lastMark;
+        return frameStart;
     }
 
     /// <summary>Ends the engine step part of the frame.</summary>

@@ -121,7 +121,7 @@ try
 
     // Further layers plug in here, in the order they run and draw:
     // host.InputFeeders.Add(...), host.FrameHooks.Add(...), host.Overlays.Add(...).
-    host.InputFeeders.Add(new UiInputFeeder());
+    host.InputFeeders.Add(new UiInputFeeder(host.Devices));
     // Before the controls and Esc: a key that presses a panel's button goes no further.
     host.InputFeeders.Add(new SoakPark.Desktop.UI.MenuKeysFeeder(host.Devices));
     var touchControls = new TouchControlsLayer(host.Devices);

@@ -85,12 +85,6 @@ public class InputManager : Behaviour
     /// <summary>Control name that frees the cursor.</summary>
     public string unblockCursor = ControlNames.UnblockCursor;
 
-    /// <summary>Horizontal look sensitivity (degrees per axis unit).</summary>
-    public float lookSensitivityX = 1f;
-
-    /// <summary>Vertical look sensitivity (degrees per axis unit).</summary>
-    public float lookSensitivityY = 1f;
-
     /// <summary>Turns the horizontal look the other way.</summary>
     public bool invertLookX;
 
@@ -149,11 +143,14 @@ public class InputManager : Behaviour
 
     public InputManager() => executionOrder = InputExecutionOrder;
 
-    /// <summary>Horizontal look factor: the sensitivity, negative when inverted.</summary>
-    public float lookFactorX => invertLookX ? -lookSensitivityX : lookSensitivityX;
+    // The look speed is the look pad's sensitivity alone (the player's one setting); here only the
+    // direction is chosen, so the speed is never multiplied twice.
 
-    /// <summary>Vertical look factor: the sensitivity, negative when inverted.</summary>
-    public float lookFactorY => invertLookY ? -lookSensitivityY : lookSensitivityY;
+    /// <summary>Horizontal look factor: 1, or -1 when inverted.</summary>
+    public float lookFactorX => invertLookX ? -1f : 1f;
+
+    /// <summary>Vertical look factor: 1, or -1 when inverted.</summary>
+    public float lookFactorY => invertLookY ? -1f : 1f;
 
     /// <summary>The on-screen controls read by name.</summary>
     protected TouchControls Controls => controls ??= engine.GetSystem<TouchControls>();

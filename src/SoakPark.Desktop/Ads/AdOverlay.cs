@@ -6,6 +6,7 @@ using SoakPark.Desktop.Rendering;
 using SoakPark.Desktop.Text;
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
+using SoakPark.Platform.Input;
 using static Raylib_cs.Raylib;
 
 namespace SoakPark.Desktop.Ads;
@@ -46,7 +47,7 @@ internal sealed class AdOverlay(DeviceSnapshot devices) : IOverlay, IInputFeeder
         return overlay;
     }
 
-    public void Feed(Engine engine)
+    public void Feed(Engine engine, FrameInputBuilder frame)
     {
         var screen = engine.FindSystem<AdsService>()?.showingScreen;
         if (screen == null)
@@ -67,7 +68,7 @@ internal sealed class AdOverlay(DeviceSnapshot devices) : IOverlay, IInputFeeder
         }
 
         var layout = AdLayout.For(GetScreenWidth(), GetScreenHeight());
-        bool clicked = IsMouseButtonPressed(MouseButton.Left) && layout.IsOnClose(GetMousePosition());
+        bool clicked = devices.mousePressed.Contains(MouseButton.Left) && layout.IsOnClose(devices.mousePosition);
         if ((clicked || devices.keysPressed.Contains(KeyboardKey.Escape)) && screen.CanClose)
         {
             screen.RequestClose();

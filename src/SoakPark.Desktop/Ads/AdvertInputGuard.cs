@@ -1,6 +1,7 @@
 using SoakPark.Desktop.Input;
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
+using SoakPark.Platform.Input;
 
 namespace SoakPark.Desktop.Ads;
 
@@ -16,7 +17,7 @@ internal sealed class AdvertInputGuard(IInputFeeder inner) : IInputFeeder, IDisp
 
     public IInputFeeder Inner => inner;
 
-    public void Feed(Engine engine)
+    public void Feed(Engine engine, FrameInputBuilder frame)
     {
         if (engine.FindSystem<AdsService>()?.showingScreen != null)
         {
@@ -30,7 +31,7 @@ internal sealed class AdvertInputGuard(IInputFeeder inner) : IInputFeeder, IDisp
             return;
         }
 
-        inner.Feed(engine);
+        inner.Feed(engine, frame);
     }
 
     public void Dispose() => (inner as IDisposable)?.Dispose();

@@ -5,7 +5,8 @@ namespace SoakPark.Desktop.Input;
 /// <summary>
 /// What a binding table makes of one device snapshot: whether each bound button is held (any of its bindings
 /// holds it), each joystick's deflection (its bindings summed, kept inside the unit circle), and the look
-/// drags in the order they are fed. Holds no device: the feeder hands these to the on-screen controls.
+/// drags in the order they are fed, in counts (a mouse count is one, whatever the window's size). Holds no
+/// device: the feeder puts these into the frame's input record.
 /// </summary>
 internal sealed class BoundControls
 {
@@ -13,6 +14,7 @@ internal sealed class BoundControls
     private const int FramesToSkipAfterCapture = 2;
 
     private readonly Dictionary<string, bool> held = new(StringComparer.Ordinal);
+    private readonly HashSet<string> pressed = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector2> sums = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector2> sticks = new(StringComparer.Ordinal);
     private readonly List<(string control, Vector2 drag)> looks = new();
@@ -21,10 +23,13 @@ internal sealed class BoundControls
     /// <summary>Every button the table binds, held or not.</summary>
     public IReadOnlyDictionary<string, bool> Held => held;
 
+    /// <summary>Buttons one of whose bindings went down since the last frame (a tap already let go included).</summary>
+    public IReadOnlySet<string> Pressed => pressed;
+
     /// <summary>Every joystick the table binds, deflection -1..1 per axis with up positive.</summary>
     public IReadOnlyDictionary<string, Vector2> Sticks => sticks;
 
-    /// <summary>Touchpad drags of this frame, in canvas pixels (y down), one per binding that moved.</summary>
+    /// <summary>Touchpad drags of this frame, in counts (y down), one per binding that moved.</summary>
     public IReadOnlyList<(string control, Vector2 drag)> Looks => looks;
 
     /// <summary>The cursor was just captured: the next mouse deltas are the jump to the centre.</summary>
@@ -32,13 +37,14 @@ internal sealed class BoundControls
 
     /// <summary>
     /// Reads <paramref name="devices"/> through <paramref name="table"/>. <paramref name="captured"/>: the
-    /// cursor is locked for looking; <paramref name="canvasScale"/>: screen pixels per canvas pixel.
+    /// cursor is locked for looking.
     /// </summary>
-    public void Read(IReadOnlyList<ControlBinding> table, DeviceSnapshot devices, bool captured, float canvasScale)
+    public void Read(IReadOnlyList<ControlBinding> table, DeviceSnapshot devices, bool captured)
     {
         bool focused = devices.focused;
         bool pad = focused && devices.padAvailable;
         held.Clear();
+        pressed.Clear();
         sums.Clear();
         sticks.Clear();
         looks.Clear();
@@ -47,7 +53,7 @@ internal sealed class BoundControls
             switch (b.kind)
             {
                 case BindingKind.PadButton:
-                    Hold(b.control, pad && devices.padDown.Contains(b.pad));
+                    Hold(b.control, pad && devices.padDown.Contains(b.pad), pad && devices.padPressed.Contains(b.pad));
                     break;
                 case BindingKind.PadTrigger:
                     // A trigger rests at -1 (and reads -1 with no pad at all).
@@ -65,16 +71,17 @@ internal sealed class BoundControls
 
                     break;
                 case BindingKind.Key:
-                    Hold(b.control, focused && devices.keysDown.Contains(b.key));
+                    Hold(b.control, focused && devices.keysDown.Contains(b.key), focused && devices.keysPressed.Contains(b.key));
                     break;
                 case BindingKind.MouseButton:
-                    Hold(b.control, focused && (captured || !b.onlyWhenCaptured) && devices.mouseDown.Contains(b.button));
+                    bool usable = focused && (captured || !b.onlyWhenCaptured);
+                    Hold(b.control, usable && devices.mouseDown.Contains(b.button), usable && devices.mousePressed.Contains(b.button));
                     break;
                 case BindingKind.StickKey:
                     Push(b.control, focused && devices.keysDown.Contains(b.key) ? b.direction : Vector2.Zero);
                     break;
                 case BindingKind.MouseLook:
-                    MouseLook(b.control, devices, captured, canvasScale);
+                    MouseLook(b.control, devices, captured);
                     break;
             }
         }
@@ -88,11 +95,18 @@ internal sealed class BoundControls
     private static Vector2 PadStick(DeviceSnapshot devices, ControlBinding b) =>
         ControlBindings.PadStick(devices.PadAxis(b.axis), devices.PadAxis(b.axis + 1));
 
-    private void Hold(string control, bool isHeld) => held[control] = held.GetValueOrDefault(control) || isHeld;
+    private void Hold(string control, bool isHeld, bool wentDown = false)
+    {
+        held[control] = held.GetValueOrDefault(control) || isHeld;
+        if (wentDown)
+        {
+            pressed.Add(control);
+        }
+    }
 
     private void Push(string control, Vector2 v) => sums[control] = sums.GetValueOrDefault(control) + v;
 
-    private void MouseLook(string control, DeviceSnapshot devices, bool captured, float canvasScale)
+    private void MouseLook(string control, DeviceSnapshot devices, bool captured)
     {
         if (!captured || !devices.focused)
         {
@@ -107,7 +121,8 @@ internal sealed class BoundControls
 
         if (devices.mouseDelta != Vector2.Zero)
         {
-            looks.Add((control, devices.mouseDelta / canvasScale));
+            // Counts as they come: dividing by the window's scale would turn a big window slower.
+            looks.Add((control, devices.mouseDelta));
         }
     }
 }

@@ -31,7 +31,7 @@ internal static class ControlBindings
         new(MoveJoystick, BindingKind.StickKey, KeyboardKey.Right, direction: new Vector2(1f, 0f)),
         new(LookTouchpad, BindingKind.MouseLook),
 
-        // With the cursor free the left button presses the drawn controls instead.
+        // With the cursor free the left button is the UI's pointer (and a click on the park takes the cursor back).
         new(Fire, BindingKind.MouseButton, button: MouseButton.Left, onlyWhenCaptured: true),
         new(Balloon, BindingKind.MouseButton, button: MouseButton.Right),
         new(Balloon, BindingKind.Key, KeyboardKey.E),
@@ -56,7 +56,7 @@ internal static class ControlBindings
     /// <summary>Stick deflection below which a gamepad stick counts as centred.</summary>
     public const float PadDeadZone = 0.18f;
 
-    /// <summary>Look speed of the right stick at full deflection, in canvas pixels of drag per second.</summary>
+    /// <summary>Look speed of the right stick at full deflection, in look counts per second.</summary>
     public const float PadLookSpeed = 520f;
 
     /// <summary>

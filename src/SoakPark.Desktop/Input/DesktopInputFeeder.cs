@@ -1,26 +1,26 @@
 using System.Numerics;
-using Raylib_cs;
 using SoakPark.Platform.Input;
 using static Raylib_cs.Raylib;
 
 namespace SoakPark.Desktop.Input;
 
 /// <summary>
-/// Feeds the game's on-screen controls from the desktop once per frame, before the engine steps: the devices
-/// are read once into a <see cref="DeviceSnapshot"/>; keys, mouse and gamepad go through
-/// <see cref="ControlBindings.Table"/>, and mouse or touch presses that land on a drawn control are touches
-/// of that control.
+/// The keys, mouse and gamepad of one frame, through <see cref="ControlBindings.Table"/>, into the frame's
+/// input record: bound buttons become held and pressed controls, the bound sticks the move, the captured
+/// mouse and the right stick the look (in counts); and the touch screen's fingers become pointer events.
+/// The mouse is never a finger: with the cursor free it is the UI's pointer only.
 /// </summary>
 internal sealed class DesktopInputFeeder(DeviceSnapshot devices)
 {
-    private const int MousePointer = -1;
-
     private readonly BoundControls bound = new();
-    private readonly Dictionary<int, TouchControl> pointerOwners = new();
-    private readonly HashSet<int> liveTouches = new();
+    private readonly Dictionary<int, Vector2> fingers = new();
+    private readonly HashSet<int> liveFingers = new();
 
     /// <summary>The mouse cursor is hidden and locked: the mouse looks and the left button fires.</summary>
     public bool captured { get; private set; }
+
+    /// <summary>A touch has reached the window since start: the player has a touch screen.</summary>
+    public bool touchSeen { get; private set; }
 
     /// <summary>Captures or frees the cursor.</summary>
     public void SetCaptured(bool value)
@@ -35,7 +35,6 @@ internal sealed class DesktopInputFeeder(DeviceSnapshot devices)
         {
             DisableCursor();
             bound.CursorCaptured();
-            ReleasePointer(MousePointer);
         }
         else
         {
@@ -43,125 +42,73 @@ internal sealed class DesktopInputFeeder(DeviceSnapshot devices)
         }
     }
 
-    /// <summary>A touch has reached the window since start: the player has a touch screen.</summary>
-    public bool touchSeen { get; private set; }
-
-    /// <summary>The mouse, with the cursor free, is pressing one of the drawn controls.</summary>
-    public bool mouseOnControl => pointerOwners.ContainsKey(MousePointer);
-
-    /// <summary>Whether a pointer (the mouse is -1) is pressing a control, so the UI should not take it.</summary>
-    public bool OwnsPointer(int pointerId) => pointerOwners.ContainsKey(pointerId);
-
-    /// <summary>Feeds <paramref name="controls"/> from this frame's devices.</summary>
-    public void Feed(TouchControls controls, CanvasMapping canvas)
+    /// <summary>Adds this frame's bound controls and fingers to <paramref name="frame"/>.</summary>
+    public void Feed(FrameInputBuilder frame)
     {
-        bound.Read(ControlBindings.Table, devices, captured, canvas.scale);
-        foreach (var (name, drag) in bound.Looks)
-        {
-            controls.FeedAxis(name, drag);
-        }
-
+        bound.Read(ControlBindings.Table, devices, captured);
         foreach (var (name, held) in bound.Held)
         {
-            controls.FeedButton(name, held);
-        }
-
-        foreach (var (name, v) in bound.Sticks)
-        {
-            controls.FeedAxis(name, v);
-        }
-
-        FeedPointers(controls, canvas);
-    }
-
-    private void FeedPointers(TouchControls controls, CanvasMapping canvas)
-    {
-        if (!captured && devices.focused)
-        {
-            Track(controls, canvas, MousePointer, devices.mouseDown.Contains(MouseButton.Left), devices.mousePosition);
-        }
-        else
-        {
-            ReleasePointer(MousePointer);
-        }
-
-        // The desktop GLFW backend reports no touch points; a touch screen host does.
-        liveTouches.Clear();
-        foreach (var (id, position) in devices.touches)
-        {
-            if (id == MousePointer)
+            if (held)
             {
-                continue;
-            }
-
-            liveTouches.Add(id);
-            touchSeen = true;
-            Track(controls, canvas, id, true, position);
-        }
-
-        foreach (var id in pointerOwners.Keys.ToArray())
-        {
-            if (id != MousePointer && !liveTouches.Contains(id))
-            {
-                ReleasePointer(id);
-            }
-        }
-    }
-
-    private void Track(TouchControls controls, CanvasMapping canvas, int id, bool down, Vector2 screen)
-    {
-        var point = canvas.ToCanvas(screen);
-        if (!down)
-        {
-            ReleasePointer(id);
-            return;
-        }
-
-        if (pointerOwners.TryGetValue(id, out var owner))
-        {
-            // A control hidden under the finger dropped the press; the finger presses nothing else until lifted.
-            if (owner.isActive && owner.HasPointer(id))
-            {
-                owner.OnPointerDrag(id, point - owner.CenterOn(canvas.canvasSize));
-            }
-
-            return;
-        }
-
-        // A press only starts on the frame it begins, on the topmost control under it.
-        if (id == MousePointer && !devices.mousePressed.Contains(MouseButton.Left))
-        {
-            return;
-        }
-
-        var hit = TopmostAt(controls, point, canvas.canvasSize);
-        if (hit != null)
-        {
-            pointerOwners[id] = hit;
-            hit.OnPointerDown(id, point - hit.CenterOn(canvas.canvasSize));
-        }
-    }
-
-    private void ReleasePointer(int id)
-    {
-        if (pointerOwners.Remove(id, out var owner))
-        {
-            owner.OnPointerUp(id);
-        }
-    }
-
-    private static TouchControl? TopmostAt(TouchControls controls, Vector2 point, Vector2 canvasSize)
-    {
-        var list = controls.Controls;
-        for (int i = list.Count - 1; i >= 0; i--)
-        {
-            var c = list[i];
-            if (c.isActive && c.Contains(point, canvasSize))
-            {
-                return c;
+                frame.Hold(name);
             }
         }
 
-        return null;
+        foreach (var name in bound.Pressed)
+        {
+            frame.Press(name);
+        }
+
+        if (bound.Sticks.TryGetValue(ControlBindings.MoveJoystick, out var move))
+        {
+            frame.move += move;
+        }
+
+        foreach (var (name, drag) in bound.Looks)
+        {
+            if (name == ControlBindings.LookTouchpad)
+            {
+                frame.look += drag;
+            }
+        }
+
+        FeedFingers(frame);
+        frame.touchScreen = touchSeen;
+    }
+
+    // Fingers are pointers 1 and up; raylib reports a held mouse as one touch at the mouse position, left out.
+    private void FeedFingers(FrameInputBuilder frame)
+    {
+        liveFingers.Clear();
+        bool onlyTheMouse = devices.touches.Count == 1 && Vector2.DistanceSquared(devices.touches[0].position, devices.mousePosition) < 0.25f;
+        if (devices.focused && !onlyTheMouse)
+        {
+            for (int i = 0; i < devices.touches.Count; i++)
+            {
+                var (rawId, position) = devices.touches[i];
+                int id = (rawId >= 0 ? rawId : i) + 1;
+                liveFingers.Add(id);
+                touchSeen = true;
+                if (!fingers.TryGetValue(id, out var before))
+                {
+                    frame.AddPointer(PointerEventKind.Down, id, position);
+                }
+                else if (before != position)
+                {
+                    frame.AddPointer(PointerEventKind.Move, id, position);
+                }
+
+                fingers[id] = position;
+            }
+        }
+
+        foreach (var (id, position) in fingers)
+        {
+            if (!liveFingers.Contains(id))
+            {
+                frame.AddPointer(PointerEventKind.Up, id, position);
+                fingers.Remove(id);
+            }
+        }
     }
 }

@@ -4,13 +4,18 @@ using Raylib_cs;
 namespace SoakPark.Desktop.Input;
 
 /// <summary>
-/// The desktop devices as they stood at the start of one frame, read once by <see cref="RaylibDevices.Read"/>;
-/// everything that turns them into the game's controls works from this, so it runs without a window.
+/// The desktop devices for one frame: what is held as it stood at the frame's start (<see cref="RaylibDevices.ReadHeld"/>),
+/// and what went down, up or moved since the last frame, gathered after every poll of the window's events
+/// (<see cref="RaylibDevices.Gather"/>), so a click or tap shorter than a frame still counts. Everything that turns
+/// them into the frame's input record works from this, so it runs without a window.
 /// </summary>
 internal sealed class DeviceSnapshot
 {
     /// <summary>The window has the keyboard focus; without it no key, button or pad counts.</summary>
     public bool focused { get; set; }
+
+    /// <summary>The cursor is hidden and locked for looking.</summary>
+    public bool cursorHidden { get; set; }
 
     /// <summary>Length of the last frame, in seconds.</summary>
     public float frameTime { get; set; }
@@ -28,13 +33,16 @@ internal sealed class DeviceSnapshot
 
     public HashSet<MouseButton> mouseDown { get; } = new();
 
-    /// <summary>Mouse buttons that went down this frame.</summary>
+    /// <summary>Mouse buttons that went down since the last frame (a click already let go included).</summary>
     public HashSet<MouseButton> mousePressed { get; } = new();
+
+    /// <summary>Mouse buttons that went up since the last frame.</summary>
+    public HashSet<MouseButton> mouseReleased { get; } = new();
 
     /// <summary>Cursor position, in screen pixels.</summary>
     public Vector2 mousePosition { get; set; }
 
-    /// <summary>Cursor movement since the last frame, in screen pixels.</summary>
+    /// <summary>Cursor movement since the last frame, in screen pixels (mouse counts while the cursor is captured).</summary>
     public Vector2 mouseDelta { get; set; }
 
     /// <summary>Gamepad 0 is connected.</summary>
@@ -77,11 +85,13 @@ internal sealed class DeviceSnapshot
     public void Clear()
     {
         focused = false;
+        cursorHidden = false;
         frameTime = 0f;
         keysDown.Clear();
         keysPressed.Clear();
         mouseDown.Clear();
         mousePressed.Clear();
+        mouseReleased.Clear();
         mousePosition = Vector2.Zero;
         mouseDelta = Vector2.Zero;
         padAvailable = false;

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using SoakPark.Platform.Core;
+using SoakPark.Platform.Input;
 using SoakPark.Platform.UI;
 
 namespace SoakPark.Desktop.Input;
@@ -12,6 +13,9 @@ internal sealed class EscapeKeyFeeder(DeviceSnapshot devices) : IInputFeeder
 {
     public const string PauseButton = "PauseButton";
     public const string ResumeButton = "ResumeButton";
+
+    // Acts on the scene's buttons itself, before the record is built, so the key it takes is hidden from the controls.
+    void IInputFeeder.Feed(Engine engine, FrameInputBuilder frame) => Feed(engine);
 
     public void Feed(Engine engine)
     {

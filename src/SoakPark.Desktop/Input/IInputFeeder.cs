@@ -1,9 +1,14 @@
 using SoakPark.Platform.Core;
+using SoakPark.Platform.Input;
 
 namespace SoakPark.Desktop.Input;
 
-/// <summary>Hands this frame's device input to the engine, before the engine steps.</summary>
+/// <summary>
+/// Puts its part of this frame's device input into the frame's input record, before the engine steps; it may
+/// read the engine's state to decide (is a panel up, where is the UI), but the game hears of the devices only
+/// through the record.
+/// </summary>
 internal interface IInputFeeder
 {
-    void Feed(Engine engine);
+    void Feed(Engine engine, FrameInputBuilder frame);
 }

@@ -3,7 +3,7 @@ using static Raylib_cs.Raylib;
 
 namespace SoakPark.Desktop.Input;
 
-/// <summary>The one place the desktop's control feed reads keyboard, mouse, gamepad and touch from raylib.</summary>
+/// <summary>The one place the desktop's input reads keyboard, mouse, gamepad and touch from raylib.</summary>
 internal static class RaylibDevices
 {
     /// <summary>The gamepad the game listens to.</summary>
@@ -14,21 +14,17 @@ internal static class RaylibDevices
     private static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.Unknown).ToArray();
     private static readonly GamepadAxis[] PadAxes = Enum.GetValues<GamepadAxis>();
 
-    /// <summary>Fills <paramref name="into"/> with this frame's device state.</summary>
-    public static void Read(DeviceSnapshot into)
+    /// <summary>
+    /// Adds what changed in the window's last poll of events to <paramref name="into"/>: the queued key presses,
+    /// the buttons that went down or up, the mouse's movement. raylib keeps only the last poll's edges and has no
+    /// queue of mouse buttons, so the host calls this after every poll, several times a frame while it waits.
+    /// </summary>
+    public static void Gather(DeviceSnapshot into, ServerClicks? clicks = null)
     {
-        into.Clear();
-        into.focused = IsWindowFocused();
-        into.frameTime = GetFrameTime();
-        // The queue is emptied at each poll: it must be drained here, once per frame, by this one reader.
+        // The queue is emptied at each poll: it must be drained after each one, by this one reader.
         into.TakeQueuedPresses(GetKeyPressed);
         foreach (var key in Keys)
         {
-            if (IsKeyDown(key))
-            {
-                into.keysDown.Add(key);
-            }
-
             if (IsKeyPressed(key))
             {
                 into.keysPressed.Add(key);
@@ -37,20 +33,59 @@ internal static class RaylibDevices
 
         foreach (var button in MouseButtons)
         {
-            if (IsMouseButtonDown(button))
-            {
-                into.mouseDown.Add(button);
-            }
-
             if (IsMouseButtonPressed(button))
             {
                 into.mousePressed.Add(button);
             }
+
+            if (IsMouseButtonReleased(button))
+            {
+                into.mouseReleased.Add(button);
+            }
+        }
+
+        into.mouseDelta += GetMouseDelta();
+        clicks?.Gather(into);
+        if (IsGamepadAvailable(Pad))
+        {
+            foreach (var button in PadButtons)
+            {
+                if (IsGamepadButtonPressed(Pad, button))
+                {
+                    into.padPressed.Add(button);
+                }
+            }
+        }
+    }
+
+    /// <summary>Sets what is held now in <paramref name="into"/>, at the start of a frame; the gathered edges stay.</summary>
+    public static void ReadHeld(DeviceSnapshot into)
+    {
+        into.focused = IsWindowFocused();
+        into.cursorHidden = IsCursorHidden();
+        into.frameTime = GetFrameTime();
+        into.keysDown.Clear();
+        foreach (var key in Keys)
+        {
+            if (IsKeyDown(key))
+            {
+                into.keysDown.Add(key);
+            }
+        }
+
+        into.mouseDown.Clear();
+        foreach (var button in MouseButtons)
+        {
+            if (IsMouseButtonDown(button))
+            {
+                into.mouseDown.Add(button);
+            }
         }
 
         into.mousePosition = GetMousePosition();
-        into.mouseDelta = GetMouseDelta();
         into.padAvailable = IsGamepadAvailable(Pad);
+        into.padDown.Clear();
+        into.padAxes.Clear();
         if (into.padAvailable)
         {
             foreach (var button in PadButtons)
@@ -58,11 +93,6 @@ internal static class RaylibDevices
                 if (IsGamepadButtonDown(Pad, button))
                 {
                     into.padDown.Add(button);
-                }
-
-                if (IsGamepadButtonPressed(Pad, button))
-                {
-                    into.padPressed.Add(button);
                 }
             }
 
@@ -72,6 +102,7 @@ internal static class RaylibDevices
             }
         }
 
+        into.touches.Clear();
         int count = GetTouchPointCount();
         for (int i = 0; i < count; i++)
         {

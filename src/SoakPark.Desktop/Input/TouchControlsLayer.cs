@@ -1,5 +1,7 @@
 using System.Numerics;
 using SoakPark.Desktop.Rendering;
+using KeyboardKey = Raylib_cs.KeyboardKey;
+using MouseButton = Raylib_cs.MouseButton;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
 using SoakPark.Platform.UI;
@@ -8,8 +10,9 @@ using static Raylib_cs.Raylib;
 namespace SoakPark.Desktop.Input;
 
 /// <summary>
-/// Puts the on-screen controls into the desktop loop: feeds them from keyboard, mouse and touch
-/// before each step, captures the mouse for looking while play runs, and draws them.
+/// Puts the game's controls into the desktop loop: captures the mouse for looking while play runs, puts the
+/// bound controls and the fingers into each frame's input record, and draws the on-screen controls once the
+/// screen has been touched.
 /// </summary>
 internal sealed class TouchControlsLayer : IInputFeeder, IOverlay
 {
@@ -17,8 +20,11 @@ internal sealed class TouchControlsLayer : IInputFeeder, IOverlay
     private readonly DesktopInputFeeder feeder;
     private readonly TouchControlsOverlay overlay = new();
 
-    // Tab frees the cursor by hand during play; the next panel or a second Tab takes it back.
+    // Tab frees the cursor by hand during play; a click on the park, the next panel or a second Tab takes it back.
     private bool freedByPlayer;
+
+    // The click that took the cursor back is not a shot: the left button is ignored until it is let go.
+    private bool leftSwallowed;
 
     public TouchControlsLayer(DeviceSnapshot devices)
     {
@@ -27,35 +33,54 @@ internal sealed class TouchControlsLayer : IInputFeeder, IOverlay
         overlay.drawnByUi = c => c.GetComponent<Image>() != null;
     }
 
-    public void Feed(Engine engine)
+    public void Feed(Engine engine, FrameInputBuilder frame)
     {
         var controls = engine.GetSystem<TouchControls>();
         var ui = engine.GetSystem<UiSystem>();
-        var canvas = CanvasMapping.ForScreen(GetScreenWidth(), GetScreenHeight());
         bool wanted = WantsCapture(engine, controls, ui);
         if (!wanted)
         {
             freedByPlayer = false;
         }
-        else if (devices.keysPressed.Contains(Raylib_cs.KeyboardKey.Tab))
+        else if (devices.keysPressed.Contains(KeyboardKey.Tab))
         {
             freedByPlayer = !freedByPlayer;
         }
+        else if (freedByPlayer && devices.focused && devices.mousePressed.Contains(MouseButton.Left) && !ui.IsPointerOverUi(devices.mousePosition))
+        {
+            freedByPlayer = false;
+            leftSwallowed = true;
+        }
 
+        SwallowLeft();
         feeder.SetCaptured(wanted && !freedByPlayer);
-        feeder.Feed(controls, canvas);
-        controls.touchScreen = feeder.touchSeen;
+        feeder.Feed(frame);
     }
 
     public void Draw(DrawContext context)
     {
-        var canvas = CanvasMapping.ForScreen(context.ScreenWidth, context.ScreenHeight);
-        // Keys and a mouse need no drawn stick and buttons: they show on a touch screen, and while the
-        // free cursor presses one of them.
-        if (feeder.touchSeen || feeder.mouseOnControl)
+        // Keys and a mouse need no drawn stick and buttons: they show on a touch screen only.
+        if (feeder.touchSeen)
         {
+            var canvas = CanvasMapping.ForScreen(context.ScreenWidth, context.ScreenHeight);
             overlay.Draw(context.Engine.GetSystem<TouchControls>(), canvas, context.Fonts.BoldFont);
         }
+    }
+
+    private void SwallowLeft()
+    {
+        if (!leftSwallowed)
+        {
+            return;
+        }
+
+        if (!devices.mouseDown.Contains(MouseButton.Left))
+        {
+            leftSwallowed = false;
+        }
+
+        devices.mouseDown.Remove(MouseButton.Left);
+        devices.mousePressed.Remove(MouseButton.Left);
     }
 
     // The mouse looks while play runs; whenever a panel is up (its backdrop covers the screen's

@@ -11,7 +11,7 @@ namespace SoakPark.Desktop.Services;
 /// <summary>
 /// The desktop side of the game's services: reminders kept in the data folder and shown through
 /// the desktop's notification service, store links opened in the browser, the window's focus as
-/// the app's pause, and F1 for the help.
+/// the app's pause, and the keys the game takes by themselves (F1 for the help).
 /// </summary>
 internal sealed class DesktopServices : IInputFeeder, IDisposable
 {
@@ -38,20 +38,20 @@ internal sealed class DesktopServices : IInputFeeder, IDisposable
         return services;
     }
 
-    /// <summary>Adds the focus reading, first of all feeders, and the help key to a host whose engine the services are plugged into.</summary>
+    /// <summary>Adds the focus reading, first of all feeders, and the key taps to a host whose engine the services are plugged into.</summary>
     public void AttachTo(DesktopHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         host.InputFeeders.Insert(0, this);
-        host.InputFeeders.Add(new AdvertInputGuard(new HelpKeyFeeder()));
+        host.InputFeeders.Add(new AdvertInputGuard(new Input.KeyTapsFeeder(host.Devices)));
     }
 
-    public void Feed(Engine engine)
+    public void Feed(Engine engine, FrameInputBuilder frame)
     {
         if (focus.Next(IsWindowFocused(), IsWindowMinimized()) is bool paused)
         {
             engine.log.Info(paused ? "Window in the background: the app is paused." : "Window back in front: the app resumes.");
-            engine.SetApplicationPaused(paused);
+            frame.focus = paused ? FocusChange.Lost : FocusChange.Gained;
         }
     }
 

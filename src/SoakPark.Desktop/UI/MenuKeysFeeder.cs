@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using SoakPark.Desktop.Input;
 using SoakPark.Platform.Core;
+using SoakPark.Platform.Input;
 using SoakPark.Platform.UI;
 
 namespace SoakPark.Desktop.UI;
@@ -20,6 +21,9 @@ internal sealed class MenuKeysFeeder(DeviceSnapshot devices) : IInputFeeder
     private readonly HashSet<KeyboardKey> swallowedKeys = new();
     private readonly HashSet<GamepadButton> swallowedPad = new();
     private bool stickHeld;
+
+    // Acts on the scene's buttons itself, before the record is built, so the key it takes is hidden from the controls.
+    void IInputFeeder.Feed(Engine engine, FrameInputBuilder frame) => Feed(engine);
 
     public void Feed(Engine engine)
     {

@@ -1,41 +1,27 @@
-using System.Numerics;
 using Raylib_cs;
 using SoakPark.Desktop.Input;
 using SoakPark.Platform.Core;
-using SoakPark.Platform.UI;
-using static Raylib_cs.Raylib;
+using SoakPark.Platform.Input;
 
 namespace SoakPark.Desktop.UI;
 
 /// <summary>
-/// Hands the window's size, the mouse (pointer 0, left button) and touch points (pointers 1 and up)
-/// to the engine's UI before each step. A hidden cursor (mouse look) lets go of the mouse pointer.
-/// On desktops raylib reports the held mouse as a single touch at the mouse position; that touch
-/// is left out so the mouse is not seen twice.
+/// The mouse as the UI's pointer in the frame's input record: its moves, and its left button going down and up
+/// in the order they happened (a click shorter than a frame is a down and an up in the same record). A hidden
+/// cursor (mouse look) lets go of the mouse pointer.
 /// </summary>
-internal sealed class UiInputFeeder : IInputFeeder
+internal sealed class UiInputFeeder(DeviceSnapshot devices) : IInputFeeder
 {
-    private readonly Dictionary<int, Vector2> touches = new();
-    private readonly Dictionary<int, Vector2> seen = new();
-    private Vector2? lastMouse;
+    private System.Numerics.Vector2? lastMouse;
     private bool mouseHeld;
 
-    public void Feed(Engine engine)
+    public void Feed(Engine engine, FrameInputBuilder frame)
     {
-        var ui = engine.GetSystem<UiSystem>();
-        ui.screenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
-        var mouse = GetMousePosition();
-        FeedMouse(ui, mouse);
-        FeedTouches(ui, mouse);
-    }
-
-    private void FeedMouse(UiSystem ui, Vector2 mouse)
-    {
-        if (IsCursorHidden())
+        if (devices.cursorHidden || !devices.focused)
         {
             if (mouseHeld)
             {
-                ui.PointerCancel(UiSystem.MousePointerId);
+                frame.AddPointer(PointerEventKind.Cancel, PointerEvent.MouseId, devices.mousePosition);
                 mouseHeld = false;
             }
 
@@ -43,62 +29,31 @@ internal sealed class UiInputFeeder : IInputFeeder
             return;
         }
 
+        var mouse = devices.mousePosition;
         if (lastMouse != mouse)
         {
-            ui.PointerMove(UiSystem.MousePointerId, mouse);
+            frame.AddPointer(PointerEventKind.Move, PointerEvent.MouseId, mouse);
             lastMouse = mouse;
         }
 
-        if (IsMouseButtonPressed(MouseButton.Left))
+        bool pressed = devices.mousePressed.Contains(MouseButton.Left);
+        bool released = devices.mouseReleased.Contains(MouseButton.Left);
+        bool down = devices.mouseDown.Contains(MouseButton.Left);
+        if (mouseHeld && (released || !down))
         {
-            ui.PointerDown(UiSystem.MousePointerId, mouse);
-            mouseHeld = true;
-        }
-
-        if (IsMouseButtonReleased(MouseButton.Left) && mouseHeld)
-        {
-            ui.PointerUp(UiSystem.MousePointerId, mouse);
+            frame.AddPointer(PointerEventKind.Up, PointerEvent.MouseId, mouse);
             mouseHeld = false;
         }
-    }
 
-    private void FeedTouches(UiSystem ui, Vector2 mouse)
-    {
-        seen.Clear();
-        int count = GetTouchPointCount();
-        for (int i = 0; i < count; i++)
+        if (pressed)
         {
-            var position = GetTouchPosition(i);
-            if (count == 1 && Vector2.DistanceSquared(position, mouse) < 0.25f)
+            frame.AddPointer(PointerEventKind.Down, PointerEvent.MouseId, mouse);
+            mouseHeld = true;
+            if (!down)
             {
-                continue;
+                frame.AddPointer(PointerEventKind.Up, PointerEvent.MouseId, mouse);
+                mouseHeld = false;
             }
-
-            int id = GetTouchPointId(i);
-            int pointer = (id >= 0 ? id : i) + 1;
-            seen[pointer] = position;
-            if (!touches.TryGetValue(pointer, out var before))
-            {
-                ui.PointerDown(pointer, position);
-            }
-            else if (before != position)
-            {
-                ui.PointerMove(pointer, position);
-            }
-        }
-
-        foreach (var (pointer, position) in touches)
-        {
-            if (!seen.ContainsKey(pointer))
-            {
-                ui.PointerUp(pointer, position);
-            }
-        }
-
-        touches.Clear();
-        foreach (var (pointer, position) in seen)
-        {
-            touches[pointer] = position;
         }
     }
 }

@@ -13,6 +13,9 @@ public sealed class TouchControls : EngineSystem
 {
     private readonly List<TouchControl> controls = new();
     private readonly Dictionary<string, ControlChannel> channels = new(StringComparer.Ordinal);
+    private readonly TouchPointers fingers = new();
+    private readonly HashSet<string> heldByRecord = new(StringComparer.Ordinal);
+    private Vector2 moveByRecord;
 
     /// <summary>
     /// The player plays by touching the screen, so the game names its on-screen controls; a host with keys and
@@ -104,6 +107,64 @@ public sealed class TouchControls : EngineSystem
         Channel(name, create: true)!.feedAxis = value;
     }
 
+    /// <summary>
+    /// Takes a frame's input record: its fingers press the controls under them, its held and pressed names
+    /// hold, tap and release controls, its move pushes the movement stick and its look drags the look pad.
+    /// Only what the records change is fed, so values fed by hand between records stay.
+    /// </summary>
+    internal void Apply(FrameInput input, Vector2 screenSize)
+    {
+        touchScreen = input.touchScreen;
+        var canvas = CanvasMapping.ForScreen(screenSize.X, screenSize.Y);
+        foreach (var p in input.pointers)
+        {
+            if (p.isTouch)
+            {
+                fingers.Handle(this, p, canvas);
+            }
+        }
+
+        foreach (var name in input.pressed)
+        {
+            // A second press of a held control lets it go first, so each press is one edge down.
+            if (heldByRecord.Remove(name))
+            {
+                FeedButton(name, false);
+            }
+
+            FeedButton(name, true);
+            heldByRecord.Add(name);
+        }
+
+        foreach (var name in input.held)
+        {
+            FeedButton(name, true);
+            heldByRecord.Add(name);
+        }
+
+        heldByRecord.RemoveWhere(name =>
+        {
+            if (Contains(input.held, name))
+            {
+                return false;
+            }
+
+            FeedButton(name, false);
+            return true;
+        });
+
+        if (input.move != moveByRecord)
+        {
+            moveByRecord = input.move;
+            FeedAxis(ControlNames.MoveJoystick, input.move);
+        }
+
+        if (input.look != Vector2.Zero)
+        {
+            FeedAxis(ControlNames.LookTouchpad, input.look);
+        }
+    }
+
     /// <summary>Latches the state of every name for this frame.</summary>
     public override void EarlyFrameStep(float dt)
     {
@@ -152,6 +213,7 @@ public sealed class TouchControls : EngineSystem
     public override void SceneUnloaded()
     {
         controls.Clear();
+        fingers.Clear();
         foreach (var ch in channels.Values)
         {
             ch.Latch(anyActive: false, raw: false, Vector2.Zero);
@@ -168,6 +230,19 @@ public sealed class TouchControls : EngineSystem
 
         float length = v.Length();
         return length > 1f ? v / length : v;
+    }
+
+    private static bool Contains(IReadOnlyList<string> names, string name)
+    {
+        for (int i = 0; i < names.Count; i++)
+        {
+            if (string.Equals(names[i], name, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal void Register(TouchControl control)

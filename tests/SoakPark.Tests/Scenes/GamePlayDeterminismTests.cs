@@ -3,10 +3,7 @@ using SoakPark.Match;
 using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
-using SoakPark.Platform.Physics;
-using SoakPark.Platform.Rendering;
 using SoakPark.Platform.Storage;
-using SoakPark.Pooling;
 using SoakPark.Scenes;
 using SoakPark.Settings;
 using SoakPark.Visitors;
@@ -63,39 +60,6 @@ public class GamePlayDeterminismTests : ResetsSharedInput
             engine.Step(Engine.DefaultFrameTime);
         }
 
-        var gm = engine.FindObjectOfType<GameManager>()!;
-        var hash = new StableHash();
-        hash.Add(gm.ScoreCount);
-        hash.Add(gm.AngerCounter);
-        hash.Add(gm.GuardCounter);
-        hash.Add(gm.PlayerHealth);
-        // The physical world: what collides or aims. HUD, sound and effect objects come and go with the
-        // look of the game and are left out, so the pin moves when play does, not when a panel is added.
-        foreach (var go in engine.AllObjects())
-        {
-            // A balloon parked in its pool is storage, not part of the park: before pooling it was destroyed.
-            if ((go.GetComponent<Collider>() == null && go.GetComponent<Camera>() == null) || TemplatePool.IsParked(go))
-            {
-                continue;
-            }
-
-            var p = go.transform.position;
-            hash.Add(go.name);
-            hash.Add(go.activeSelf);
-            hash.Add(p.X);
-            hash.Add(p.Y);
-            hash.Add(p.Z);
-        }
-
-        foreach (var v in visitors)
-        {
-            hash.Add(v.HitCount);
-            hash.Add(v.Run);
-            hash.Add(v.Walk);
-            hash.Add(v.Fight);
-            hash.Add(v.IsAnger);
-        }
-
-        return hash.Value;
+        return MatchStateHash.Of(engine, visitors);
     }
 }

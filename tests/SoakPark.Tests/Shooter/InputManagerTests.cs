@@ -35,7 +35,8 @@ public class InputManagerTests : ResetsSharedInput
     {
         input.updateMoment = moment;
         input.invertLookY = true;
-        input.lookSensitivityX = 2f;
+        // The look pad's sensitivity is the one look speed.
+        engine.FindObjectOfType<TouchPad>()!.sensitivity = 2f;
         controls.FeedButton("Fire", true);
         controls.FeedButton("Zoom", true);
         controls.FeedButton("Run", true);

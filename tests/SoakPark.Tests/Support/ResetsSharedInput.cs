@@ -37,7 +37,8 @@ public abstract class ResetsSharedInput : IDisposable
     {
     }
 
-    private static void Reset()
+    /// <summary>Puts every process-wide static back to its first value (also between two engines in one test).</summary>
+    protected static void Reset()
     {
         InputManager.ResetSharedState();
         FirstPersonWeaponSway.ResetStatics();

@@ -90,6 +90,35 @@ public class BoundControlsTests
         Assert.Equal(held, bound.Held[control]);
     }
 
+    [Theory]
+    // A tap shorter than a frame: gone down and up since the last frame, so pressed but not held.
+    [InlineData("Jump", "Space", "", "", true)]
+    [InlineData("FireBallon", "E", "", "", true)]
+    [InlineData("FireBallon", "", "Right", "", false)]
+    [InlineData("Fire", "", "Left", "", true)]
+    [InlineData("Jump", "", "", "RightFaceDown", true)]
+    public void A_tap_shorter_than_a_frame_is_a_press_without_a_hold(string control, string key, string mouse, string padButton, bool captured)
+    {
+        var devices = Devices(key, mouse, padButton, tapped: true);
+
+        var bound = Read(devices, captured);
+
+        Assert.Equal([control], bound.Pressed);
+        Assert.False(bound.Held[control]);
+    }
+
+    [Fact]
+    public void The_free_cursor_s_left_click_is_the_ui_s_and_never_fires()
+    {
+        var devices = Devices(mouse: "Left");
+        devices.mousePressed.Add(MouseButton.Left);
+
+        var bound = Read(devices, captured: false);
+
+        Assert.Empty(bound.Pressed);
+        Assert.False(bound.Held["Fire"]);
+    }
+
     [Fact]
     public void Without_focus_nothing_is_held()
     {
@@ -103,16 +132,16 @@ public class BoundControlsTests
     }
 
     [Theory]
-    // The mouse looks only while captured, in canvas pixels.
-    [InlineData(true, 2f, 10f, -4f, 0f, 0f, 0.5f, "5,-2")]
-    [InlineData(false, 2f, 10f, -4f, 0f, 0f, 0.5f, "")]
-    // The right stick drags at its look speed per second, down on the stick down on the canvas.
-    [InlineData(false, 1f, 0f, 0f, 0.59f, 0f, 0.5f, "130,0")]
-    [InlineData(false, 1f, 0f, 0f, 0f, 0.59f, 0.5f, "0,130")]
-    [InlineData(false, 1f, 0f, 0f, 0.1f, 0f, 0.5f, "")]
+    // The mouse looks only while captured, in counts as they come (never scaled by the window).
+    [InlineData(true, 10f, -4f, 0f, 0f, 0.5f, "10,-4")]
+    [InlineData(false, 10f, -4f, 0f, 0f, 0.5f, "")]
+    // The right stick drags at its look speed per second, down on the stick down on the pad.
+    [InlineData(false, 0f, 0f, 0.59f, 0f, 0.5f, "130,0")]
+    [InlineData(false, 0f, 0f, 0f, 0.59f, 0.5f, "0,130")]
+    [InlineData(false, 0f, 0f, 0.1f, 0f, 0.5f, "")]
     // Both at once are two drags, the mouse's first.
-    [InlineData(true, 1f, 3f, 0f, -1f, 0f, 0.25f, "3,0 -130,0")]
-    public void The_look_touchpad_is_dragged_by_the_captured_mouse_and_the_right_stick(bool captured, float canvasScale, float mouseX, float mouseY, float stickX, float stickY, float frameTime, string drags)
+    [InlineData(true, 3f, 0f, -1f, 0f, 0.25f, "3,0 -130,0")]
+    public void The_look_touchpad_is_dragged_by_the_captured_mouse_and_the_right_stick(bool captured, float mouseX, float mouseY, float stickX, float stickY, float frameTime, string drags)
     {
         var devices = Devices();
         devices.frameTime = frameTime;
@@ -120,7 +149,7 @@ public class BoundControlsTests
         devices.padAxes[GamepadAxis.RightX] = stickX;
         devices.padAxes[GamepadAxis.RightY] = stickY;
 
-        var bound = Read(devices, captured, canvasScale);
+        var bound = Read(devices, captured);
 
         Assert.All(bound.Looks, l => Assert.Equal(Look, l.control));
         Assert.Equal(drags, string.Join(' ', bound.Looks.Select(l => FormattableString.Invariant($"{l.drag.X:0.###},{l.drag.Y:0.###}"))));
@@ -137,36 +166,37 @@ public class BoundControlsTests
         var looks = new List<int>();
         for (int frame = 0; frame < 4; frame++)
         {
-            bound.Read(ControlBindings.Table, devices, captured: true, canvasScale: 1f);
+            bound.Read(ControlBindings.Table, devices, captured: true);
             looks.Add(bound.Looks.Count);
         }
 
         Assert.Equal([0, 0, 1, 1], looks);
     }
 
-    private static BoundControls Read(DeviceSnapshot devices, bool captured = true, float canvasScale = 1f)
+    private static BoundControls Read(DeviceSnapshot devices, bool captured = true)
     {
         var bound = new BoundControls();
-        bound.Read(ControlBindings.Table, devices, captured, canvasScale);
+        bound.Read(ControlBindings.Table, devices, captured);
         return bound;
     }
 
-    private static DeviceSnapshot Devices(string keys = "", string mouse = "", string padButtons = "", bool focused = true, bool padAvailable = true)
+    // tapped: the keys and buttons went down and up since the last frame, so they are pressed, not held.
+    private static DeviceSnapshot Devices(string keys = "", string mouse = "", string padButtons = "", bool focused = true, bool padAvailable = true, bool tapped = false)
     {
         var devices = new DeviceSnapshot { focused = focused, padAvailable = padAvailable, frameTime = 1f / 60f };
         foreach (var k in Names(keys))
         {
-            devices.keysDown.Add(Enum.Parse<KeyboardKey>(k));
+            (tapped ? devices.keysPressed : devices.keysDown).Add(Enum.Parse<KeyboardKey>(k));
         }
 
         foreach (var b in Names(mouse))
         {
-            devices.mouseDown.Add(Enum.Parse<MouseButton>(b));
+            (tapped ? devices.mousePressed : devices.mouseDown).Add(Enum.Parse<MouseButton>(b));
         }
 
         foreach (var b in Names(padButtons))
         {
-            devices.padDown.Add(Enum.Parse<GamepadButton>(b));
+            (tapped ? devices.padPressed : devices.padDown).Add(Enum.Parse<GamepadButton>(b));
         }
 
         // A connected pad at rest: sticks centred, triggers out.

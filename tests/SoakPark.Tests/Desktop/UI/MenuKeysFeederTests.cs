@@ -100,7 +100,7 @@ public class MenuKeysFeederTests : ResetsSharedInput
     private static BoundControls Bound(DeviceSnapshot devices)
     {
         var bound = new BoundControls();
-        bound.Read(ControlBindings.Table, devices, captured: true, canvasScale: 1f);
+        bound.Read(ControlBindings.Table, devices, captured: true);
         return bound;
     }
 }
