@@ -8,6 +8,7 @@ using SoakPark.Scenes;
 using SoakPark.Settings;
 using SoakPark.Visitors;
 using SoakPark.Tests.Support;
+using SoakPark.Replays;
 
 namespace SoakPark.Tests.Scenes;
 
