@@ -26,7 +26,9 @@ internal static class DesktopCommandLine
         var screenshot = TextOption("--screenshot", "PATH", "write the last frame as a PNG before quitting");
         var fps = NumberOption("--fps", "cap the frame rate at N per second, 0 for none (default: the game's own, 60)", NumberStyles.None, min: 0);
         var renderScale = ScaleOption("--render-scale", "draw the world at this share of the window's resolution, from 0.25 to 1, or 'auto' to step down to 0.5 while the frame rate is under the cap (default auto)");
-        var root = new RootCommand("SoakPark: a water fight in a park.") { dataDir, seed, scene, frames, screenshot, fps, renderScale };
+        var replay = TextOption("--replay", "FILE", "play this replay file again");
+        var verify = new Option<bool>("--verify") { Description = "with --replay: play it headless at full speed, print whether it matches, exit 0 when it does" };
+        var root = new RootCommand("SoakPark: a water fight in a park.") { dataDir, seed, scene, frames, screenshot, fps, renderScale, replay, verify };
 
         // The standard version is the entry assembly's, which is the test host's under test: name ours.
         root.Options.OfType<VersionOption>().Single().Action = new PrintLine(GameVersion);
@@ -60,7 +62,16 @@ internal static class DesktopCommandLine
             ScreenshotPath = parsed.GetValue(screenshot),
             Fps = parsed.GetValue(fps),
             RenderScale = parsed.GetValue(renderScale) is > 0f and var scale ? scale : null,
+            Replay = parsed.GetValue(replay),
+            Verify = parsed.GetValue(verify),
         };
+        if (options.Verify && options.Replay == null)
+        {
+            error.WriteLine("soakpark: --verify needs --replay FILE");
+            exitCode = BadCommandLine;
+            return null;
+        }
+
         return parsed.GetValue(seed) is int s ? options with { Seed = s } : options;
     }
 

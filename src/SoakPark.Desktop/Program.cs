@@ -24,6 +24,17 @@ if (options == null)
 
 startup.Mark("options");
 
+if (options.Replay != null)
+{
+    if (options.Verify)
+    {
+        return SoakPark.Desktop.Replays.ReplayCheck.Run(options.Replay, DesktopCommandLine.GameVersion, Console.Out, Console.Error);
+    }
+
+    Console.Error.WriteLine("soakpark: watching a replay in the window is not built yet; check one with --replay FILE --verify");
+    return DesktopCommandLine.BadCommandLine;
+}
+
 // Data folder and log.
 var data = DataFolder.Resolve(options.DataDir);
 string? screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
@@ -87,8 +98,10 @@ var world = Task.Run(() =>
 
     // Started straight into a match, the game still needs the first values the menu creates.
     FirstValues.Ensure(built.store);
+    // Before the first scene: started straight into a match, that match is recorded too.
+    var recorder = new SoakPark.Replays.ReplayRecorder(built, DesktopCommandLine.GameVersion, wallClock);
     built.scenes.LoadNow(firstScene);
-    return (Engine: built, Services: plugged);
+    return (Engine: built, Services: plugged, Recorder: recorder);
 });
 
 // Window.
@@ -108,9 +121,10 @@ var fonts = Fonts.Load(fontFaces, fontFolder, hostLog);
 startup.Mark("fonts (made alongside)");
 DesktopHost? host = null;
 Engine? engine = null;
+SoakPark.Desktop.Replays.ReplayKeeper? keeper = null;
 try
 {
-    (engine, var services) = world.GetAwaiter().GetResult();
+    (engine, var services, var recorder) = world.GetAwaiter().GetResult();
     startup.Mark("engine and scene (made alongside)");
     host = new DesktopHost(engine, data, fonts) { FrameRateCap = options.Fps, RenderScale = new(options.RenderScale) };
     startup.Mark("shader and meshes");
@@ -132,6 +146,8 @@ try
     host.Overlays.Add(new UiOverlay());
     var sound = RaylibAudioOutput.Open(engine.log);
     host.FrameHooks.Add(sound);
+    keeper = new SoakPark.Desktop.Replays.ReplayKeeper(host, recorder, hostLog);
+    host.FrameHooks.Add(keeper);
     engine.GetSystem<AudioSystem>().output = sound;
     _ = SoundBank.Shared;
     startup.Mark("sound (made alongside)");
@@ -179,6 +195,9 @@ catch (Exception e)
 }
 finally
 {
+    // A match still going when the game closes is kept too.
+    keeper?.Keep();
+
     // Clean up while the GL context still exists.
     host?.Dispose();
     fonts.Dispose();
