@@ -28,7 +28,9 @@ internal static class DesktopCommandLine
         var renderScale = ScaleOption("--render-scale", "draw the world at this share of the window's resolution, from 0.25 to 1, or 'auto' to step down to 0.5 while the frame rate is under the cap (default auto)");
         var window = SizeOption("--window", "open the window at this size for this run, e.g. 1920x1080 (default: the stored size, 1280x720)");
         var fullScreen = new Option<bool>("--fullscreen") { Description = "start in full screen for this run (default: the stored window mode)" };
-        var root = new RootCommand("SoakPark: a water fight in a park.") { dataDir, seed, scene, frames, screenshot, fps, renderScale, window, fullScreen };
+        var replay = TextOption("--replay", "FILE", "play this replay file again");
+        var verify = new Option<bool>("--verify") { Description = "with --replay: play it headless at full speed, print whether it matches, exit 0 when it does" };
+        var root = new RootCommand("SoakPark: a water fight in a park.") { dataDir, seed, scene, frames, screenshot, fps, renderScale, window, fullScreen, replay, verify };
 
         // For the release's checks, not for players: hence hidden from the help.
         root.Options.Add(new Option<bool>("--determinism-check")
@@ -80,7 +82,16 @@ internal static class DesktopCommandLine
             RenderScale = parsed.GetValue(renderScale) is > 0f and var scale ? scale : null,
             Window = parsed.GetValue(window),
             FullScreen = parsed.GetValue(fullScreen),
+            Replay = parsed.GetValue(replay),
+            Verify = parsed.GetValue(verify),
         };
+        if (options.Verify && options.Replay == null)
+        {
+            error.WriteLine("soakpark: --verify needs --replay FILE");
+            exitCode = BadCommandLine;
+            return null;
+        }
+
         return parsed.GetValue(seed) is int s ? options with { Seed = s } : options;
     }
 

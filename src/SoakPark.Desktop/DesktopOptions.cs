@@ -25,4 +25,10 @@ internal sealed record DesktopOptions
 
     /// <summary>Share of the window's resolution the world is drawn at, 0.25 to 1; null chooses it from the frame rate.</summary>
     public float? RenderScale { get; init; }
+
+    /// <summary>A replay file to play.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>With <see cref="Replay"/>: play it headless at full speed and report whether it matches.</summary>
+    public bool Verify { get; init; }
 }

@@ -24,6 +24,17 @@ if (options == null)
 
 startup.Mark("options");
 
+if (options.Replay != null)
+{
+    if (options.Verify)
+    {
+        return SoakPark.Desktop.Replays.ReplayCheck.Run(options.Replay, DesktopCommandLine.GameVersion, Console.Out, Console.Error);
+    }
+
+    Console.Error.WriteLine("soakpark: watching a replay in the window is not built yet; check one with --replay FILE --verify");
+    return DesktopCommandLine.BadCommandLine;
+}
+
 // Data folder and log.
 var data = DataFolder.Resolve(options.DataDir);
 string? screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
@@ -98,8 +109,10 @@ var world = Task.Run(() =>
 
     // Started straight into a match, the game still needs the first values the menu creates.
     FirstValues.Ensure(built.store);
+    // Before the first scene: started straight into a match, that match is recorded too.
+    var recorder = new SoakPark.Replays.ReplayRecorder(built, DesktopCommandLine.GameVersion, wallClock);
     built.scenes.LoadNow(firstScene);
-    return (Engine: built, Services: plugged);
+    return (Engine: built, Services: plugged, Recorder: recorder);
 });
 
 // Window.
@@ -126,9 +139,10 @@ var fonts = Fonts.Load(fontFaces, fontFolder, hostLog);
 startup.Mark("fonts (made alongside)");
 DesktopHost? host = null;
 Engine? engine = null;
+SoakPark.Desktop.Replays.ReplayKeeper? keeper = null;
 try
 {
-    (engine, var services) = world.GetAwaiter().GetResult();
+    (engine, var services, var recorder) = world.GetAwaiter().GetResult();
     // Built on the worker: from here on this thread drives it, and the game's shared names read its state.
     engine.MakeCurrent();
     startup.Mark("engine and scene (made alongside)");
@@ -161,6 +175,8 @@ try
     host.Overlays.Add(new UiOverlay());
     var sound = RaylibAudioOutput.Open(engine.log);
     host.FrameHooks.Add(sound);
+    keeper = new SoakPark.Desktop.Replays.ReplayKeeper(host, recorder, hostLog);
+    host.FrameHooks.Add(keeper);
     engine.GetSystem<AudioSystem>().output = sound;
     _ = SoundBank.Shared;
     startup.Mark("sound (made alongside)");
@@ -208,6 +224,9 @@ catch (Exception e)
 }
 finally
 {
+    // A match still going when the game closes is kept too.
+    keeper?.Keep();
+
     // Clean up while the GL context still exists.
     host?.Dispose();
     fonts.Dispose();

@@ -303,6 +303,7 @@ public sealed partial class Engine
             }
         }
 
+        scenes.RaiseReplacing(scene);
         scenes.activeScene = scene;
         buildingScene = scene;
         activationSuspended++;

@@ -24,6 +24,14 @@ public sealed class SceneManager
 
     public IEnumerable<string> SceneNames => byName.Keys;
 
+    /// <summary>
+    /// Raised when a scene is about to come in: the old one is gone and none of the new one's objects has woken yet,
+    /// so the clock, the random source and the store stand exactly where the new scene will first read them.
+    /// </summary>
+    public event Action<Scene>? sceneReplacing;
+
+    internal void RaiseReplacing(Scene scene) => sceneReplacing?.Invoke(scene);
+
     public void Register(string name, int buildIndex, Action<Engine> build)
     {
         byName[name] = (buildIndex, build);

@@ -53,6 +53,19 @@ public sealed class Time
     /// <summary>True once real time has reached <paramref name="moment"/> (seconds).</summary>
     internal bool RealTimeReached(double moment) => realtimeAsDouble + WaitMargin >= moment;
 
+    /// <summary>The clock's running values, to start a fresh engine's clock where another one stood.</summary>
+    internal ClockState Capture(double fixedAccumulator) =>
+        new(timeAsDouble, realtimeAsDouble, frameCount, smoothDeltaTime, timeScale, fixedAccumulator);
+
+    internal void Restore(ClockState state)
+    {
+        timeAsDouble = state.Time;
+        realtimeAsDouble = state.Realtime;
+        frameCount = state.FrameCount;
+        smoothDeltaTime = state.SmoothDeltaTime;
+        timeScale = state.TimeScale;
+    }
+
     internal void BeginFrame(float realSeconds)
     {
         float dt = float.IsFinite(realSeconds) ? Math.Clamp(realSeconds, 0f, MaximumDeltaTime) : 0f;

@@ -28,6 +28,22 @@ public sealed class RandomSource
         }
     }
 
+    /// <summary>The four words of the sequence's state, to carry a run's position into a fresh source.</summary>
+    public (uint S0, uint S1, uint S2, uint S3) state
+    {
+        get => (s0, s1, s2, s3);
+        set
+        {
+            // All zero is the one state the generator cannot leave.
+            if ((value.S0 | value.S1 | value.S2 | value.S3) == 0)
+            {
+                throw new ArgumentException("an all-zero state never moves", nameof(value));
+            }
+
+            (s0, s1, s2, s3) = value;
+        }
+    }
+
     /// <summary>A uniform value in [0, 1], both ends included.</summary>
     public float value => UnitFromBits(NextUInt());
 

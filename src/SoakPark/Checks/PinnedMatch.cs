@@ -10,6 +10,7 @@ using SoakPark.Pooling;
 using SoakPark.Scenes;
 using SoakPark.Visitors;
 using SoakPark.Settings;
+using SoakPark.Replays;
 
 namespace SoakPark.Checks;
 

@@ -1,5 +1,6 @@
 using SoakPark.Checks;
 using SoakPark.Tests.Support;
+using SoakPark.Replays;
 
 namespace SoakPark.Tests.Scenes;
 

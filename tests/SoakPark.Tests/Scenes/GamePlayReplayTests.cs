@@ -6,6 +6,7 @@ using SoakPark.Platform.Mathematics;
 using SoakPark.Shooter;
 using SoakPark.Platform.UI;
 using SoakPark.Tests.Support;
+using SoakPark.Replays;
 using SoakPark.Visitors;
 using SoakPark.WaterGun;
 using SoakPark.Checks;

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace SoakPark.Checks;
+namespace SoakPark.Platform.Mathematics;
 
 /// <summary>
 /// FNV-1a over 64 bits: the same input gives the same value in every process, unlike
@@ -21,6 +21,23 @@ public struct StableHash
         for (int i = 0; i < 4; i++)
         {
             AddByte((byte)(v >> (8 * i)));
+        }
+    }
+
+    public void Add(ulong v)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            AddByte((byte)(v >> (8 * i)));
+        }
+    }
+
+    /// <summary>Adds raw bytes, as they stand.</summary>
+    public void Add(ReadOnlySpan<byte> bytes)
+    {
+        foreach (byte b in bytes)
+        {
+            AddByte(b);
         }
     }
 

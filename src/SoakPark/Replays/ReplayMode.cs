@@ -1,0 +1,9 @@
+namespace SoakPark.Replays;
+
+/// <summary>The kind of match a replay holds.</summary>
+public enum ReplayMode : byte
+{
+    Level,
+    Free,
+    TargetRange,
+}
