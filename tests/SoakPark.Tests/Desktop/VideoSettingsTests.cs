@@ -15,14 +15,14 @@ public class VideoSettingsTests
         var store = new MemorySettingsStore();
         store.SetInt(SettingKeys.WindowWidth, 1600);
         store.SetInt(SettingKeys.WindowHeight, 900);
-        var wanted = new VideoWanted(store, new VideoOverrides(1920, 1080, FullScreen: true, Fps: 30, RenderScale: 0.5f));
+        var wanted = new VideoWanted(store, new VideoOverrides(1920, 1080, FullScreen: true, Fps: 30, RenderScale: 0.5f), null);
 
         Assert.Equal((1920, 1080), wanted.Size(store));
         Assert.Equal(1, wanted.Mode(store));
         Assert.Equal(30, wanted.FrameCap(store));
         Assert.Equal(0.5f, wanted.RenderScale(store));
         // Nothing of the command line is written to the store.
-        Assert.Equal((1600, 900), StoredSettings.WindowSize(store));
+        Assert.Equal((1600, 900), StoredSettings.WindowSize(store, null));
         Assert.False(store.HasKey(SettingKeys.WindowMode));
 
         store.SetInt(SettingKeys.WindowWidth, 1280);
@@ -41,7 +41,7 @@ public class VideoSettingsTests
     public void F11_from_a_full_screen_asked_on_the_command_line_goes_to_a_window()
     {
         var store = new MemorySettingsStore();
-        var wanted = new VideoWanted(store, new VideoOverrides(FullScreen: true));
+        var wanted = new VideoWanted(store, new VideoOverrides(FullScreen: true), null);
         Assert.Equal(1, wanted.Mode(store));
 
         SettingsPanelNames.ToggleFullScreen(store, wanted);
@@ -55,7 +55,7 @@ public class VideoSettingsTests
     public void Without_a_command_line_the_stored_values_and_their_first_values_hold()
     {
         var store = new MemorySettingsStore();
-        var wanted = new VideoWanted(store, new VideoOverrides());
+        var wanted = new VideoWanted(store, new VideoOverrides(), null);
 
         Assert.Equal((1280, 720), wanted.Size(store));
         Assert.Equal((0, 60, true), (wanted.Mode(store), wanted.FrameCap(store), wanted.VSync(store)));
