@@ -136,7 +136,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         screenshotNotice.Draw(context);
-        if (ControlBindings.Pressed(Devices, StoredBindings.Read(Engine.store, Engine.log), BoundAction.Screenshot))
+        if (ControlBindings.Pressed(Devices, StoredBindings.Read(Engine), BoundAction.Screenshot))
         {
             string stamp = DateTimeOffset.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
             string path = Path.Combine(Data.Path, $"screenshot-{stamp}.png");
@@ -195,7 +195,7 @@ internal sealed class DesktopHost : IDisposable
 
     private void HandleWindowKeys()
     {
-        if (!ControlBindings.Pressed(Devices, StoredBindings.Read(Engine.store, Engine.log), BoundAction.FullScreen))
+        if (!ControlBindings.Pressed(Devices, StoredBindings.Read(Engine), BoundAction.FullScreen))
         {
             return;
         }

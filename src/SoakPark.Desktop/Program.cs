@@ -76,7 +76,7 @@ hostLog.Info($"SoakPark {SoakPark.GameVersion.Full}");
 ISettingsStore store = new FileSettingsStore(data.SettingsFile, hostLog, wallClock);
 
 // Read here, before the engine's worker shares the store: the window opens as the video settings say.
-var video = new VideoWanted(store, new VideoOverrides(options.Window?.Width, options.Window?.Height, options.FullScreen, options.Fps, options.RenderScale));
+var video = new VideoWanted(store, new VideoOverrides(options.Window?.Width, options.Window?.Height, options.FullScreen, options.Fps, options.RenderScale), hostLog);
 var openSize = video.Size(store);
 bool openVsync = video.VSync(store);
 

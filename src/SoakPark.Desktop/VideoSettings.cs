@@ -24,16 +24,19 @@ internal sealed class VideoWanted
     private readonly (int, int) startSize;
     private readonly int startCap;
     private readonly int startScale;
+    private readonly Log? log;
     private bool fullScreenAsked;
 
-    public VideoWanted(ISettingsStore store, VideoOverrides overrides)
+    /// <summary>A stored value the game could not have written is corrected and said once in <paramref name="log"/>.</summary>
+    public VideoWanted(ISettingsStore store, VideoOverrides overrides, Log? log)
     {
         ArgumentNullException.ThrowIfNull(store);
         this.overrides = overrides;
-        startMode = StoredSettings.WindowMode(store);
-        startSize = StoredSettings.WindowSize(store);
-        startCap = StoredSettings.FrameCap(store);
-        startScale = StoredSettings.RenderScale(store);
+        this.log = log;
+        startMode = StoredSettings.WindowMode(store, log);
+        startSize = StoredSettings.WindowSize(store, log);
+        startCap = StoredSettings.FrameCap(store, log);
+        startScale = StoredSettings.RenderScale(store, log);
         fullScreenAsked = overrides.FullScreen;
     }
 
@@ -43,14 +46,14 @@ internal sealed class VideoWanted
     /// <summary>0 windowed, 1 full screen, 2 borderless.</summary>
     public int Mode(ISettingsStore store)
     {
-        int stored = StoredSettings.WindowMode(store);
+        int stored = StoredSettings.WindowMode(store, log);
         fullScreenAsked &= stored == startMode;
         return fullScreenAsked ? 1 : stored;
     }
 
     public (int Width, int Height) Size(ISettingsStore store)
     {
-        var stored = StoredSettings.WindowSize(store);
+        var stored = StoredSettings.WindowSize(store, log);
         if (stored != startSize || overrides.Width is not int w || overrides.Height is not int h)
         {
             return stored;
@@ -59,19 +62,19 @@ internal sealed class VideoWanted
         return (w, h);
     }
 
-    public bool VSync(ISettingsStore store) => StoredSettings.VSync(store);
+    public bool VSync(ISettingsStore store) => StoredSettings.VSync(store, log);
 
     /// <summary>Frames per second at most, 0 for none.</summary>
     public int FrameCap(ISettingsStore store)
     {
-        int stored = StoredSettings.FrameCap(store);
+        int stored = StoredSettings.FrameCap(store, log);
         return overrides.Fps is int fps && stored == startCap ? fps : stored;
     }
 
     /// <summary>Share of the window the world is drawn at; null chooses it from the frame rate.</summary>
     public float? RenderScale(ISettingsStore store)
     {
-        int stored = StoredSettings.RenderScale(store);
+        int stored = StoredSettings.RenderScale(store, log);
         if (overrides.RenderScale is float asked && stored == startScale)
         {
             return asked;

@@ -39,22 +39,6 @@ internal static class ControlBindings
     /// <summary>The shipped key bindings with the gamepad's layout.</summary>
     public static readonly ControlBinding[] Table = Build(KeyBindings.Shipped);
 
-    private static KeyBindings? builtFor;
-    private static ControlBinding[] built = Table;
-
-    /// <summary>The table for <paramref name="bindings"/>; the stored bindings are one object until they change, so it is built once per change.</summary>
-    public static ControlBinding[] TableFor(KeyBindings bindings)
-    {
-        ArgumentNullException.ThrowIfNull(bindings);
-        if (!ReferenceEquals(bindings, builtFor))
-        {
-            built = Build(bindings);
-            builtFor = bindings;
-        }
-
-        return built;
-    }
-
     /// <summary>The table for <paramref name="bindings"/>: the bound keys and buttons, then the gamepad.</summary>
     public static ControlBinding[] Build(KeyBindings bindings)
     {

@@ -37,7 +37,7 @@ internal sealed class KeyTapsFeeder(DeviceSnapshot devices) : IInputFeeder
         }
 
         // The game knows the help by F1 whatever key the player bound to it.
-        if (ControlBindings.Pressed(devices, StoredBindings.Read(engine.store, engine.log), BoundAction.Help))
+        if (ControlBindings.Pressed(devices, StoredBindings.Read(engine), BoundAction.Help))
         {
             frame.Key(KeyCode.F1);
         }

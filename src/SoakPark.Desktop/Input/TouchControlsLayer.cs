@@ -27,6 +27,10 @@ internal sealed class TouchControlsLayer : IInputFeeder, IOverlay
     // The click that took the cursor back is not a shot: the left button is ignored until it is let go.
     private bool leftSwallowed;
 
+    // The table of the bindings last read: the stored bindings are one object until they change, so it is built once per change.
+    private KeyBindings? tableFor;
+    private ControlBinding[] table = ControlBindings.Table;
+
     public TouchControlsLayer(DeviceSnapshot devices)
     {
         this.devices = devices;
@@ -38,7 +42,7 @@ internal sealed class TouchControlsLayer : IInputFeeder, IOverlay
     {
         var controls = engine.GetSystem<TouchControls>();
         var ui = engine.GetSystem<UiSystem>();
-        var bindings = StoredBindings.Read(engine.store, engine.log);
+        var bindings = StoredBindings.Read(engine);
         bool wanted = WantsCapture(engine, controls, ui);
         if (!wanted)
         {
@@ -56,7 +60,13 @@ internal sealed class TouchControlsLayer : IInputFeeder, IOverlay
 
         SwallowLeft();
         feeder.SetCaptured(wanted && !freedByPlayer);
-        feeder.Feed(frame, ControlBindings.TableFor(bindings));
+        if (!ReferenceEquals(bindings, tableFor))
+        {
+            table = ControlBindings.Build(bindings);
+            tableFor = bindings;
+        }
+
+        feeder.Feed(frame, table);
     }
 
     public void Draw(DrawContext context)

@@ -46,6 +46,18 @@ public sealed class AudioSystem : EngineSystem
         }
     }
 
+    private float loudness = 1f;
+
+    /// <summary>
+    /// Loudness of every voice, 0..1, over each source's own: for a scene that holds all its sounds to one
+    /// setting. Back to 1 when the scene goes, so the next scene's sources are as they set themselves.
+    /// </summary>
+    public float volume
+    {
+        get => loudness;
+        set => loudness = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
     /// <summary>Voices playing or paused right now.</summary>
     public int voiceCount => voices.Count;
 
@@ -129,18 +141,20 @@ public sealed class AudioSystem : EngineSystem
                 continue;
             }
 
-            float volume = v.EffectiveVolume;
-            if (volume != v.sentVolume || pitch != v.sentPitch)
+            float sent = v.EffectiveVolume * loudness;
+            if (sent != v.sentVolume || pitch != v.sentPitch)
             {
-                v.sentVolume = volume;
+                v.sentVolume = sent;
                 v.sentPitch = pitch;
-                target.UpdateVoice(v.id, volume, pitch);
+                target.UpdateVoice(v.id, sent, pitch);
             }
         }
     }
 
     public override void SceneUnloaded()
     {
+        loudness = 1f;
+
         // Sources stop themselves when their objects go; this catches any left behind.
         for (int i = voices.Count - 1; i >= 0; i--)
         {
@@ -150,7 +164,7 @@ public sealed class AudioSystem : EngineSystem
 
     private void SendStart(AudioVoice v)
     {
-        v.sentVolume = v.EffectiveVolume;
+        v.sentVolume = v.EffectiveVolume * loudness;
         v.sentPitch = v.owner.pitch;
         target.StartVoice(v.id, v.clip, v.sentVolume, v.sentPitch, v.loop);
     }

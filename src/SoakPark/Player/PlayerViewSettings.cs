@@ -30,7 +30,7 @@ public sealed class PlayerViewSettings : Behaviour
     private void Apply()
     {
         var store = engine.store;
-        float wanted = StoredSettings.FieldOfView(store);
+        float wanted = StoredSettings.FieldOfView(store, engine.log);
         if (mainCamera != null && !wanted.Equals(applied))
         {
             // A change moves the view by the difference, so an iron-sight zoom under way keeps its depth.
@@ -50,8 +50,8 @@ public sealed class PlayerViewSettings : Behaviour
 
         if (GetComponent<InputManager>() is { } input)
         {
-            input.invertLookY = StoredSettings.InvertLookY(store);
-            input.invertLookX = StoredSettings.InvertLookX(store);
+            input.invertLookY = StoredSettings.InvertLookY(store, engine.log);
+            input.invertLookX = StoredSettings.InvertLookX(store, engine.log);
         }
     }
 }

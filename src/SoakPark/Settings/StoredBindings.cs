@@ -1,46 +1,73 @@
-using SoakPark.Match;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Storage;
 
 namespace SoakPark.Settings;
 
 /// <summary>
-/// The key bindings as stored under "KeyBindings". Read every frame by the host, so the text is parsed only
-/// when it changes, and a damaged one is logged once, not at every read.
+/// The key bindings as stored under "KeyBindings". A text the game could not have written (a damaged piece, an
+/// empty text, a number) is corrected to the bindings it reads as, written back and logged once, naming the key.
+/// The host reads the bindings every frame, so each engine keeps its last read and parses the text only when it
+/// changes; the same bindings object comes back until then.
 /// </summary>
-public static class StoredBindings
+public sealed class StoredBindings
 {
-    private static readonly object Gate = new();
-    private static string? lastText;
-    private static KeyBindings? lastRead;
+    private string? lastText;
+    private KeyBindings? lastRead;
 
-    /// <summary>The bindings the store holds; the shipped layout for a missing text.</summary>
+    /// <summary>The bindings <paramref name="engine"/>'s store holds, through the engine's own last read.</summary>
+    public static KeyBindings Read(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.State<StoredBindings>().Current(engine.store, engine.log);
+    }
+
+    /// <summary>The bindings the store holds, read afresh; the shipped layout for a missing text.</summary>
     public static KeyBindings Read(ISettingsStore store, Log? log)
     {
         ArgumentNullException.ThrowIfNull(store);
-        string text = store.GetString(SettingKeys.KeyBindings);
-        lock (Gate)
+        switch (StoredValues.Kind(store, SettingKeys.KeyBindings))
         {
-            if (lastRead != null && string.Equals(text, lastText, StringComparison.Ordinal))
-            {
-                return lastRead;
-            }
-
-            var problems = new List<string>();
-            var read = KeyBindings.Parse(text, problems);
-            if (problems.Count > 0)
-            {
-                log?.Warning($"Key bindings: {string.Join("; ", problems)}; those actions use their shipped keys");
-            }
-
-            lastText = text;
-            lastRead = read;
-            return read;
+            case StoredValues.Held.Nothing:
+                return KeyBindings.Shipped;
+            case StoredValues.Held.Text:
+                break;
+            default:
+                StoredValues.ReadText(store, SettingKeys.KeyBindings, log, KeyBindings.Shipped.Format());
+                return KeyBindings.Shipped;
         }
+
+        string text = store.GetString(SettingKeys.KeyBindings);
+        var problems = new List<string>();
+        var read = KeyBindings.Parse(text, problems);
+        string sound = read.Format();
+        if (!string.Equals(sound, text, StringComparison.Ordinal))
+        {
+            string why = problems.Count > 0
+                ? $"holds damaged key bindings ({string.Join("; ", problems)}), those actions get their shipped keys"
+                : "holds key bindings in a form the game never writes";
+            StoredValues.Correct(store, SettingKeys.KeyBindings, sound, why, log);
+        }
+
+        return read;
+    }
+
+    /// <summary>This reader's bindings for <paramref name="store"/>: the last read while the stored text is unchanged.</summary>
+    public KeyBindings Current(ISettingsStore store, Log? log)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        string text = store.GetString(SettingKeys.KeyBindings);
+        if (lastRead != null && string.Equals(text, lastText, StringComparison.Ordinal))
+        {
+            return lastRead;
+        }
+
+        lastRead = Read(store, log);
+        lastText = store.GetString(SettingKeys.KeyBindings);
+        return lastRead;
     }
 
     /// <summary>A copy to edit: changes reach the game once it is written back with <see cref="Write"/>.</summary>
-    public static KeyBindings Edit(ISettingsStore store, Log? log) => KeyBindings.Parse(Read(store, log).Format());
+    public static KeyBindings Edit(Engine engine) => KeyBindings.Parse(Read(engine).Format());
 
     public static void Write(ISettingsStore store, KeyBindings bindings)
     {

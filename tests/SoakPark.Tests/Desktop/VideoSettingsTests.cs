@@ -15,14 +15,14 @@ public class VideoSettingsTests
         var store = new MemorySettingsStore();
         store.SetInt(SettingKeys.WindowWidth, 1600);
         store.SetInt(SettingKeys.WindowHeight, 900);
-        var wanted = new VideoWanted(store, new VideoOverrides(1920, 1080, FullScreen: true, Fps: 30, RenderScale: 0.5f));
+        var wanted = new VideoWanted(store, new VideoOverrides(1920, 1080, FullScreen: true, Fps: 30, RenderScale: 0.5f), null);
 
         Assert.Equal((1920, 1080), wanted.Size(store));
         Assert.Equal(1, wanted.Mode(store));
         Assert.Equal(30, wanted.FrameCap(store));
         Assert.Equal(0.5f, wanted.RenderScale(store));
         // Nothing of the command line is written to the store.
-        Assert.Equal((1600, 900), StoredSettings.WindowSize(store));
+        Assert.Equal((1600, 900), StoredSettings.WindowSize(store, null));
         Assert.False(store.HasKey(SettingKeys.WindowMode));
 
         store.SetInt(SettingKeys.WindowWidth, 1280);
@@ -41,7 +41,7 @@ public class VideoSettingsTests
     public void F11_from_a_full_screen_asked_on_the_command_line_goes_to_a_window()
     {
         var store = new MemorySettingsStore();
-        var wanted = new VideoWanted(store, new VideoOverrides(FullScreen: true));
+        var wanted = new VideoWanted(store, new VideoOverrides(FullScreen: true), null);
         Assert.Equal(1, wanted.Mode(store));
 
         SettingsPanelNames.ToggleFullScreen(store, wanted);
@@ -55,7 +55,7 @@ public class VideoSettingsTests
     public void Without_a_command_line_the_stored_values_and_their_first_values_hold()
     {
         var store = new MemorySettingsStore();
-        var wanted = new VideoWanted(store, new VideoOverrides());
+        var wanted = new VideoWanted(store, new VideoOverrides(), null);
 
         Assert.Equal((1280, 720), wanted.Size(store));
         Assert.Equal((0, 60, true), (wanted.Mode(store), wanted.FrameCap(store), wanted.VSync(store)));
@@ -94,5 +94,83 @@ public class VideoSettingsTests
         Assert.True(ControlBindings.Pressed(devices, keys, BoundAction.Pause));
         devices.focused = false;
         Assert.False(ControlBindings.Pressed(devices, keys, BoundAction.Pause));
+    }
+
+    public static TheoryData<string, object, bool> StoredVideoValues => new()
+    {
+        // key, stored value, whether the game could have written it
+        { SettingKeys.WindowMode, 2, true },
+        { SettingKeys.WindowMode, 3, false },
+        { SettingKeys.WindowMode, "1", false },
+        { SettingKeys.WindowWidth, 1600, true },
+        { SettingKeys.WindowWidth, 100, false },
+        { SettingKeys.WindowHeight, int.MaxValue, false },
+        { SettingKeys.WindowHeight, 900f, false },
+        { SettingKeys.VSync, 0, true },
+        { SettingKeys.VSync, -1, false },
+        { SettingKeys.VSync, "x", false },
+        { SettingKeys.FrameCap, 144, true },
+        { SettingKeys.FrameCap, 0, true },
+        { SettingKeys.FrameCap, 100, false },
+        { SettingKeys.FrameCap, float.NaN, false },
+        { SettingKeys.RenderScale, 70, true },
+        { SettingKeys.RenderScale, 75, false },
+        { SettingKeys.RenderScale, "", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredVideoValues))]
+    public void The_window_reads_a_value_it_could_have_written_silently_and_corrects_any_other_once(string key, object stored, bool sound)
+    {
+        var store = new MemorySettingsStore();
+        switch (stored)
+        {
+            case int i:
+                store.SetInt(key, i);
+                break;
+            case float f:
+                store.SetFloat(key, f);
+                break;
+            default:
+                store.SetString(key, (string)stored);
+                break;
+        }
+
+        var lines = new List<string>();
+        var log = new SoakPark.Platform.Core.Log(() => DateTimeOffset.UnixEpoch);
+        log.AddSink(new Lines(lines));
+        var wanted = new VideoWanted(store, new VideoOverrides(), log);
+        for (int frame = 0; frame < 3; frame++)
+        {
+            _ = (wanted.Mode(store), wanted.Size(store), wanted.VSync(store), wanted.FrameCap(store), wanted.RenderScale(store));
+        }
+
+        int named = lines.Count(l => l.Contains($"\"{key}\"", StringComparison.Ordinal));
+        Assert.Equal(sound ? 0 : 1, named);
+        if (sound)
+        {
+            Assert.Equal(stored, store.GetInt(key));
+        }
+        else
+        {
+            Assert.Equal(StoredValues.Held.WholeNumber, StoredValues.Kind(store, key));
+            int kept = store.GetInt(key);
+            Assert.True(Sound(key, kept), $"left as {kept}");
+        }
+    }
+
+    private static bool Sound(string key, int value) => key switch
+    {
+        SettingKeys.WindowMode => value is >= 0 and <= 2,
+        SettingKeys.WindowWidth => value is >= 640 and <= 7680,
+        SettingKeys.WindowHeight => value is >= 360 and <= 4320,
+        SettingKeys.VSync => value is 0 or 1,
+        SettingKeys.FrameCap => value is 30 or 60 or 120 or 144 or 0,
+        _ => value is 0 or 50 or 60 or 70 or 80 or 90 or 100,
+    };
+
+    private sealed class Lines(List<string> lines) : SoakPark.Platform.Core.ILogSink
+    {
+        public void Write(string line) => lines.Add(line);
     }
 }

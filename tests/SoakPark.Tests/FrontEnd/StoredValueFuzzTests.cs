@@ -20,6 +20,8 @@ public class StoredValueFuzzTests
         Whole,
         Fraction,
         Text,
+        Choice,
+        Bindings,
     }
 
     // Each key's type and the values the game itself can write there.
@@ -41,6 +43,25 @@ public class StoredValueFuzzTests
         [SettingKeys.Rating] = (Kind.Whole, 0, int.MaxValue),
         [SettingKeys.ShowRate] = (Kind.Whole, 0, 2),
         [SettingKeys.IsRatingCompleted] = (Kind.Whole, 0, 1),
+        [SettingKeys.FieldOfView] = (Kind.Fraction, 60, 110),
+        [SettingKeys.InvertLookY] = (Kind.Whole, 0, 1),
+        [SettingKeys.InvertLookX] = (Kind.Whole, 0, 1),
+        [SettingKeys.CrosshairColour] = (Kind.Whole, 0, CrosshairColours.Count - 1),
+        [SettingKeys.CrosshairSize] = (Kind.Fraction, 0.5, 2),
+        [SettingKeys.KeyBindings] = (Kind.Bindings, 0, 0),
+        [SettingKeys.WindowMode] = (Kind.Whole, 0, 2),
+        [SettingKeys.WindowWidth] = (Kind.Whole, 640, 7680),
+        [SettingKeys.WindowHeight] = (Kind.Whole, 360, 4320),
+        [SettingKeys.VSync] = (Kind.Whole, 0, 1),
+        [SettingKeys.FrameCap] = (Kind.Choice, 0, 0),
+        [SettingKeys.RenderScale] = (Kind.Choice, 0, 0),
+    };
+
+    // The choices the panel offers, as it writes them.
+    private static readonly Dictionary<string, int[]> Choices = new()
+    {
+        [SettingKeys.FrameCap] = [30, 60, 120, 144, 0],
+        [SettingKeys.RenderScale] = [0, 50, 60, 70, 80, 90, 100],
     };
 
     private static readonly object[] OddValues =
@@ -50,12 +71,29 @@ public class StoredValueFuzzTests
         "", "0", "1", "9", "-1", "x", "0.5", "0,1,1,2", "0,1,2,3", "x123", ",1,2", "0,12", "3,0", "0,0",
     ];
 
+    // The newer keys take fewer, chosen to reach each way a value can be wrong: a whole number at and past the
+    // ends of the ranges and between choices, a fraction, NaN, texts that are and are not numbers, and
+    // bindings texts damaged, repeated, partial and as the game writes them.
+    private static readonly object[] NewerOddValues =
+    [
+        int.MinValue, -1, 0, 1, 2, 75, 100, 1280, 640, 7680, int.MaxValue,
+        0.5f, 72f, 110f, float.NaN, float.PositiveInfinity,
+        "", "1", "x", "72.5", "Fire=Nowhere", "Jump=C", "Fire=F;Fire=G", KeyBindings.Shipped.Format(),
+    ];
+
+    private static readonly HashSet<string> NewerKeys =
+    [
+        SettingKeys.FieldOfView, SettingKeys.InvertLookY, SettingKeys.InvertLookX, SettingKeys.CrosshairColour, SettingKeys.CrosshairSize,
+        SettingKeys.KeyBindings, SettingKeys.WindowMode, SettingKeys.WindowWidth, SettingKeys.WindowHeight, SettingKeys.VSync,
+        SettingKeys.FrameCap, SettingKeys.RenderScale,
+    ];
+
     public static TheoryData<string, object> Cases()
     {
         var cases = new TheoryData<string, object>();
         foreach (var key in Keys.Keys)
         {
-            foreach (var value in OddValues)
+            foreach (var value in NewerKeys.Contains(key) ? NewerOddValues : OddValues)
             {
                 cases.Add(key, value);
             }
@@ -125,6 +163,8 @@ public class StoredValueFuzzTests
             (Kind.Whole, int i) => i >= min && i <= max,
             (Kind.Fraction, float x) => float.IsFinite(x) && x >= min && x <= max,
             (Kind.Text, string s) => Regex.IsMatch(s, "^0(,[123])*$", RegexOptions.None, TimeSpan.FromSeconds(1)),
+            (Kind.Choice, int i) => Choices[key].Contains(i),
+            (Kind.Bindings, string s) => string.Equals(KeyBindings.Parse(s).Format(), s, StringComparison.Ordinal),
             _ => false,
         };
     }

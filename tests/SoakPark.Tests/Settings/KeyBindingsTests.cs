@@ -88,21 +88,90 @@ public class KeyBindingsTests
         Assert.Equal(BoundActions.All.Count, BoundActions.All.Select(a => read[a]).Distinct().Count());
     }
 
-    [Fact]
-    public void A_damaged_stored_text_is_logged_once_however_often_it_is_read()
+    [Theory]
+    [InlineData("Fire=Nowhere;Jump=Q")]
+    [InlineData("")]
+    [InlineData("Jump=C")]
+    public void A_damaged_stored_text_is_corrected_and_logged_once_however_often_it_is_read(string damaged)
     {
         var store = new MemorySettingsStore();
-        store.SetString("KeyBindings", "Fire=Nowhere;Jump=Q" + Guid.NewGuid().ToString("N")[..4]);
-        var lines = new List<string>();
-        var log = new Log(() => DateTimeOffset.UnixEpoch);
-        log.AddSink(new ListSink(lines));
+        store.SetString("KeyBindings", damaged);
+        var (engine, lines) = EngineWithLog(store);
 
         for (int i = 0; i < 5; i++)
         {
-            Assert.Equal(InputCode.MouseButton(0), StoredBindings.Read(store, log)[BoundAction.Fire]);
+            Assert.Equal(InputCode.MouseButton(0), StoredBindings.Read(engine)[BoundAction.Fire]);
+            Assert.Equal(InputCode.MouseButton(0), StoredBindings.Read(store, engine.log)[BoundAction.Fire]);
         }
 
-        Assert.Single(lines, l => l.Contains("Key bindings", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.Contains("\"KeyBindings\"", StringComparison.Ordinal));
+        string kept = store.GetString("KeyBindings");
+        Assert.Equal(KeyBindings.Parse(kept).Format(), kept);
+        Assert.Equal(StoredBindings.Read(engine).Format(), kept);
+    }
+
+    [Fact]
+    public void A_text_the_game_wrote_is_read_without_a_word_and_a_missing_one_is_the_shipped_layout()
+    {
+        var store = new MemorySettingsStore();
+        var (engine, lines) = EngineWithLog(store);
+        Assert.Equal(KeyBindings.Shipped.Format(), StoredBindings.Read(engine).Format());
+        Assert.False(store.HasKey("KeyBindings"));
+
+        var mine = KeyBindings.Shipped;
+        mine.Bind(BoundAction.Fire, InputCode.Key('F'));
+        StoredBindings.Write(store, mine);
+
+        Assert.Equal(InputCode.Key('F'), StoredBindings.Read(engine)[BoundAction.Fire]);
+        Assert.Empty(lines);
+        Assert.Equal(mine.Format(), store.GetString("KeyBindings"));
+    }
+
+    [Fact]
+    public void A_number_stored_for_the_bindings_is_replaced_by_the_shipped_layout_and_logged_once()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("KeyBindings", 7);
+        var (engine, lines) = EngineWithLog(store);
+
+        Assert.Equal(InputCode.MouseButton(0), StoredBindings.Read(engine)[BoundAction.Fire]);
+        Assert.Equal(InputCode.MouseButton(0), StoredBindings.Read(engine)[BoundAction.Fire]);
+
+        Assert.Single(lines, l => l.Contains("\"KeyBindings\"", StringComparison.Ordinal));
+        Assert.Equal(KeyBindings.Shipped.Format(), store.GetString("KeyBindings"));
+    }
+
+    [Fact]
+    public void Each_engine_keeps_its_own_read_of_its_own_store()
+    {
+        var firstStore = new MemorySettingsStore();
+        var secondStore = new MemorySettingsStore();
+        var jumpOnJ = KeyBindings.Shipped;
+        jumpOnJ.Bind(BoundAction.Jump, InputCode.Key('J'));
+        StoredBindings.Write(secondStore, jumpOnJ);
+        var (first, _) = EngineWithLog(firstStore);
+        var (second, _) = EngineWithLog(secondStore);
+
+        var firstRead = StoredBindings.Read(first);
+        Assert.Equal(InputCode.Key('J'), StoredBindings.Read(second)[BoundAction.Jump]);
+
+        // Unchanged text: the same object (the host builds its control table once per change).
+        Assert.Same(firstRead, StoredBindings.Read(first));
+        Assert.Equal(InputCode.Key(InputNames.Space), firstRead[BoundAction.Jump]);
+
+        var jumpOnK = KeyBindings.Shipped;
+        jumpOnK.Bind(BoundAction.Jump, InputCode.Key('K'));
+        StoredBindings.Write(firstStore, jumpOnK);
+        Assert.Equal(InputCode.Key('K'), StoredBindings.Read(first)[BoundAction.Jump]);
+        Assert.Equal(InputCode.Key('J'), StoredBindings.Read(second)[BoundAction.Jump]);
+    }
+
+    private static (Engine Engine, List<string> Lines) EngineWithLog(ISettingsStore store)
+    {
+        var lines = new List<string>();
+        var log = new Log(() => DateTimeOffset.UnixEpoch);
+        log.AddSink(new ListSink(lines));
+        return (new Engine(new EngineOptions { Store = store, Log = log }), lines);
     }
 
     [Fact]

@@ -131,14 +131,14 @@ public class SettingsPanelTests
         }
 
         navigation.Move(Vector2.UnitX);
-        Assert.Equal(120, StoredSettings.FrameCap(f.Store));
+        Assert.Equal(120, StoredSettings.FrameCap(f.Store, null));
         for (int i = 0; i < 12 && navigation.focused!.name != "VSync"; i++)
         {
             navigation.Move(-Vector2.UnitY);
         }
 
         Assert.True(navigation.Submit());
-        Assert.False(StoredSettings.VSync(f.Store));
+        Assert.False(StoredSettings.VSync(f.Store, null));
     }
 
     [Fact]
@@ -156,7 +156,7 @@ public class SettingsPanelTests
 
         f.Click("ResetButton");
 
-        Assert.Equal((60f, 0, 60), (StoredSettings.FieldOfView(f.Store), StoredSettings.WindowMode(f.Store), StoredSettings.FrameCap(f.Store)));
+        Assert.Equal((60f, 0, 60), (StoredSettings.FieldOfView(f.Store, null), StoredSettings.WindowMode(f.Store, null), StoredSettings.FrameCap(f.Store, null)));
         Assert.Equal("Windowed", Text(f, "WindowMode"));
     }
 

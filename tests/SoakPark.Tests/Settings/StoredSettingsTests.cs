@@ -74,7 +74,7 @@ public class StoredSettingsTests
             store.SetInt(SettingKeys.FrameCap, s);
         }
 
-        Assert.Equal(read, StoredSettings.FrameCap(store));
+        Assert.Equal(read, StoredSettings.FrameCap(store, null));
     }
 
     [Theory]
@@ -92,7 +92,7 @@ public class StoredSettingsTests
             store.SetInt(SettingKeys.RenderScale, s);
         }
 
-        Assert.Equal(read, StoredSettings.RenderScale(store));
+        Assert.Equal(read, StoredSettings.RenderScale(store, null));
     }
 
     [Fact]
@@ -106,18 +106,18 @@ public class StoredSettingsTests
 
     private static float ReadFloat(ISettingsStore store, string key) => key switch
     {
-        "FieldOfView" => StoredSettings.FieldOfView(store),
-        _ => StoredSettings.CrosshairSize(store),
+        "FieldOfView" => StoredSettings.FieldOfView(store, null),
+        _ => StoredSettings.CrosshairSize(store, null),
     };
 
     private static int ReadWhole(ISettingsStore store, string key) => key switch
     {
-        "InvertLookY" => StoredSettings.InvertLookY(store) ? 1 : 0,
-        "InvertLookX" => StoredSettings.InvertLookX(store) ? 1 : 0,
-        "CrosshairColour" => StoredSettings.CrosshairColour(store),
-        "WindowMode" => StoredSettings.WindowMode(store),
-        "WindowWidth" => StoredSettings.WindowSize(store).Width,
-        "WindowHeight" => StoredSettings.WindowSize(store).Height,
-        _ => StoredSettings.VSync(store) ? 1 : 0,
+        "InvertLookY" => StoredSettings.InvertLookY(store, null) ? 1 : 0,
+        "InvertLookX" => StoredSettings.InvertLookX(store, null) ? 1 : 0,
+        "CrosshairColour" => StoredSettings.CrosshairColour(store, null),
+        "WindowMode" => StoredSettings.WindowMode(store, null),
+        "WindowWidth" => StoredSettings.WindowSize(store, null).Width,
+        "WindowHeight" => StoredSettings.WindowSize(store, null).Height,
+        _ => StoredSettings.VSync(store, null) ? 1 : 0,
     };
 }

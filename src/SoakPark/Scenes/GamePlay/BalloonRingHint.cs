@@ -56,7 +56,7 @@ public sealed class BalloonRingHint : Behaviour
     {
         var controls = engine.GetSystem<TouchControls>();
         key.SetActive(!controls.touchScreen);
-        var keys = StoredBindings.Read(engine.store, engine.log);
+        var keys = StoredBindings.Read(engine);
         if (!ReferenceEquals(keys, shownKeys) && (keyText ??= key.GetComponent<Text>()) is { } text)
         {
             shownKeys = keys;

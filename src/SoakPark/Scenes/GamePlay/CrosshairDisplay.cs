@@ -31,8 +31,8 @@ public sealed class CrosshairDisplay : Behaviour
 
     protected override void LateUpdate()
     {
-        float size = StoredSettings.CrosshairSize(engine.store);
-        var colour = CrosshairColours.At(StoredSettings.CrosshairColour(engine.store));
+        float size = StoredSettings.CrosshairSize(engine.store, engine.log);
+        var colour = CrosshairColours.At(StoredSettings.CrosshairColour(engine.store, engine.log));
         point.color = colour.WithAlpha(0.95f);
         if (point.GetComponent<RectTransform>() is { } pointRect)
         {

@@ -150,7 +150,8 @@ public static class MatchBuilder
         gm.FireBallonBar = ring;
     }
 
-    private static void BuildCrosshair(Engine engine, Shooter.WeaponManager weapons, Transform parent)
+    /// <summary>The HUD's crosshair, driven by <paramref name="weapons"/> and shown as the crosshair settings ask.</summary>
+    internal static void BuildCrosshair(Engine engine, Shooter.WeaponManager weapons, Transform parent)
     {
         var root = Group(engine, "Crosshair", parent);
         var point = Box(engine, "Point", root.transform, Color.white.WithAlpha(0.95f), 3f);

@@ -58,7 +58,7 @@ public sealed class TutorialText : Behaviour
             return;
         }
 
-        var keys = StoredBindings.Read(engine.store, engine.log);
+        var keys = StoredBindings.Read(engine);
         if (!ReferenceEquals(keys, shownKeys))
         {
             shownKeys = keys;

@@ -55,7 +55,7 @@ public static class HelpLabel
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(textFor);
-        string text = textFor(StoredBindings.Read(engine.store, engine.log));
+        string text = textFor(StoredBindings.Read(engine));
         var canvas = Canvas(engine, "HelpCanvas", ServiceLayers.Help);
 
         var hint = Label(engine, "HelpHint", canvas.transform, "F1: help", 20f, Color.white, TextAnchor.LowerRight);
@@ -95,7 +95,7 @@ public sealed class BoundKeysText : Behaviour
 
     protected override void LateUpdate()
     {
-        var keys = StoredBindings.Read(engine.store, engine.log);
+        var keys = StoredBindings.Read(engine);
         if (ReferenceEquals(keys, shown))
         {
             return;

@@ -61,7 +61,7 @@ public sealed class KeyBindingEditor : Behaviour
             return true;
         }
 
-        var bindings = StoredBindings.Edit(engine.store, engine.log);
+        var bindings = StoredBindings.Edit(engine);
         var old = bindings[action];
         var swapped = bindings.Bind(action, input);
         StoredBindings.Write(engine.store, bindings);
@@ -112,7 +112,7 @@ public sealed class KeyBindingEditor : Behaviour
         Refresh();
     }
 
-    private KeyBindings Current() => StoredBindings.Read(engine.store, engine.log);
+    private KeyBindings Current() => StoredBindings.Read(engine);
 
     private void Refresh()
     {

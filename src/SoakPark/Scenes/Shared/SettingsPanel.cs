@@ -96,7 +96,7 @@ public static class SettingsPanel
         StoredToggle(engine, page, refresh, "InvertLookX", "Invert horizontal look", RowY[2], SettingKeys.InvertLookX);
         var colour = Choice(engine, page, "CrosshairColour", "Crosshair colour", RowY[3]);
         colour.onChosen = i => engine.store.SetInt(SettingKeys.CrosshairColour, i);
-        refresh.Add(() => colour.Show(CrosshairColours.Names, StoredSettings.CrosshairColour(engine.store)));
+        refresh.Add(() => colour.Show(CrosshairColours.Names, StoredSettings.CrosshairColour(engine.store, engine.log)));
         var size = LabelledSlider(engine, page, "CrosshairSize", "Crosshair size", RowY[4], SettingRanges.CrosshairSize.Min, SettingRanges.CrosshairSize.Max, "0.00", Columns);
         StoredSlider(engine, refresh, size, SettingKeys.CrosshairSize, SettingRanges.CrosshairSize);
         return sensitivity;
@@ -136,7 +136,7 @@ public static class SettingsPanel
 
         var mode = Choice(engine, page, "WindowMode", "Window mode", RowY[1]);
         mode.onChosen = i => store.SetInt(SettingKeys.WindowMode, i);
-        refresh.Add(() => mode.Show(WindowModeNames, StoredSettings.WindowMode(store)));
+        refresh.Add(() => mode.Show(WindowModeNames, StoredSettings.WindowMode(store, engine.log)));
 
         var size = Choice(engine, page, "WindowSize", "Window size", RowY[2]);
         var sizes = new List<(int Width, int Height)>();
@@ -147,7 +147,7 @@ public static class SettingsPanel
         };
         refresh.Add(() =>
         {
-            var current = StoredSettings.WindowSize(store);
+            var current = StoredSettings.WindowSize(store, engine.log);
             sizes.Clear();
             sizes.AddRange(engine.GetSystem<VideoModes>().With(current));
             size.Show(sizes.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.Width} × {s.Height}")), sizes.IndexOf(current));
@@ -217,7 +217,7 @@ public static class SettingsPanel
     {
         var stepper = Choice(engine, page, name, caption, y);
         stepper.onChosen = i => engine.store.SetInt(key, range.Values[i]);
-        refresh.Add(() => stepper.Show(range.Names, range.IndexOf(StoredSettings.Read(engine.store, key, range))));
+        refresh.Add(() => stepper.Show(range.Names, range.IndexOf(StoredSettings.Read(engine.store, key, range, engine.log))));
     }
 
     private static void StoredToggle(Engine engine, Transform page, SettingsRefresh refresh, string name, string caption, float y, string key, int first = 0)
@@ -232,7 +232,7 @@ public static class SettingsPanel
             }
         });
         var range = new WholeRange(0, 1, first);
-        refresh.Add(() => toggle.isOn = StoredSettings.Read(engine.store, key, range) == 1);
+        refresh.Add(() => toggle.isOn = StoredSettings.Read(engine.store, key, range, engine.log) == 1);
     }
 
     private static void StoredSlider(Engine engine, SettingsRefresh refresh, Slider slider, string key, SettingRange range)
@@ -244,7 +244,7 @@ public static class SettingsPanel
                 engine.store.SetFloat(key, v);
             }
         });
-        refresh.Add(() => slider.SetValueWithoutNotify(StoredSettings.Read(engine.store, key, range)));
+        refresh.Add(() => slider.SetValueWithoutNotify(StoredSettings.Read(engine.store, key, range, engine.log)));
     }
 }
 

@@ -432,9 +432,8 @@ public static class TargetRangeScene
         round.GetComponent<RectTransform>()!.SetStretch(18f, 6f, 18f, 82f);
         weapons.hudInformer = informer;
 
-        var dot = Box(engine, "Crosshair", main.transform, Color.white.WithAlpha(0.95f), 4f);
-        dot.GetComponent<RectTransform>()!.SetCentered(Vector2.Zero, new Vector2(8f, 8f));
-        dot.raycastTarget = false;
+        // The match's crosshair, so its colour and size settings show here too.
+        MatchBuilder.BuildCrosshair(engine, weapons, main.transform);
         var hud = main.AddComponent<RangeHud>();
         hud.weapons = weapons;
         hud.round = round;
@@ -455,6 +454,7 @@ public static class TargetRangeScene
 
         // The menu's one "Look speed" setting turns the view here as in the park.
         pad.sensitivity = SettingRanges.LookSpeed(engine.store, engine.log);
+        hud.lookPad = pad;
         TouchButton(engine, main.transform, "Fire", new Vector2(-130f, -150f), 132f);
         TouchButton(engine, main.transform, "Reload Weapon", new Vector2(-300f, -110f), 86f);
         TouchButton(engine, main.transform, "Next Ammotype", new Vector2(-110f, -320f), 86f);
@@ -464,20 +464,45 @@ public static class TargetRangeScene
         var input = engine.FindObjectOfType<InputManager>()!;
         pauseButton.onClick.AddListener(input.Pause);
 
-        // A compact card: the settings, then the buttons right under them. The buttons come first so an open
-        // list of options lies over them, and takes the click, rather than under them.
+        // A compact card: the range's own settings, then the buttons right under them. The buttons come first so
+        // an open list of options lies over them, and takes the click, rather than under them.
         var pause = Group(engine, "PausePanel", canvas.transform);
         var card = Panel(engine, pause, new Vector2(760f, 400f), Water);
         Title(engine, card.transform, "Range settings", Ink);
-        var resume = TextButton(engine, "Resume", card.transform, "Resume", Water, new Vector2(-150f, -120f), new Vector2(260f, 64f), UiIcon.Play);
+        var resume = TextButton(engine, "Resume", card.transform, "Resume", Water, new Vector2(-240f, -120f), new Vector2(220f, 64f), UiIcon.Play);
         resume.onClick.AddListener(input.Pause);
-        var home = TextButton(engine, "Home", card.transform, "Home", Ink.WithAlpha(0.8f), new Vector2(150f, -120f), new Vector2(260f, 64f), UiIcon.Home);
+        var more = TextButton(engine, RangeHud.SettingsButton, card.transform, "Settings", Leaf, new Vector2(0f, -120f), new Vector2(220f, 64f), UiIcon.Settings);
+        var home = TextButton(engine, "Home", card.transform, "Home", Ink.WithAlpha(0.8f), new Vector2(240f, -120f), new Vector2(220f, 64f), UiIcon.Home);
         Dropdown(engine, card.transform, "Difficulty", EEnumType.DifficultyLevel, new Vector2(-190f, 40f));
         Dropdown(engine, card.transform, "Hit marks", EEnumType.DamageIndication, new Vector2(190f, 40f), HitMarkNames);
         hud.input = input;
         home.onClick.AddListener(hud.Home);
         hud.pausePanel = pause;
         pause.SetActive(false);
+
+        // The game's settings, as the match has them: the view, the look and the sound follow them at once.
+        var settings = Group(engine, "RangeSettingsMenu", canvas.transform);
+        var parts = SettingsPanel.Build(engine, settings, Water, RangeHud.SettingsDoneButton, RangeHud.SettingsBackButton, dim: 0.55f);
+        hud.settingsPanel = settings;
+        hud.music = parts.Music;
+        hud.sound = parts.Sound;
+        hud.sensitivity = parts.Sensitivity;
+        parts.Sensitivity.onValueChanged.AddListener(v => pad.sensitivity = v);
+        var audio = engine.GetSystem<AudioSystem>();
+        parts.Sound.onValueChanged.AddListener(v => audio.volume = v);
+        audio.volume = StoredValues.ReadFloat(engine.store, SettingKeys.SoundValue, SettingRanges.Sound, engine.log);
+        more.onClick.AddListener(hud.OpenSettings);
+        parts.Done.onClick.AddListener(hud.SettingsDone);
+        parts.Back!.onClick.AddListener(hud.SettingsBack);
+        settings.SetActive(false);
+
+        // Keys on the two cards: arrows between their controls, Esc from the settings back to the range's card.
+        var navigation = canvas.gameObject.AddComponent<UiNavigation>();
+        navigation.roots.Add(pause.transform);
+        navigation.roots.Add(settings.transform);
+        navigation.mainButtons.Add(resume);
+        navigation.mainButtons.Add(parts.Done);
+        navigation.backButtons.Add(parts.Back);
         hud.intro = Intro(engine, canvas.transform);
     }
 

@@ -318,4 +318,25 @@ public class AudioSourceTests
 
         Assert.Equal(["Music"], late.PlayingClipNames);
     }
+
+    [Fact]
+    public void The_systems_volume_scales_every_voice_at_once_and_is_full_again_in_the_next_scene()
+    {
+        var audio = engine.GetSystem<AudioSystem>();
+        var source = Source(Clip(5f), loop: true);
+        source.volume = 0.8f;
+        audio.volume = 0.5f;
+        source.Play();
+        Assert.Equal(0.4f, output.Started.Single().Volume, 4);
+
+        audio.volume = 0.25f;
+        engine.RunFor(0.05f, Frame);
+        Assert.Equal(0.2f, output.Started.Single().Volume, 4);
+
+        audio.volume = float.NaN;
+        Assert.Equal(1f, audio.volume);
+        audio.volume = 0.3f;
+        engine.scenes.LoadNow("Other");
+        Assert.Equal(1f, audio.volume);
+    }
 }
