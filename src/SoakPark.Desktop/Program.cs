@@ -121,7 +121,14 @@ RaylibLog.Attach(hostLog);
 // No MSAA: under software GL it cost 60 % more time per frame (80 against 130 fps in the park).
 // An asked-for frame rate is kept to exactly, so vsync only paces the game's own.
 SetConfigFlags((options.Fps == null && openVsync ? ConfigFlags.VSyncHint : 0) | ConfigFlags.ResizableWindow);
+// The display can pass the check and still refuse the window library a moment later (gone, or busy).
+RaylibLog.OnWindowLibraryFailure(() =>
+{
+    hostLog.Error($"Cannot open a window: {DisplayCheck.WindowFailed(Environment.GetEnvironmentVariable("DISPLAY"))}");
+    Environment.Exit(3);
+});
 InitWindow(openSize.Width, openSize.Height, "SoakPark");
+RaylibLog.OnWindowLibraryFailure(null);
 if (!IsWindowReady())
 {
     hostLog.Error($"Cannot open a window: {DisplayCheck.WindowFailed(Environment.GetEnvironmentVariable("DISPLAY"))}");

@@ -10,6 +10,7 @@ internal static unsafe class RaylibLog
 {
     private static Log? target;
     private static bool quiet;
+    private static Action? windowFailed;
 
     public static void Attach(Log log)
     {
@@ -17,6 +18,13 @@ internal static unsafe class RaylibLog
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&Write);
     }
+
+    /// <summary>
+    /// Calls <paramref name="failed"/> (null: nothing) when the window library says it could not start. raylib
+    /// carries on from there into GL calls through null pointers, so the call must not return: it says why
+    /// and ends the process.
+    /// </summary>
+    public static void OnWindowLibraryFailure(Action? failed) => windowFailed = failed;
 
     /// <summary>Runs <paramref name="step"/> with raylib's warnings dropped (its errors still go through), for a step whose failure we report ourselves.</summary>
     public static T Quietly<T>(Func<T> step)
@@ -50,5 +58,10 @@ internal static unsafe class RaylibLog
 
         string message = "raylib: " + Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
         log.Write(error ? LogLevel.Error : LogLevel.Warning, message);
+        if (windowFailed is { } failed && message.Contains("Failed to initialize GLFW", StringComparison.Ordinal))
+        {
+            windowFailed = null;
+            failed();
+        }
     }
 }
