@@ -31,6 +31,12 @@ public static class GameScenes
         new(QuickMatchChecks.QuickFail, 1002, QuickMatchChecks.BuildQuickFail),
         new(QuickMatchChecks.QuickWin, 1003, QuickMatchChecks.BuildQuickWin),
         new(QuickMatchChecks.Chase, 1004, QuickMatchChecks.BuildChase),
+        new(LookChecks.Swing, 1005, LookChecks.BuildSwing),
+        new(LookChecks.SeeSaw, 1006, LookChecks.BuildSeeSaw),
+        new(LookChecks.SignSide, 1007, LookChecks.BuildSignSide),
+        new(LookChecks.FountainRim, 1008, LookChecks.BuildFountainRim),
+        new(LookChecks.InLine, 1009, LookChecks.BuildInLine),
+        new(LookChecks.Hurt, 1010, LookChecks.BuildHurt),
     ];
 
     /// <summary>The table's row for <paramref name="name"/>.</summary>

@@ -96,6 +96,42 @@ public sealed class HitFeedbackTests
         Assert.True(mostShown > 1, "several pops were up at once");
     }
 
+    [Theory]
+    [InlineData(800, 600, 20)]
+    [InlineData(1280, 720, 4)]
+    [InlineData(1920, 1080, 20)]
+    [InlineData(1280, 720, 1)] // a hit every frame: the score grows wide while pops stand side by side
+    public void Pops_stay_clear_of_the_health_bar_the_score_and_its_caption(int width, int height, int framesApart)
+    {
+        var (engine, feedback, visitor, jet) = Match();
+        var ui = engine.GetSystem<UiSystem>();
+        ui.screenSize = new System.Numerics.Vector2(width, height);
+        var hud = new[] { "HealthBack", "ScoreText", "ScoreCaption" };
+        int seen = 0;
+        for (int frame = 0; frame < 240; frame++)
+        {
+            if (frame % framesApart == 0)
+            {
+                visitor.OnParticleCollision(jet);
+            }
+
+            engine.RunFrames(1);
+            var keep = hud.Select(name => (name, rect: ui.ScreenRectOf(engine.Find(name)!))).ToArray();
+            foreach (var pop in feedback.pops.Where(p => p.gameObject.activeSelf))
+            {
+                seen++;
+                var rect = ui.ScreenRectOf(pop.gameObject);
+                foreach (var (name, other) in keep)
+                {
+                    bool apart = rect.xMax <= other.x || other.xMax <= rect.x || rect.yMax <= other.y || other.yMax <= rect.y;
+                    Assert.True(apart, $"frame {frame}: pop {rect} over {name} {other}");
+                }
+            }
+        }
+
+        Assert.True(seen > 0, "pops were shown");
+    }
+
     private static (Engine, HitFeedback, AIPLayer, GameObject) Match()
     {
         var engine = GamePlayEngine.Start();

@@ -12,14 +12,23 @@ namespace SoakPark.Scenes.GamePlay;
 /// <summary>
 /// The balloon bar is a blue disc, drawn with the interface over the on-screen controls, so it would hide
 /// the balloon button under it: a dark centre turns it into a ring round the word, and stands in for the
-/// button's face, lit while held. Without a touch screen the centre also names the key.
+/// button's face, lit while held. Without a touch screen the centre also names the key, and the ring stands in
+/// the bottom-right corner: the on-screen button's place is over the held gun on a narrow window (4:3), since the
+/// gun keeps its place from the screen's middle while the button keeps its place from the edge.
 /// </summary>
 public sealed class BalloonRingHint : Behaviour
 {
+    /// <summary>The ring's bottom-right corner from the screen's, round the on-screen balloon button (canvas pixels).</summary>
+    public static readonly Vector2 ButtonPlace = new(-216f, 166f);
+
+    /// <summary>The ring's bottom-right corner from the screen's without a touch screen: right of the gun, above the help line.</summary>
+    public static readonly Vector2 CornerPlace = new(-40f, 64f);
+
     public Image face = null!;
     public GameObject key = null!;
 
     private Text? keyText;
+    private RectTransform? ring;
     private KeyBindings? shownKeys;
 
     /// <summary>The balloon's keys as the small centre names them: "E / right" as shipped.</summary>
@@ -56,6 +65,7 @@ public sealed class BalloonRingHint : Behaviour
     {
         var controls = engine.GetSystem<TouchControls>();
         key.SetActive(!controls.touchScreen);
+        (ring ??= GetComponent<RectTransform>()!).anchoredPosition = controls.touchScreen ? ButtonPlace : CornerPlace;
         var keys = StoredBindings.Read(engine);
         if (!ReferenceEquals(keys, shownKeys) && (keyText ??= key.GetComponent<Text>()) is { } text)
         {

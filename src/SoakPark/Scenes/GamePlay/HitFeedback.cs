@@ -11,9 +11,10 @@ namespace SoakPark.Scenes.GamePlay;
 
 /// <summary>
 /// Makes a water hit readable on the HUD: the crosshair's corners flash for a moment, and the points the hit
-/// scored pop up beside the score ("+2") and rise as they fade. Hits that land in quick succession add to the
-/// newest pop rather than stacking a new one per drop; the pops are a small fixed pool. Pops up at the same time
-/// stand side by side, since one rising over the next would make both unreadable.
+/// scored pop up in a lane under the score ("+2") and rise towards it as they fade, never reaching the score, its
+/// caption or the health bar. Hits that land in quick succession add to the newest pop rather than stacking a new
+/// one per drop; the pops are a small fixed pool. Pops up at the same time stand side by side, since one rising
+/// over the next would make both unreadable.
 /// </summary>
 public sealed class HitFeedback : Behaviour
 {
@@ -34,6 +35,18 @@ public sealed class HitFeedback : Behaviour
 
     /// <summary>Width a pop takes beside the others: room for "+999" (canvas pixels).</summary>
     public const float PopWidth = 96f;
+
+    /// <summary>Height of a pop's label (canvas pixels).</summary>
+    public const float PopHeight = 40f;
+
+    /// <summary>Left edge of the lane, level with the score (canvas pixels from the left).</summary>
+    public const float LaneLeft = 24f;
+
+    /// <summary>
+    /// Top of the lane at the end of the rise (canvas pixels below the top): a clear gap under the score's caption,
+    /// which ends at 132, so a pop at the top of its rise still stands apart from it.
+    /// </summary>
+    public const float LaneTop = 144f;
 
     public GameManager gm = null!;
 
@@ -58,7 +71,7 @@ public sealed class HitFeedback : Behaviour
     /// <summary>Whether the hit mark shows.</summary>
     public bool markShown => markAge < MarkTime;
 
-    /// <summary>Builds the mark around the crosshair and the pops beside the score, under <paramref name="parent"/>.</summary>
+    /// <summary>Builds the mark around the crosshair and the pops under the score, under <paramref name="parent"/>.</summary>
     public static HitFeedback Build(Engine engine, Transform parent, GameManager gm)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -82,7 +95,7 @@ public sealed class HitFeedback : Behaviour
         {
             var pop = Label(engine, "ScorePop" + i, root.transform, string.Empty, 30f, Palette.ScorePop, TextAnchor.MiddleLeft, bold: true);
             pop.outline = true;
-            pop.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0f, 1f), Vector2.Zero, new Vector2(PopWidth, 40f));
+            pop.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0f, 1f), Vector2.Zero, new Vector2(PopWidth, PopHeight));
             pop.gameObject.SetActive(false);
             feedback.pops[i] = pop;
         }
@@ -150,18 +163,6 @@ public sealed class HitFeedback : Behaviour
         }
     }
 
-    // The length of the score's label, counted rather than written out.
-    private static int Digits(int score)
-    {
-        int digits = score < 0 ? 2 : 1;
-        for (long rest = Math.Abs((long)score); rest >= 10; rest /= 10)
-        {
-            digits++;
-        }
-
-        return digits;
-    }
-
     private float FreePlace(float from, int reused)
     {
         float x = from;
@@ -191,9 +192,8 @@ public sealed class HitFeedback : Behaviour
         popAge[newest] = 0f;
         popPoints[newest] = gained;
 
-        // Just right of the score's digits, level with them, in the first place no other pop holds.
-        int digits = Digits(gm.ScoreCount);
-        popStart[newest] = new Vector2(FreePlace(24f + 16f + (digits * 21f), newest), -80f);
+        // In the lane under the score, in the first place along it that no other pop holds; it rises to the lane's top.
+        popStart[newest] = new Vector2(FreePlace(LaneLeft, newest), -(LaneTop + Rise));
         var pop = pops[newest];
         pop.text = PopLabel(gained);
         pop.color = Palette.ScorePop;

@@ -137,7 +137,7 @@ public static class MatchBuilder
         // The balloon button sits inside the balloon bar, which fills round it as it refills.
         TouchButton(QuillonInputManager.FireBallonControl, main.transform, engine, new Vector2(-280f, -230f), 96f);
         var ring = Box(engine, "FireBallonBar", main.transform, Water.WithAlpha(0.85f));
-        ring.GetComponent<RectTransform>()!.SetAnchored(new Vector2(1f, 0f), new Vector2(-216f, 166f), new Vector2(128f, 128f));
+        ring.GetComponent<RectTransform>()!.SetAnchored(new Vector2(1f, 0f), BalloonRingHint.ButtonPlace, new Vector2(128f, 128f));
         ring.type = ImageType.Filled;
         ring.fillMethod = FillMethod.Radial360;
         ring.fillOrigin = 2;

@@ -143,6 +143,7 @@ public static class Palette
     public static readonly Color RangeBlaster = Color.FromHex(0x17BEBB);
     public static readonly Color RangeBlasterAccent = Color.FromHex(0xFF8C42);
     public static readonly Color RangeBlasterTank = new(0.55f, 0.8f, 1f, 0.8f);
+    public static readonly Color RangeShell = Color.FromHex(0xDCE8F0);
     public static readonly Color RangeWetWood = new(0.25f, 0.16f, 0.08f, 0.9f);
     public static readonly Color RangeWetMetal = new(0.2f, 0.45f, 0.9f, 0.9f);
     public static readonly Color RangeWetSand = new(0.55f, 0.42f, 0.2f, 0.9f);

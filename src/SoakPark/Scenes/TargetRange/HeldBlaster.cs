@@ -54,8 +54,11 @@ internal static class HeldBlaster
         flash.duration = 0.12f;
         var light = muzzle.AddComponent<PointLight>();
         light.range = 0.25f;
+        // Spent shells leave from under the body's right side, rolled so the kit's throw (out along the point's
+        // right, a little along its up) sends them down and away: thrown level they crossed the eye's right edge.
         var outer = engine.Create("ShellOuter", body.transform);
-        outer.transform.localPosition = new Vector3(BodySize.X * 0.6f, BodySize.Y * 0.3f, 0.02f);
+        outer.transform.localPosition = new Vector3(BodySize.X * 0.6f, -BodySize.Y * 0.3f, 0.02f);
+        outer.transform.localRotation = GamePlay.Parts.Roll(-60f);
 
         var fire = new AnimationClip(PlayerWaterGun.FireClipName, 0.14f)
             .AddKey(0f, Vector3.Zero, Vector3.Zero)

@@ -387,8 +387,9 @@ public static class TargetRangeScene
     private static Shell ShellTemplate(Engine engine)
     {
         var go = engine.CreateTemplate("Shell");
-        go.transform.localScale = new Vector3(0.05f, 0.05f, 0.1f);
-        go.AddComponent<ShapeRenderer>().color = RangeBlaster;
+        // A small pale capsule: it flies past the eye, so a block in the blaster's own colour read as a flash of it.
+        go.transform.localScale = new Vector3(0.018f, 0.018f, 0.036f);
+        go.AddComponent<ShapeRenderer>().color = RangeShell;
         go.AddComponent<BoxCollider>();
         go.AddComponent<Rigidbody>().mass = 0.05f;
         var shell = go.AddComponent<Shell>();
