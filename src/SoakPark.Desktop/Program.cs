@@ -71,7 +71,7 @@ if (!GameScenes.All.Any(entry => entry.Name == firstScene))
     return DesktopCommandLine.BadCommandLine;
 }
 
-string? displayProblem = DisplayCheck.FindProblem();
+string? displayProblem = DisplayCheck.FindProblem(out var checkedDisplay);
 if (displayProblem != null)
 {
     hostLog.Error($"Cannot open a window: {displayProblem}");
@@ -104,6 +104,7 @@ RaylibLog.Attach(hostLog);
 // An asked-for frame rate is kept to exactly, so vsync only paces the game's own.
 SetConfigFlags((options.Fps == null ? ConfigFlags.VSyncHint : 0) | ConfigFlags.ResizableWindow);
 InitWindow(1280, 720, "SoakPark");
+checkedDisplay?.Dispose();
 if (!IsWindowReady())
 {
     hostLog.Error($"Cannot open a window: {DisplayCheck.WindowFailed(Environment.GetEnvironmentVariable("DISPLAY"))}");
