@@ -2,18 +2,6 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Desktop;
 
-/// <summary>
-/// Runs by itself, after the parallel part: the game holds the window to the limit when a frame begins, and a
-/// resize landing later in that frame still reaches the driver; with the other windows' software drawing
-/// beside it, such a frame is likely enough to crash the driver (exit 139) or to miss the growth altogether.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ByItself
-{
-    public const string Name = "Huge window, by itself";
-}
-
-[Collection(ByItself.Name)]
 public class HugeWindowTests
 {
     [VirtualKeyboardTheory]
