@@ -11,9 +11,13 @@ internal static class DisplayCheck
     private const string X11 = "libX11.so.6";
     private const string Gl = "libGL.so.1";
 
-    /// <summary>Null when a window can be tried, else what is missing, in words for the player.</summary>
-    public static string? FindProblem()
+    /// <summary>
+    /// Null when a window can be tried, else what is missing, in words for the player. When a window can be
+    /// tried, <paramref name="held"/> is the check's connection, still open: dispose it once the window has opened.
+    /// </summary>
+    public static string? FindProblem(out IDisposable? held)
     {
+        held = null;
         if (!OperatingSystem.IsLinux())
         {
             return null;
@@ -38,7 +42,9 @@ internal static class DisplayCheck
 
         // The window library is built for X11 only, so a Wayland session is used through its X server
         // (XWayland) and WAYLAND_DISPLAY changes nothing: the X connection is the one to check.
-        return Connect() switch
+        var connection = Connect(out nint open);
+        held = open != 0 ? new HeldConnection(open) : null;
+        return connection switch
         {
             Connection.Usable => null,
             Connection.NoGl => $"the display \"{display}\" has no OpenGL support (its X server lacks the GLX extension); "
@@ -59,8 +65,11 @@ internal static class DisplayCheck
     // library fails to start and raylib crashes on.
     // Nor is a connection: the window library then makes a GL context through GLX, and where the
     // server has none, raylib crashes inside its window opening too.
-    private static Connection Connect()
+    // A usable connection stays open until the window has its own: an X server that resets when its last
+    // client leaves (xvfb-run's does) drops a client that connects meanwhile, and raylib crashes on that too.
+    private static Connection Connect(out nint open)
     {
+        open = 0;
         try
         {
             nint connection = XOpenDisplay(0);
@@ -69,16 +78,14 @@ internal static class DisplayCheck
                 return Connection.Refused;
             }
 
-            try
+            if (XQueryExtension(connection, "GLX", out _, out _, out _) != 0 && glXQueryVersion(connection, out _, out _) != 0)
             {
-                return XQueryExtension(connection, "GLX", out _, out _, out _) != 0 && glXQueryVersion(connection, out _, out _) != 0
-                    ? Connection.Usable
-                    : Connection.NoGl;
+                open = connection;
+                return Connection.Usable;
             }
-            finally
-            {
-                _ = XCloseDisplay(connection);
-            }
+
+            _ = XCloseDisplay(connection);
+            return Connection.NoGl;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -95,6 +102,20 @@ internal static class DisplayCheck
     public static string WindowFailed(string? display) =>
         $"the window library could not open a window on the display \"{display}\" (see its lines above: "
             + "often the display has no OpenGL (GLX) support, or went away)";
+
+    private sealed class HeldConnection(nint connection) : IDisposable
+    {
+        private nint connection = connection;
+
+        public void Dispose()
+        {
+            if (connection != 0)
+            {
+                _ = XCloseDisplay(connection);
+                connection = 0;
+            }
+        }
+    }
 
     [DllImport(X11)]
     private static extern nint XOpenDisplay(nint name);

@@ -87,7 +87,7 @@ if (!GameScenes.All.Any(entry => entry.Name == firstScene))
     return DesktopCommandLine.BadCommandLine;
 }
 
-string? displayProblem = DisplayCheck.FindProblem();
+string? displayProblem = DisplayCheck.FindProblem(out var checkedDisplay);
 if (displayProblem != null)
 {
     hostLog.Error($"Cannot open a window: {displayProblem}");
@@ -129,6 +129,7 @@ RaylibLog.OnWindowLibraryFailure(() =>
 });
 InitWindow(openSize.Width, openSize.Height, "SoakPark");
 RaylibLog.OnWindowLibraryFailure(null);
+checkedDisplay?.Dispose();
 if (!IsWindowReady())
 {
     hostLog.Error($"Cannot open a window: {DisplayCheck.WindowFailed(Environment.GetEnvironmentVariable("DISPLAY"))}");

@@ -3,7 +3,6 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Desktop;
 
-[Collection(VirtualScreen.Name)]
 public class DesktopSmokeTests
 {
     private const uint Red = 0xFF0000FF;

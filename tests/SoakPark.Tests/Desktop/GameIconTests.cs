@@ -37,7 +37,6 @@ public class GameIconTests
 }
 
 /// <summary>Writing the icon goes through raylib, so it runs in a game process of its own, like the other desktop runs.</summary>
-[Collection(VirtualScreen.Name)]
 public class GameIconFileTests
 {
     [Fact]

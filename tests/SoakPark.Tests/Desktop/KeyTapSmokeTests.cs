@@ -2,7 +2,6 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Desktop;
 
-[Collection(VirtualScreen.Name)]
 public class KeyTapSmokeTests
 {
     private const int Taps = 8;

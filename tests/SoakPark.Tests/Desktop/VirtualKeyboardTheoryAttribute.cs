@@ -2,14 +2,14 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Desktop;
 
-/// <summary>A table of runs of the game driven by xdotool under its own virtual screen: skipped where xvfb-run or xdotool is missing.</summary>
+/// <summary>A table of runs of the game driven by xdotool under its own virtual screen: skipped where Xvfb or xdotool is missing.</summary>
 public sealed class VirtualKeyboardTheoryAttribute : TheoryAttribute
 {
     public VirtualKeyboardTheoryAttribute()
     {
-        if (DesktopRun.XvfbRun == null || DesktopRun.Xdotool == null)
+        if (VirtualScreen.Server == null || DesktopRun.Xdotool == null)
         {
-            Skip = "No xvfb-run or xdotool: install xvfb, xauth and xdotool to run virtual-keyboard tests.";
+            Skip = "No Xvfb or xdotool: install xvfb and xdotool to run virtual-keyboard tests.";
         }
     }
 }

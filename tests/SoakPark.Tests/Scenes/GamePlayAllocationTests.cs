@@ -12,7 +12,6 @@ using SoakPark.Visitors;
 
 namespace SoakPark.Tests.Scenes;
 
-[Collection(MeasuredAlone.Name)]
 public class GamePlayAllocationTests
 {
     public enum Play
@@ -35,18 +34,15 @@ public class GamePlayAllocationTests
             engine.Step(Engine.DefaultFrameTime);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 600; frame++)
+        var allocating = Allocations.AllocatingFrames(600, frame =>
         {
             LookAbout(controls, frame);
             engine.Step(Engine.DefaultFrameTime);
-        }
-
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
 
         Assert.False(GameManager.GMInstance!.IsGameOver);
         Assert.True(engine.GetSystem<PhysicsWorld>().bodyCount > 0);
-        Assert.Equal(0, bytes);
+        Assert.Empty(allocating);
     }
 
     // Walking about the lawn; firing the jet in bursts round the crowd, so water lands, visitors run and
@@ -83,14 +79,15 @@ public class GamePlayAllocationTests
         int splashFrames = 0;
         var gm = GameManager.GMInstance!;
         var splashes = engine.FindObjectsOfType<SoakPark.Scenes.GamePlay.SplashFade>(includeInactive: true);
+        int measured = 0;
         for (int frame = 1200; frame < 1800; frame++)
         {
             Drive(play, controls, visitors, jet, frame);
             bool throwing = gm.FireBallon;
             long routines = engine.RoutinesStarted;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            engine.Step(Engine.DefaultFrameTime);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long? measuredBytes = Allocations.During(() => engine.Step(Engine.DefaultFrameTime));
+            measured += measuredBytes.HasValue ? 1 : 0;
+            long bytes = measuredBytes ?? 0;
             walked += Vector3.Distance(at, player.position);
             at = player.position;
             jetFrames += jetParticles.particleCount > 0 ? 1 : 0;
@@ -106,6 +103,7 @@ public class GamePlayAllocationTests
             }
         }
 
+        Allocations.AssertMeasured(measured, 600);
         Assert.False(GameManager.GMInstance!.IsGameOver);
         switch (play)
         {

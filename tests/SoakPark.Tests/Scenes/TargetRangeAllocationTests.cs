@@ -10,7 +10,6 @@ namespace SoakPark.Tests.Scenes;
 /// lies and sinks. Copies and host objects are made and removed one by one (there is no pooling), so frames
 /// that make or remove objects are left out.
 /// </summary>
-[Collection(MeasuredAlone.Name)]
 public sealed class TargetRangeAllocationTests : CombatFixture
 {
     public TargetRangeAllocationTests()
@@ -23,10 +22,7 @@ public sealed class TargetRangeAllocationTests : CombatFixture
     [Fact]
     public void An_idle_range_frame_allocates_nothing()
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Engine.RunFor(1f);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(Allocations.AllocatingFrames(60, _ => Engine.RunFrames(1)));
     }
 
     [Theory]
@@ -43,12 +39,12 @@ public sealed class TargetRangeAllocationTests : CombatFixture
         Engine.RunFor(from);
         var allocating = new List<string>();
         int objects = Engine.AllObjects().Count();
+        int measured = 0;
         for (int frame = 0; frame < 300; frame++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Engine.RunFrames(1);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long? bytes = Allocations.During(() => Engine.RunFrames(1));
             int now = Engine.AllObjects().Count();
+            measured += bytes.HasValue ? 1 : 0;
             if (bytes > 0 && now == objects)
             {
                 allocating.Add($"frame {frame}: {bytes} bytes");
@@ -57,6 +53,7 @@ public sealed class TargetRangeAllocationTests : CombatFixture
             objects = now;
         }
 
+        Allocations.AssertMeasured(measured, 300);
         Assert.Empty(allocating);
     }
 }

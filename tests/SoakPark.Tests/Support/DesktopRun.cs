@@ -7,16 +7,13 @@ public static class DesktopRun
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
-    /// <summary>The xvfb-run on PATH, or null.</summary>
-    public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
-
     /// <summary>The xdotool on PATH, or null: it types and clicks into a virtual screen.</summary>
     public static string? Xdotool { get; } = FindOnPath("xdotool");
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    /// <summary>True when a window can be opened: xvfb-run exists, or a display is set.</summary>
-    public static bool CanOpenWindow => XvfbRun != null || HasDisplay;
+    /// <summary>True when a window can be opened: Xvfb exists, or a display is set.</summary>
+    public static bool CanOpenWindow => VirtualScreen.Server != null || HasDisplay;
 
     /// <summary>SoakPark.Desktop.dll as built beside this test run (same configuration).</summary>
     public static string DesktopDll
@@ -49,33 +46,32 @@ public static class DesktopRun
         }
     }
 
-    /// <summary>Starts the game in a window (virtual when xvfb-run exists) and waits for it to end.</summary>
+    /// <summary>Starts the game in a window (on a virtual screen of its own when Xvfb exists) and waits for it to end.</summary>
     public static RunResult InWindow(string workingDirectory, params string[] args) =>
-        XvfbRun != null
-            ? Run(workingDirectory, null, [XvfbRun, "-a", "-s", "-screen 0 1280x720x24", Dotnet, DesktopDll, .. args])
+        VirtualScreen.Server != null
+            ? OnOwnScreen(VirtualScreen.DefaultScreen, workingDirectory, null, [Dotnet, DesktopDll, .. args])
             : Run(workingDirectory, null, [Dotnet, DesktopDll, .. args]);
 
-    /// <summary>Starts the game under a virtual screen made with <paramref name="serverArgs"/> (xvfb-run required), e.g. one without GL.</summary>
+    /// <summary>Starts the game on a virtual screen made with <paramref name="serverArgs"/> (Xvfb required), e.g. one without GL.</summary>
     public static RunResult OnScreen(string serverArgs, string workingDirectory, params string[] args) =>
-        Run(workingDirectory, null, [XvfbRun ?? throw new InvalidOperationException("xvfb-run is needed"), "-a", "-s", serverArgs, Dotnet, DesktopDll, .. args]);
+        OnOwnScreen(serverArgs, workingDirectory, null, [Dotnet, DesktopDll, .. args]);
 
     /// <summary>
-    /// Starts the game under a virtual screen (xvfb-run required) with <paramref name="environment"/>
-    /// set inside it, after xvfb-run has set its own DISPLAY and XAUTHORITY.
+    /// Starts the game on a virtual screen (Xvfb required) with <paramref name="environment"/> set over
+    /// the screen's own DISPLAY and XAUTHORITY.
     /// </summary>
     public static RunResult InWindowWith(string workingDirectory, IReadOnlyDictionary<string, string> environment, params string[] args) =>
-        Run(workingDirectory, null, [XvfbRun ?? throw new InvalidOperationException("xvfb-run is needed"), "-a", "-s", "-screen 0 1280x720x24",
-            "env", .. environment.Select(p => $"{p.Key}={p.Value}"), Dotnet, DesktopDll, .. args]);
+        OnOwnScreen(VirtualScreen.DefaultScreen, workingDirectory, environment, [Dotnet, DesktopDll, .. args]);
 
     /// <summary>
-    /// Starts the game under a virtual screen (xvfb-run required) and runs <paramref name="driver"/>, a shell
+    /// Starts the game on a virtual screen (Xvfb required) and runs <paramref name="driver"/>, a shell
     /// script, beside it on the same screen (for xdotool); then waits for the game to end.
     /// </summary>
     public static RunResult InWindowDrivenBy(string workingDirectory, string driver, params string[] args)
     {
         string game = string.Join(" ", new[] { Dotnet, DesktopDll }.Concat(args).Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"));
         string script = $"{game} & game=$!\n{driver}\nwait $game\n";
-        return Run(workingDirectory, null, [XvfbRun ?? throw new InvalidOperationException("xvfb-run is needed"), "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", script]);
+        return OnOwnScreen(VirtualScreen.DefaultScreen, workingDirectory, null, ["sh", "-c", script]);
     }
 
     /// <summary>Starts the game with no display at all (DISPLAY removed) and waits for it to end.</summary>
@@ -87,20 +83,20 @@ public static class DesktopRun
 
     private static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
-    private static RunResult Run(string workingDirectory, IReadOnlyDictionary<string, string?>? environment, string[] command)
+    // The screen lives for this one run: its server is stopped however the run ends.
+    private static RunResult OnOwnScreen(string serverArgs, string workingDirectory, IReadOnlyDictionary<string, string>? environment, string[] command)
     {
-        // xvfb-run can fail on its own (no free display, its temporary folder gone while many run at once);
-        // its "xvfb-run: error:" line says so, and the game's own exit code is then lost: run it again.
-        var result = RunOnce(workingDirectory, environment, command);
-        for (int retry = 0; retry < 2 && command[0] == XvfbRun && result.ExitCode != 0 && result.Errors.Contains("xvfb-run: error:", StringComparison.Ordinal); retry++)
+        using var screen = VirtualScreen.Start(serverArgs);
+        var env = screen.Environment.ToDictionary(p => p.Key, p => (string?)p.Value);
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>())
         {
-            result = RunOnce(workingDirectory, environment, command);
+            env[key] = value;
         }
 
-        return result;
+        return Run(workingDirectory, env, command);
     }
 
-    private static RunResult RunOnce(string workingDirectory, IReadOnlyDictionary<string, string?>? environment, string[] command)
+    private static RunResult Run(string workingDirectory, IReadOnlyDictionary<string, string?>? environment, string[] command)
     {
         var start = new ProcessStartInfo(command[0])
         {
@@ -140,7 +136,7 @@ public static class DesktopRun
         return new RunResult(process.ExitCode, stdout.Result, stderr.Result);
     }
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {

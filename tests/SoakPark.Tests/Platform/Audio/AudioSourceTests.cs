@@ -280,15 +280,15 @@ public class AudioSourceTests
             engine.RunFrames(3, Frame);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        Assert.Equal(0, Allocations.Settled(() =>
         {
-            steps.PlayOneShot(shot);
-            music.Play();
-            engine.RunFrames(3, Frame);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 200; i++)
+            {
+                steps.PlayOneShot(shot);
+                music.Play();
+                engine.RunFrames(3, Frame);
+            }
+        }));
         Assert.True(music.isPlaying);
     }
 

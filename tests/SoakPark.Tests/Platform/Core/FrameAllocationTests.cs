@@ -4,7 +4,6 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Platform.Core;
 
-[Collection(MeasuredAlone.Name)]
 public class FrameAllocationTests
 {
     private sealed class Busy : Behaviour
@@ -57,10 +56,6 @@ public class FrameAllocationTests
         });
         engine.RunFrames(200);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        engine.RunFrames(200);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, bytes);
+        Assert.Empty(Allocations.AllocatingFrames(200, _ => engine.RunFrames(1)));
     }
 }

@@ -206,13 +206,13 @@ public class TransformCacheTests
         }
 
         Frame(0);
-        long start = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 1; i <= 100; i++)
+        Assert.Equal(0, Allocations.Settled(() =>
         {
-            Frame(i);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - start);
+            for (int i = 1; i <= 100; i++)
+            {
+                Frame(i);
+            }
+        }));
     }
 
     private static void ReadAll(Transform t)

@@ -8,7 +8,6 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Platform.Input;
 
-[Collection(MeasuredAlone.Name)]
 public class ControlsAndAnimatorsAllocationTests
 {
     [Fact]
@@ -33,9 +32,7 @@ public class ControlsAndAnimatorsAllocationTests
         }
 
         Play(engine, controls, fire, stick, pad, visitors);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Play(engine, controls, fire, stick, pad, visitors);
-        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0L, Allocations.Settled(() => Play(engine, controls, fire, stick, pad, visitors)));
     }
 
     private static void Play(Engine engine, TouchControls controls, TouchButton fire, TouchJoystick stick, TouchPad pad, Animator[] visitors)

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Numerics;
 using SoakPark.Platform.Input;
+using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Platform.Input;
 
@@ -89,9 +90,8 @@ public class FrameInputCodecTests
         data[33] = FrameInput.MaxPointerEvents;
         FrameInputCodec.TryRead(data, out _, out _);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        bool read = FrameInputCodec.TryRead(data, out _, out _);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        bool read = true;
+        long allocated = Allocations.Settled(() => read = FrameInputCodec.TryRead(data, out _, out _));
 
         Assert.False(read);
         Assert.Equal(0, allocated);
@@ -105,13 +105,14 @@ public class FrameInputCodecTests
         FrameInputCodec.Write(record, buffer);
         buffer.ResetWrittenCount();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++)
+        Assert.Equal(0, Allocations.Settled(() =>
         {
-            FrameInputCodec.Write(record, buffer);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            buffer.ResetWrittenCount();
+            for (int i = 0; i < 10; i++)
+            {
+                FrameInputCodec.Write(record, buffer);
+            }
+        }));
         Assert.Equal(10 * FrameInputCodec.SizeOf(record), buffer.WrittenCount);
     }
 

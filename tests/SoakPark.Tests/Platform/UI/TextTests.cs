@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakPark.Platform.UI;
+using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Platform.UI;
 
@@ -39,13 +40,13 @@ public class TextTests
         text.SetNumber(1);
         _ = text.text;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        Assert.Equal(0, Allocations.Settled(() =>
         {
-            text.SetNumber(i);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 1000; i++)
+            {
+                text.SetNumber(i);
+            }
+        }));
         Assert.Equal("999", text.text);
     }
 
