@@ -11,9 +11,17 @@ internal static class DisplayCheck
     private const string X11 = "libX11.so.6";
     private const string Gl = "libGL.so.1";
 
-    /// <summary>Null when a window can be tried, else what is missing, in words for the player.</summary>
-    public static string? FindProblem()
+    /// <summary>
+    /// Starts the check on a worker; <see cref="Pending.Problem"/> gives its answer: null when a window can be
+    /// tried, else what is missing, in words for the player. Where the display is usable, the worker keeps the
+    /// check's connection and has GLX load the display's GL driver through it (on software GL that is
+    /// most of what opening the window costs), so the window opening meanwhile finds it loaded.
+    /// </summary>
+    public static Pending Start() => new();
+
+    private static string? FindProblem(out nint connection)
     {
+        connection = 0;
         if (!OperatingSystem.IsLinux())
         {
             return null;
@@ -38,7 +46,7 @@ internal static class DisplayCheck
 
         // The window library is built for X11 only, so a Wayland session is used through its X server
         // (XWayland) and WAYLAND_DISPLAY changes nothing: the X connection is the one to check.
-        return Connect() switch
+        return Connect(out connection) switch
         {
             Connection.Usable => null,
             Connection.NoGl => $"the display \"{display}\" has no OpenGL support (its X server lacks the GLX extension); "
@@ -59,8 +67,10 @@ internal static class DisplayCheck
     // library fails to start and raylib crashes on.
     // Nor is a connection: the window library then makes a GL context through GLX, and where the
     // server has none, raylib crashes inside its window opening too.
-    private static Connection Connect()
+    // A usable connection is handed back open in <paramref name="kept"/>; the caller closes it.
+    private static Connection Connect(out nint kept)
     {
+        kept = 0;
         try
         {
             nint connection = XOpenDisplay(0);
@@ -69,21 +79,83 @@ internal static class DisplayCheck
                 return Connection.Refused;
             }
 
-            try
+            if (XQueryExtension(connection, "GLX", out _, out _, out _) != 0 && glXQueryVersion(connection, out _, out _) != 0)
             {
-                return XQueryExtension(connection, "GLX", out _, out _, out _) != 0 && glXQueryVersion(connection, out _, out _) != 0
-                    ? Connection.Usable
-                    : Connection.NoGl;
+                kept = connection;
+                return Connection.Usable;
             }
-            finally
-            {
-                _ = XCloseDisplay(connection);
-            }
+
+            _ = XCloseDisplay(connection);
+            return Connection.NoGl;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // Loaded a moment ago, so this is odd; let the window library give its own answer.
             return Connection.Usable;
+        }
+    }
+
+    private static void Close(nint connection)
+    {
+        if (connection != 0)
+        {
+            _ = XCloseDisplay(connection);
+        }
+    }
+
+    // Asking for the screen's frame-buffer configurations makes GLX load the vendor's library and the
+    // driver behind it (and, under software GL, the compiler the driver runs on). They stay loaded while
+    // this connection or the window's is open.
+    private static void LoadDriver(nint connection)
+    {
+        if (connection == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            nint configs = glXGetFBConfigs(connection, XDefaultScreen(connection), out _);
+            if (configs != 0)
+            {
+                _ = XFree(configs);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Only a head start is lost; the window library loads the driver itself.
+        }
+    }
+
+    /// <summary>The check running on its worker, and the connection it keeps until the window is open.</summary>
+    internal sealed class Pending : IDisposable
+    {
+        private readonly Task<string?> check;
+        private readonly Task driver;
+        private nint connection;
+        private bool disposed;
+
+        public Pending()
+        {
+            check = Task.Run(() => FindProblem(out connection));
+            driver = check.ContinueWith(_ => LoadDriver(connection), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
+
+        /// <summary>Waits for the check: null when a window can be tried, else what is missing.</summary>
+        public string? Problem() => check.GetAwaiter().GetResult();
+
+        /// <summary>Waits for the driver's loading and closes the check's connection; call once the window is open (or not to be).</summary>
+        public void Dispose()
+        {
+            if (disposed)
+            {
+                return;
+            }
+
+            disposed = true;
+            driver.GetAwaiter().GetResult();
+            Close(connection);
+            connection = 0;
         }
     }
 
@@ -104,6 +176,15 @@ internal static class DisplayCheck
 
     [DllImport(X11)]
     private static extern int XQueryExtension(nint display, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, out int majorOpcode, out int firstEvent, out int firstError);
+
+    [DllImport(X11)]
+    private static extern int XDefaultScreen(nint display);
+
+    [DllImport(X11)]
+    private static extern int XFree(nint data);
+
+    [DllImport(Gl)]
+    private static extern nint glXGetFBConfigs(nint display, int screen, out int count);
 
     [DllImport(Gl)]
     private static extern int glXQueryVersion(nint display, out int major, out int minor);

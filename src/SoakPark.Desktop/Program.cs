@@ -24,6 +24,11 @@ if (options == null)
 
 startup.Mark("options");
 
+// The display check runs on a worker from here, and then has the GL driver loaded while this thread
+// reads the data folder and opens the window; the icon needs no window either.
+using var display = DisplayCheck.Start();
+var iconPixels = Task.Run(() => GameIcon.Pixels(GameIcon.Size));
+
 // Data folder and log.
 var data = DataFolder.Resolve(options.DataDir);
 string? screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
@@ -76,12 +81,18 @@ if (!GameScenes.All.Any(entry => entry.Name == firstScene))
     return DesktopCommandLine.BadCommandLine;
 }
 
-string? displayProblem = DisplayCheck.FindProblem();
+string? displayProblem = display.Problem();
 if (displayProblem != null)
 {
     hostLog.Error($"Cannot open a window: {displayProblem}");
     return 3;
 }
+
+// raylib's lines go to our log from here on (the sound device's opening below logs through it).
+RaylibLog.Attach(hostLog);
+
+// The sound device needs no window, and a sound server may take a while to answer: open it alongside.
+var soundOutput = Task.Run(() => RaylibAudioOutput.Open(hostLog));
 
 // raylib's built-in F12 copy is written to the working folder: let that be the data folder too.
 Environment.CurrentDirectory = data.Path;
@@ -104,7 +115,6 @@ var world = Task.Run(() =>
 
 // Window.
 startup.Mark("checks");
-RaylibLog.Attach(hostLog);
 // No MSAA: under software GL it cost 60 % more time per frame (80 against 130 fps in the park).
 // An asked-for frame rate is kept to exactly, so vsync only paces the game's own.
 SetConfigFlags((options.Fps == null && openVsync ? ConfigFlags.VSyncHint : 0) | ConfigFlags.ResizableWindow);
@@ -112,11 +122,14 @@ InitWindow(openSize.Width, openSize.Height, "SoakPark");
 if (!IsWindowReady())
 {
     hostLog.Error($"Cannot open a window: {DisplayCheck.WindowFailed(Environment.GetEnvironmentVariable("DISPLAY"))}");
+    soundOutput.GetAwaiter().GetResult().Dispose();
     return 3;
 }
 
+// The driver the check's connection loaded is the window's now.
+display.Dispose();
 SetWindowMinSize(640, 360);
-GameIcon.SetOnWindow();
+GameIcon.SetOnWindow(iconPixels.GetAwaiter().GetResult());
 SetExitKey(KeyboardKey.Null);
 startup.Mark("window");
 
@@ -159,7 +172,7 @@ try
     // The controls belong to the HUD: panels and menus draw over them.
     host.Overlays.Add(touchControls);
     host.Overlays.Add(new UiOverlay());
-    var sound = RaylibAudioOutput.Open(engine.log);
+    var sound = soundOutput.GetAwaiter().GetResult();
     host.FrameHooks.Add(sound);
     engine.GetSystem<AudioSystem>().output = sound;
     _ = SoundBank.Shared;
