@@ -34,14 +34,13 @@ internal static class DisplayCheck
                 + "for example: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project src/SoakPark.Desktop";
         }
 
+        // Left loaded: the calls below and the window library load both again, and freeing them would make that a second load.
         foreach (var (library, package) in new[] { (X11, "libx11-6"), (Gl, "libgl1 libgl1-mesa-dri") })
         {
-            if (!NativeLibrary.TryLoad(library, out var handle))
+            if (!NativeLibrary.TryLoad(library, out _))
             {
                 return $"the system library {library} is missing; install it (Debian/Ubuntu: apt-get install {package})";
             }
-
-            NativeLibrary.Free(handle);
         }
 
         // The window library is built for X11 only, so a Wayland session is used through its X server
