@@ -12,12 +12,16 @@ internal static class DisplayCheck
     private const string Gl = "libGL.so.1";
 
     /// <summary>
-    /// Null when a window can be tried, else what is missing, in words for the player. When a window can be
-    /// tried, <paramref name="held"/> is the check's connection, still open: dispose it once the window has opened.
+    /// Starts the check on a worker; <see cref="Pending.Problem"/> gives its answer: null when a window can be
+    /// tried, else what is missing, in words for the player. Where the display is usable, the worker keeps the
+    /// check's connection and has GLX load the display's GL driver through it (on software GL that is
+    /// most of what opening the window costs), so the window opening meanwhile finds it loaded.
     /// </summary>
-    public static string? FindProblem(out IDisposable? held)
+    public static Pending Start() => new();
+
+    private static string? FindProblem(out nint connection)
     {
-        held = null;
+        connection = 0;
         if (!OperatingSystem.IsLinux())
         {
             return null;
@@ -30,21 +34,18 @@ internal static class DisplayCheck
                 + "for example: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project src/SoakPark.Desktop";
         }
 
+        // Left loaded: the calls below and the window library load both again, and freeing them would make that a second load.
         foreach (var (library, package) in new[] { (X11, "libx11-6"), (Gl, "libgl1 libgl1-mesa-dri") })
         {
-            if (!NativeLibrary.TryLoad(library, out var handle))
+            if (!NativeLibrary.TryLoad(library, out _))
             {
                 return $"the system library {library} is missing; install it (Debian/Ubuntu: apt-get install {package})";
             }
-
-            NativeLibrary.Free(handle);
         }
 
         // The window library is built for X11 only, so a Wayland session is used through its X server
         // (XWayland) and WAYLAND_DISPLAY changes nothing: the X connection is the one to check.
-        var connection = Connect(out nint open);
-        held = open != 0 ? new HeldConnection(open) : null;
-        return connection switch
+        return Connect(out connection) switch
         {
             Connection.Usable => null,
             Connection.NoGl => $"the display \"{display}\" has no OpenGL support (its X server lacks the GLX extension); "
@@ -65,11 +66,10 @@ internal static class DisplayCheck
     // library fails to start and raylib crashes on.
     // Nor is a connection: the window library then makes a GL context through GLX, and where the
     // server has none, raylib crashes inside its window opening too.
-    // A usable connection stays open until the window has its own: an X server that resets when its last
-    // client leaves (xvfb-run's does) drops a client that connects meanwhile, and raylib crashes on that too.
-    private static Connection Connect(out nint open)
+    // A usable connection is handed back open in <paramref name="kept"/>; the caller closes it.
+    private static Connection Connect(out nint kept)
     {
-        open = 0;
+        kept = 0;
         try
         {
             nint connection = XOpenDisplay(0);
@@ -80,7 +80,7 @@ internal static class DisplayCheck
 
             if (XQueryExtension(connection, "GLX", out _, out _, out _) != 0 && glXQueryVersion(connection, out _, out _) != 0)
             {
-                open = connection;
+                kept = connection;
                 return Connection.Usable;
             }
 
@@ -94,6 +94,70 @@ internal static class DisplayCheck
         }
     }
 
+    private static void Close(nint connection)
+    {
+        if (connection != 0)
+        {
+            _ = XCloseDisplay(connection);
+        }
+    }
+
+    // Asking for the screen's frame-buffer configurations makes GLX load the vendor's library and the
+    // driver behind it (and, under software GL, the compiler the driver runs on). They stay loaded while
+    // this connection or the window's is open.
+    private static void LoadDriver(nint connection)
+    {
+        if (connection == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            nint configs = glXGetFBConfigs(connection, XDefaultScreen(connection), out _);
+            if (configs != 0)
+            {
+                _ = XFree(configs);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Only a head start is lost; the window library loads the driver itself.
+        }
+    }
+
+    /// <summary>The check running on its worker, and the connection it keeps until the window is open.</summary>
+    internal sealed class Pending : IDisposable
+    {
+        private readonly Task<string?> check;
+        private readonly Task driver;
+        private nint connection;
+        private bool disposed;
+
+        public Pending()
+        {
+            check = Task.Run(() => FindProblem(out connection));
+            driver = check.ContinueWith(_ => LoadDriver(connection), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
+
+        /// <summary>Waits for the check: null when a window can be tried, else what is missing.</summary>
+        public string? Problem() => check.GetAwaiter().GetResult();
+
+        /// <summary>Waits for the driver's loading and closes the check's connection; call once the window is open (or not to be).</summary>
+        public void Dispose()
+        {
+            if (disposed)
+            {
+                return;
+            }
+
+            disposed = true;
+            driver.GetAwaiter().GetResult();
+            Close(connection);
+            connection = 0;
+        }
+    }
+
     /// <summary>
     /// What to tell the player when the window library could not open its window although the
     /// checks passed (no GL on that display, the display gone meanwhile); raylib carries on
@@ -103,20 +167,6 @@ internal static class DisplayCheck
         $"the window library could not open a window on the display \"{display}\" (see its lines above: "
             + "often the display has no OpenGL (GLX) support, or went away)";
 
-    private sealed class HeldConnection(nint connection) : IDisposable
-    {
-        private nint connection = connection;
-
-        public void Dispose()
-        {
-            if (connection != 0)
-            {
-                _ = XCloseDisplay(connection);
-                connection = 0;
-            }
-        }
-    }
-
     [DllImport(X11)]
     private static extern nint XOpenDisplay(nint name);
 
@@ -125,6 +175,15 @@ internal static class DisplayCheck
 
     [DllImport(X11)]
     private static extern int XQueryExtension(nint display, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, out int majorOpcode, out int firstEvent, out int firstError);
+
+    [DllImport(X11)]
+    private static extern int XDefaultScreen(nint display);
+
+    [DllImport(X11)]
+    private static extern int XFree(nint data);
+
+    [DllImport(Gl)]
+    private static extern nint glXGetFBConfigs(nint display, int screen, out int count);
 
     [DllImport(Gl)]
     private static extern int glXQueryVersion(nint display, out int major, out int minor);

@@ -54,10 +54,11 @@ internal static class GameIcon
         return pixels;
     }
 
-    /// <summary>Gives the open window the icon.</summary>
-    public static void SetOnWindow()
+    /// <summary>Gives the open window the icon, from <see cref="Pixels"/> at <see cref="Size"/> (made beforehand, needing no window).</summary>
+    public static void SetOnWindow(byte[] pixels)
     {
-        var image = ToImage(Pixels(Size), Size);
+        ArgumentNullException.ThrowIfNull(pixels);
+        var image = ToImage(pixels, Size);
         try
         {
             Raylib.SetWindowIcon(image);
@@ -122,6 +123,11 @@ internal static class GameIcon
 
     private static unsafe Image ToImage(byte[] pixels, int size)
     {
+        if (pixels.Length != size * size * 4)
+        {
+            throw new ArgumentException($"An icon of {size} × {size} takes {size * size * 4} bytes, not {pixels.Length}.", nameof(pixels));
+        }
+
         var image = Raylib.GenImageColor(size, size, Color.Blank);
         fixed (byte* source = pixels)
         {

@@ -35,6 +35,11 @@ if (options.Replay != null)
     return DesktopCommandLine.BadCommandLine;
 }
 
+// The display check runs on a worker from here, and then has the GL driver loaded while this thread
+// reads the data folder and opens the window; the icon needs no window either.
+using var display = DisplayCheck.Start();
+var iconPixels = Task.Run(() => GameIcon.Pixels(GameIcon.Size));
+
 // Data folder and log.
 var data = DataFolder.Resolve(options.DataDir);
 string? screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
@@ -87,12 +92,18 @@ if (!GameScenes.All.Any(entry => entry.Name == firstScene))
     return DesktopCommandLine.BadCommandLine;
 }
 
-string? displayProblem = DisplayCheck.FindProblem(out var checkedDisplay);
+string? displayProblem = display.Problem();
 if (displayProblem != null)
 {
     hostLog.Error($"Cannot open a window: {displayProblem}");
     return 3;
 }
+
+// raylib's lines go to our log from here on (the sound device's opening below logs through it).
+RaylibLog.Attach(hostLog);
+
+// The sound device needs no window, and a sound server may take a while to answer: open it alongside.
+var soundOutput = Task.Run(() => RaylibAudioOutput.Open(hostLog));
 
 // raylib's built-in F12 copy is written to the working folder: let that be the data folder too.
 Environment.CurrentDirectory = data.Path;
@@ -117,7 +128,6 @@ var world = Task.Run(() =>
 
 // Window.
 startup.Mark("checks");
-RaylibLog.Attach(hostLog);
 // No MSAA: under software GL it cost 60 % more time per frame (80 against 130 fps in the park).
 // An asked-for frame rate is kept to exactly, so vsync only paces the game's own.
 SetConfigFlags((options.Fps == null && openVsync ? ConfigFlags.VSyncHint : 0) | ConfigFlags.ResizableWindow);
@@ -129,15 +139,17 @@ RaylibLog.OnWindowLibraryFailure(() =>
 });
 InitWindow(openSize.Width, openSize.Height, "SoakPark");
 RaylibLog.OnWindowLibraryFailure(null);
-checkedDisplay?.Dispose();
 if (!IsWindowReady())
 {
     hostLog.Error($"Cannot open a window: {DisplayCheck.WindowFailed(Environment.GetEnvironmentVariable("DISPLAY"))}");
+    soundOutput.GetAwaiter().GetResult().Dispose();
     return 3;
 }
 
+// The driver the check's connection loaded is the window's now.
+display.Dispose();
 SetWindowMinSize(640, 360);
-GameIcon.SetOnWindow();
+GameIcon.SetOnWindow(iconPixels.GetAwaiter().GetResult());
 SetExitKey(KeyboardKey.Null);
 startup.Mark("window");
 
@@ -181,7 +193,7 @@ try
     // The controls belong to the HUD: panels and menus draw over them.
     host.Overlays.Add(touchControls);
     host.Overlays.Add(new UiOverlay());
-    var sound = RaylibAudioOutput.Open(engine.log);
+    var sound = soundOutput.GetAwaiter().GetResult();
     host.FrameHooks.Add(sound);
     keeper = new SoakPark.Desktop.Replays.ReplayKeeper(host, recorder, hostLog);
     host.FrameHooks.Add(keeper);

@@ -9,6 +9,8 @@ namespace SoakPark.Desktop;
 internal static unsafe class RaylibLog
 {
     private static Log? target;
+    // Per thread: raylib logs on the thread that called it, so a quiet step on a worker leaves the main thread's lines alone.
+    [ThreadStatic]
     private static bool quiet;
     private static Action? windowFailed;
 
@@ -26,7 +28,7 @@ internal static unsafe class RaylibLog
     /// </summary>
     public static void OnWindowLibraryFailure(Action? failed) => windowFailed = failed;
 
-    /// <summary>Runs <paramref name="step"/> with raylib's warnings dropped (its errors still go through), for a step whose failure we report ourselves.</summary>
+    /// <summary>Runs <paramref name="step"/> with raylib's warnings on this thread dropped (its errors still go through), for a step whose failure we report ourselves.</summary>
     public static T Quietly<T>(Func<T> step)
     {
         ArgumentNullException.ThrowIfNull(step);
