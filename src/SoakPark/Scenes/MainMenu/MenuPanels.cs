@@ -24,6 +24,13 @@ public static class MenuPanels
         menu.SettingMenu = SettingsPanel(engine, canvas, menu, navigation);
         menu.GunSelectMenu = GunPanel(engine, canvas, menu, navigation);
         menu.LoadingMenu = LoadingPanel(engine, canvas, menu);
+        var replays = ReplaysPanel.Build(engine, canvas, menu, navigation);
+        replays.SetActive(false);
+        engine.Find("ReplaysButton")?.GetComponent<Button>()?.onClick.AddListener(() =>
+        {
+            menu.MainMenu.SetActive(false);
+            replays.SetActive(true);
+        });
         menu.ModeMenu.SetActive(false);
         menu.SelectLevelMenu.SetActive(false);
         menu.SettingMenu.SetActive(false);
@@ -40,7 +47,7 @@ public static class MenuPanels
 
         var card = Box(engine, "Card", panel.transform, Paper.WithAlpha(0.92f), 26f);
         // On the left, so the park and its visitors stay in view on the right.
-        card.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0f, 0f), new Vector2(60f, 40f), new Vector2(520f, 420f));
+        card.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0f, 0f), new Vector2(60f, 40f), new Vector2(520f, 496f));
         card.outlineColor = Water;
         card.outlineWidth = 4f;
         var caption = Label(engine, "TotalScoreCaption", card.transform, "Total score", 26f, Ink, TextAnchor.UpperCenter);
@@ -48,10 +55,11 @@ public static class MenuPanels
         menu.TotalScoreText = Label(engine, "TotalScoreText", card.transform, "0", 40f, Water, TextAnchor.UpperCenter, bold: true);
         menu.TotalScoreText.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(400f, 50f));
 
-        Button(engine, card.transform, "PlayButton", "Play", Leaf, new Vector2(0f, 70f), UiIcon.Play).onClick.AddListener(menu.Play);
-        Button(engine, card.transform, "SettingsButton", "Settings", Water, new Vector2(0f, -6f), UiIcon.Settings).onClick.AddListener(menu.SettingButton);
-        Button(engine, card.transform, "GunsButton", "Guns", Sun, new Vector2(0f, -82f), UiIcon.Star).onClick.AddListener(menu.GunSelectBtn);
-        var quit = Button(engine, card.transform, "QuitButton", "Quit", Berry, new Vector2(0f, -158f), UiIcon.Close);
+        Button(engine, card.transform, "PlayButton", "Play", Leaf, new Vector2(0f, 108f), UiIcon.Play).onClick.AddListener(menu.Play);
+        Button(engine, card.transform, "SettingsButton", "Settings", Water, new Vector2(0f, 32f), UiIcon.Settings).onClick.AddListener(menu.SettingButton);
+        Button(engine, card.transform, "GunsButton", "Guns", Sun, new Vector2(0f, -44f), UiIcon.Star).onClick.AddListener(menu.GunSelectBtn);
+        Button(engine, card.transform, "ReplaysButton", "Replays", Water, new Vector2(0f, -120f), UiIcon.Restart);
+        var quit = Button(engine, card.transform, "QuitButton", "Quit", Berry, new Vector2(0f, -196f), UiIcon.Close);
         quit.onClick.AddListener(() => engine.GetSystem<Application>().Quit());
 
         // Small in the corner: what a player quotes when something goes wrong.
