@@ -31,13 +31,12 @@ if (options.Replay != null)
         return SoakPark.Desktop.Replays.ReplayCheck.Run(options.Replay, DesktopCommandLine.GameVersion, Console.Out, Console.Error);
     }
 
-    Console.Error.WriteLine("soakpark: watching a replay in the window is not built yet; check one with --replay FILE --verify");
-    return DesktopCommandLine.BadCommandLine;
 }
 
 // Data folder and log.
 var data = DataFolder.Resolve(options.DataDir);
 string? screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
+string? replayPath = options.Replay == null ? null : Path.GetFullPath(options.Replay);
 FileLogSink fileLog;
 try
 {
@@ -177,6 +176,9 @@ try
     host.FrameHooks.Add(sound);
     keeper = new SoakPark.Desktop.Replays.ReplayKeeper(host, recorder, hostLog);
     host.FrameHooks.Add(keeper);
+    var replays = new SoakPark.Desktop.Replays.ReplayFolder(host, recorder, hostLog, DesktopCommandLine.GameVersion);
+    engine.GetSystem<SoakPark.Replays.ReplayShelf>().library = replays;
+    host.FrameHooks.Add(replays);
     engine.GetSystem<AudioSystem>().output = sound;
     _ = SoundBank.Shared;
     startup.Mark("sound (made alongside)");
@@ -186,10 +188,14 @@ try
     services.AttachTo(host);
     startup.Mark("advert and services");
 
+    // Started with --replay: watched in the window, and leaving it quits.
+    bool watching = replayPath == null || replays.WatchFile(replayPath, quitOnLeave: true);
+    exitCode = watching ? 0 : 1;
+
     // Loop.
     int frame = 0;
-    bool screenshotTaken = false;
-    while (!WindowShouldClose() && !engine.GetSystem<SoakPark.Platform.Core.Application>().quitRequested)
+    bool screenshotTaken = !watching;
+    while (watching && !WindowShouldClose() && !engine.GetSystem<SoakPark.Platform.Core.Application>().quitRequested)
     {
         frame++;
         bool last = frame >= options.Frames;

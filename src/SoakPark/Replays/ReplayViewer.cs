@@ -26,13 +26,20 @@ public sealed class ReplayViewer
         Replay = replay;
         this.plug = plug;
         this.log = log;
-        VersionNote = replay.Header.GameVersion == gameVersion
-            ? null
-            : $"Recorded with SoakPark {replay.Header.GameVersion}; this is {gameVersion}. Playing it with the check on.";
+        VersionNote = replay.Header.GameVersion == gameVersion ? null : VersionNoteFor(replay.Header.GameVersion, gameVersion);
         Player = ReplayPlayer.Start(replay, plug, log);
     }
 
     public Replay Replay { get; }
+
+    /// <summary>What is said of a replay from another version: the plain versions, or the builds when those are the same.</summary>
+    public static string VersionNoteFor(string recorded, string playing)
+    {
+        string a = recorded.Split('+')[0];
+        string b = playing.Split('+')[0];
+        (a, b) = a == b ? (recorded, playing) : (a, b);
+        return $"Recorded with SoakPark {a}; this is {b}. Playing it with the check on.";
+    }
 
     /// <summary>The player of the engine shown now; a backward seek replaces it.</summary>
     public ReplayPlayer Player { get; private set; }

@@ -1,0 +1,210 @@
+using System.Globalization;
+using SoakPark.Platform.Core;
+using SoakPark.Replays;
+
+namespace SoakPark.Desktop.Replays;
+
+/// <summary>
+/// The replays in the data folder: last.replay and the saved ones under replays/. Lists them for the menu,
+/// deletes one, saves the match being recorded under a readable name, and starts watching one in the window
+/// (after the frame in which it was asked for).
+/// </summary>
+internal sealed class ReplayFolder : IReplayLibrary, IFrameHook
+{
+    public const string FolderName = "replays";
+
+    public const string Extension = ".replay";
+
+    /// <summary>Most files listed: the newest by their file time.</summary>
+    public const int MostListed = 200;
+
+    private readonly DesktopHost host;
+    private readonly ReplayRecorder recorder;
+    private readonly Log log;
+    private readonly string gameVersion;
+    private readonly List<string> listed = new();
+    private ReplayEntry? pending;
+
+    public ReplayFolder(DesktopHost host, ReplayRecorder recorder, Log log, string gameVersion)
+    {
+        this.host = host;
+        this.recorder = recorder;
+        this.log = log;
+        this.gameVersion = gameVersion;
+        LastPath = Path.Combine(host.Data.Path, ReplayKeeper.LastFileName);
+        Folder = Path.Combine(host.Data.Path, FolderName);
+    }
+
+    public string LastPath { get; }
+
+    public string Folder { get; }
+
+    public IReadOnlyList<ReplayEntry> List()
+    {
+        var files = new List<FileInfo>();
+        try
+        {
+            if (Directory.Exists(Folder))
+            {
+                files.AddRange(new DirectoryInfo(Folder).EnumerateFiles("*" + Extension)
+                    .OrderByDescending(f => f.LastWriteTimeUtc).Take(MostListed));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Cannot list the replays in {Folder}: {e.Message}");
+        }
+
+        if (File.Exists(LastPath))
+        {
+            files.Insert(0, new FileInfo(LastPath));
+        }
+
+        var entries = new List<ReplayEntry>(files.Count);
+        foreach (var file in files)
+        {
+            entries.Add(ReplayFile.TryLoad(file.FullName, out var replay, out string problem)
+                ? new ReplayEntry(file.FullName, file.Name, replay, null)
+                : new ReplayEntry(file.FullName, file.Name, null, problem));
+        }
+
+        listed.Clear();
+        listed.AddRange(entries.Select(e => e.Path));
+        return entries.OrderByDescending(e => e.RecordedAt).ToList();
+    }
+
+    public bool Delete(ReplayEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        // Only a file this folder listed: the menu never names a path of its own.
+        if (!listed.Contains(entry.Path))
+        {
+            return false;
+        }
+
+        try
+        {
+            File.Delete(entry.Path);
+            listed.Remove(entry.Path);
+            log.Info($"Replay deleted: {entry.FileName}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Cannot delete the replay {entry.Path}: {e.Message}");
+            return false;
+        }
+    }
+
+    public void Watch(ReplayEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        if (entry.Replay != null && listed.Contains(entry.Path))
+        {
+            pending = entry;
+        }
+    }
+
+    public bool SaveCurrent()
+    {
+        if (recorder.Header is not { } header || recorder.ToFile() is not { } file)
+        {
+            return false;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Cannot write the replay under {Folder}: {e.Message}");
+            return false;
+        }
+
+        string name = FileNameFor(header);
+        string path = Path.Combine(Folder, name + Extension);
+        for (int i = 2; File.Exists(path) && i < 1000; i++)
+        {
+            path = Path.Combine(Folder, string.Create(CultureInfo.InvariantCulture, $"{name}-{i}{Extension}"));
+        }
+
+        if (!ReplayKeeper.Write(path, file, log))
+        {
+            return false;
+        }
+
+        log.Info($"Replay saved: {path}");
+        return true;
+    }
+
+    /// <summary>A readable name of only letters, digits and dashes: date and time, mode, level, score.</summary>
+    public static string FileNameFor(ReplayHeader header)
+    {
+        ArgumentNullException.ThrowIfNull(header);
+        string date = header.RecordedAt.ToLocalTime().ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture);
+        string mode = header.Mode switch
+        {
+            ReplayMode.Level => string.Create(CultureInfo.InvariantCulture, $"level-{header.Level + 1}"),
+            ReplayMode.Free => "free",
+            _ => "target-range",
+        };
+        return string.Create(CultureInfo.InvariantCulture, $"{date}_{mode}_score-{header.Score}");
+    }
+
+    /// <summary>Starts watching the file at <paramref name="path"/>; false, with the reason logged, when it cannot be played.</summary>
+    public bool WatchFile(string path, bool quitOnLeave)
+    {
+        if (!ReplayFile.TryLoad(path, out var replay, out string problem))
+        {
+            log.Error($"Cannot play the replay {path}: {problem}");
+            return false;
+        }
+
+        return Start(replay!, quitOnLeave);
+    }
+
+    public void AfterStep(Engine engine)
+    {
+        if (pending is { Replay: { } replay })
+        {
+            pending = null;
+            Start(replay, quitOnLeave: false);
+        }
+    }
+
+    private bool Start(Replay replay, bool quitOnLeave)
+    {
+        ReplayViewer viewer;
+        try
+        {
+            viewer = new ReplayViewer(replay, gameVersion, log: log);
+        }
+        catch (ArgumentException e)
+        {
+            log.Error($"Cannot play the replay: {e.Message}");
+            host.Engine.MakeCurrent();
+            return false;
+        }
+
+        if (viewer.VersionNote is string note)
+        {
+            log.Info(note);
+        }
+
+        log.Info($"Watching a replay of {Replay.Clock(replay.Seconds)}");
+        var home = host.Engine;
+        host.Playback = new ReplayWatch(viewer, () =>
+        {
+            if (quitOnLeave)
+            {
+                home.GetSystem<Application>().Quit();
+                return;
+            }
+
+            host.Playback = null;
+            home.MakeCurrent();
+        }, log);
+        return true;
+    }
+}
