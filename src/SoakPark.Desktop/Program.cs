@@ -176,7 +176,8 @@ try
     host.FrameHooks.Add(sound);
     keeper = new SoakPark.Desktop.Replays.ReplayKeeper(host, recorder, hostLog);
     host.FrameHooks.Add(keeper);
-    var replays = new SoakPark.Desktop.Replays.ReplayFolder(host, recorder, hostLog, DesktopCommandLine.GameVersion);
+    var shownHost = host;
+    var replays = new SoakPark.Desktop.Replays.ReplayFolder(data.Path, recorder, hostLog, r => SoakPark.Desktop.Replays.ReplayWatch.Start(shownHost, r, quitOnLeave: false, hostLog));
     engine.GetSystem<SoakPark.Replays.ReplayShelf>().library = replays;
     host.FrameHooks.Add(replays);
     engine.GetSystem<AudioSystem>().output = sound;
@@ -189,7 +190,7 @@ try
     startup.Mark("advert and services");
 
     // Started with --replay: watched in the window, and leaving it quits.
-    bool watching = replayPath == null || replays.WatchFile(replayPath, quitOnLeave: true);
+    bool watching = replayPath == null || SoakPark.Desktop.Replays.ReplayWatch.StartFile(host, replayPath, quitOnLeave: true, hostLog);
     exitCode = watching ? 0 : 1;
 
     // Loop.

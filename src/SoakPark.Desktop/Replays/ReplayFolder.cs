@@ -18,21 +18,20 @@ internal sealed class ReplayFolder : IReplayLibrary, IFrameHook
     /// <summary>Most files listed: the newest by their file time.</summary>
     public const int MostListed = 200;
 
-    private readonly DesktopHost host;
     private readonly ReplayRecorder recorder;
     private readonly Log log;
-    private readonly string gameVersion;
+    private readonly Action<Replay> watch;
     private readonly List<string> listed = new();
     private ReplayEntry? pending;
 
-    public ReplayFolder(DesktopHost host, ReplayRecorder recorder, Log log, string gameVersion)
+    /// <param name="watch">Starts showing a replay the menu asked for.</param>
+    public ReplayFolder(string dataFolder, ReplayRecorder recorder, Log log, Action<Replay> watch)
     {
-        this.host = host;
         this.recorder = recorder;
         this.log = log;
-        this.gameVersion = gameVersion;
-        LastPath = Path.Combine(host.Data.Path, ReplayKeeper.LastFileName);
-        Folder = Path.Combine(host.Data.Path, FolderName);
+        this.watch = watch;
+        LastPath = Path.Combine(dataFolder, ReplayKeeper.LastFileName);
+        Folder = Path.Combine(dataFolder, FolderName);
     }
 
     public string LastPath { get; }
@@ -152,59 +151,12 @@ internal sealed class ReplayFolder : IReplayLibrary, IFrameHook
         return string.Create(CultureInfo.InvariantCulture, $"{date}_{mode}_score-{header.Score}");
     }
 
-    /// <summary>Starts watching the file at <paramref name="path"/>; false, with the reason logged, when it cannot be played.</summary>
-    public bool WatchFile(string path, bool quitOnLeave)
-    {
-        if (!ReplayFile.TryLoad(path, out var replay, out string problem))
-        {
-            log.Error($"Cannot play the replay {path}: {problem}");
-            return false;
-        }
-
-        return Start(replay!, quitOnLeave);
-    }
-
     public void AfterStep(Engine engine)
     {
         if (pending is { Replay: { } replay })
         {
             pending = null;
-            Start(replay, quitOnLeave: false);
+            watch(replay);
         }
-    }
-
-    private bool Start(Replay replay, bool quitOnLeave)
-    {
-        ReplayViewer viewer;
-        try
-        {
-            viewer = new ReplayViewer(replay, gameVersion, log: log);
-        }
-        catch (ArgumentException e)
-        {
-            log.Error($"Cannot play the replay: {e.Message}");
-            host.Engine.MakeCurrent();
-            return false;
-        }
-
-        if (viewer.VersionNote is string note)
-        {
-            log.Info(note);
-        }
-
-        log.Info($"Watching a replay of {Replay.Clock(replay.Seconds)}");
-        var home = host.Engine;
-        host.Playback = new ReplayWatch(viewer, () =>
-        {
-            if (quitOnLeave)
-            {
-                home.GetSystem<Application>().Quit();
-                return;
-            }
-
-            host.Playback = null;
-            home.MakeCurrent();
-        }, log);
-        return true;
     }
 }

@@ -54,6 +54,57 @@ internal sealed class ReplayWatch
     /// <summary>Milliseconds the last seek took.</summary>
     public double LastSeekMilliseconds { get; private set; }
 
+    /// <summary>Starts watching the file at <paramref name="path"/>; false, with the reason logged, when it cannot be played.</summary>
+    public static bool StartFile(DesktopHost host, string path, bool quitOnLeave, Log log)
+    {
+        if (!ReplayFile.TryLoad(path, out var replay, out string problem))
+        {
+            log.Error($"Cannot play the replay {path}: {problem}");
+            return false;
+        }
+
+        return Start(host, replay!, quitOnLeave, log);
+    }
+
+    /// <summary>
+    /// Shows <paramref name="replay"/> in the host's window, in an engine of its own; leaving goes back to the game's
+    /// engine as it was, or quits the game.
+    /// </summary>
+    public static bool Start(DesktopHost host, Replay replay, bool quitOnLeave, Log log)
+    {
+        var home = host.Engine;
+        ReplayViewer viewer;
+        try
+        {
+            viewer = new ReplayViewer(replay, DesktopCommandLine.GameVersion, log: log);
+        }
+        catch (ArgumentException e)
+        {
+            log.Error($"Cannot play the replay: {e.Message}");
+            home.MakeCurrent();
+            return false;
+        }
+
+        if (viewer.VersionNote is string note)
+        {
+            log.Info(note);
+        }
+
+        log.Info($"Watching a replay of {Replay.Clock(replay.Seconds)}");
+        host.Playback = new ReplayWatch(viewer, () =>
+        {
+            if (quitOnLeave)
+            {
+                home.GetSystem<Application>().Quit();
+                return;
+            }
+
+            host.Playback = null;
+            home.MakeCurrent();
+        }, log);
+        return true;
+    }
+
     /// <summary>The seek bar, in window pixels, for a window of this size.</summary>
     public static Rectangle BarFor(int width, int height)
     {

@@ -71,6 +71,6 @@ public class ReplayFixtureTests
         Assert.True(player.Frame < replay.Frames.Count);
     }
 
-    private static string FixturePath(string name, [CallerFilePath] string here = "") =>
+    internal static string FixturePath(string name, [CallerFilePath] string here = "") =>
         Path.Combine(Path.GetDirectoryName(here)!, "Fixtures", name + ".replay");
 }
