@@ -74,7 +74,7 @@ internal sealed class DesktopHost : IDisposable
     /// A replay being watched: while set, its engine is stepped from the recorded records instead of the game's from
     /// the devices (no feeder or frame hook runs), and its engine is the one drawn.
     /// </summary>
-    public Replays.ReplayWatch? Playback { get; set; }
+    public IPlayback? Playback { get; set; }
 
     /// <summary>The engine drawn this frame: the replay's while one is watched, else the game's.</summary>
     public Engine Shown => Playback?.Engine ?? Engine;

@@ -178,7 +178,7 @@ try
     host.FrameHooks.Add(keeper);
     var shownHost = host;
     var replays = new SoakPark.Desktop.Replays.ReplayFolder(data.Path, recorder, hostLog, r => SoakPark.Desktop.Replays.ReplayWatch.Start(shownHost, r, quitOnLeave: false, hostLog));
-    engine.GetSystem<SoakPark.Replays.ReplayShelf>().library = replays;
+    engine.GetSystem<SoakPark.Shelf.ReplayShelf>().library = replays;
     host.FrameHooks.Add(replays);
     engine.GetSystem<AudioSystem>().output = sound;
     _ = SoundBank.Shared;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using SoakPark.Platform.Core;
 using SoakPark.Replays;
+using SoakPark.Shelf;
 
 namespace SoakPark.Desktop.Replays;
 
@@ -21,8 +22,8 @@ internal sealed class ReplayFolder : IReplayLibrary, IFrameHook
     private readonly ReplayRecorder recorder;
     private readonly Log log;
     private readonly Action<Replay> watch;
-    private readonly List<string> listed = new();
-    private ReplayEntry? pending;
+    private readonly Dictionary<string, ReplayEntry> listed = new(StringComparer.Ordinal);
+    private Replay? pending;
 
     /// <param name="watch">Starts showing a replay the menu asked for.</param>
     public ReplayFolder(string dataFolder, ReplayRecorder recorder, Log log, Action<Replay> watch)
@@ -38,7 +39,10 @@ internal sealed class ReplayFolder : IReplayLibrary, IFrameHook
 
     public string Folder { get; }
 
-    public IReadOnlyList<ReplayEntry> List()
+    public IReadOnlyList<ShelfEntry> List() => Read().Select(e => e.ForShelf()).ToList();
+
+    /// <summary>The kept replays as read, newest first; a file that does not read comes last, with why.</summary>
+    public IReadOnlyList<ReplayEntry> Read()
     {
         var files = new List<FileInfo>();
         try
@@ -68,15 +72,19 @@ internal sealed class ReplayFolder : IReplayLibrary, IFrameHook
         }
 
         listed.Clear();
-        listed.AddRange(entries.Select(e => e.Path));
+        foreach (var e in entries)
+        {
+            listed[e.Path] = e;
+        }
+
         return entries.OrderByDescending(e => e.RecordedAt).ToList();
     }
 
-    public bool Delete(ReplayEntry entry)
+    public bool Delete(ShelfEntry entry)
     {
         ArgumentNullException.ThrowIfNull(entry);
         // Only a file this folder listed: the menu never names a path of its own.
-        if (!listed.Contains(entry.Path))
+        if (!listed.ContainsKey(entry.Path))
         {
             return false;
         }
@@ -95,12 +103,12 @@ internal sealed class ReplayFolder : IReplayLibrary, IFrameHook
         }
     }
 
-    public void Watch(ReplayEntry entry)
+    public void Watch(ShelfEntry entry)
     {
         ArgumentNullException.ThrowIfNull(entry);
-        if (entry.Replay != null && listed.Contains(entry.Path))
+        if (listed.TryGetValue(entry.Path, out var read) && read.Replay != null)
         {
-            pending = entry;
+            pending = read.Replay;
         }
     }
 
@@ -153,7 +161,7 @@ internal sealed class ReplayFolder : IReplayLibrary, IFrameHook
 
     public void AfterStep(Engine engine)
     {
-        if (pending is { Replay: { } replay })
+        if (pending is { } replay)
         {
             pending = null;
             watch(replay);

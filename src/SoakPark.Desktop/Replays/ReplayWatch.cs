@@ -14,7 +14,7 @@ namespace SoakPark.Desktop.Replays;
 /// A replay watched in the window: its engine is stepped from the recorded records as real time passes, and a
 /// bar over the match shows where it stands and the keys: pause, one frame, speed, seek, the free camera and Esc.
 /// </summary>
-internal sealed class ReplayWatch
+internal sealed class ReplayWatch : IPlayback
 {
     /// <summary>The keys, as the bar shows them.</summary>
     public const string KeyLine = "Space pause   N one frame   1-5 speed   \u2190 \u2192 5 s   click the bar to seek   C camera   Esc leave";

@@ -7,6 +7,7 @@ using SoakPark.Scenes;
 using SoakPark.Scenes.GamePlay;
 using SoakPark.Scenes.MainMenu;
 using SoakPark.Settings;
+using SoakPark.Shelf;
 using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Scenes;
@@ -29,19 +30,19 @@ public sealed class ReplaysPanelTests
 
     private sealed class Library : IReplayLibrary
     {
-        public List<ReplayEntry> Entries { get; } = new();
+        public List<ShelfEntry> Entries { get; } = new();
 
-        public List<ReplayEntry> Watched { get; } = new();
+        public List<ShelfEntry> Watched { get; } = new();
 
         public bool SaveWorks { get; set; } = true;
 
         public int Saves { get; private set; }
 
-        public IReadOnlyList<ReplayEntry> List() => Entries.OrderByDescending(e => e.RecordedAt).ToList();
+        public IReadOnlyList<ShelfEntry> List() => Entries.OrderByDescending(e => e.RecordedAt).ToList();
 
-        public bool Delete(ReplayEntry entry) => Entries.Remove(entry);
+        public bool Delete(ShelfEntry entry) => Entries.Remove(entry);
 
-        public void Watch(ReplayEntry entry) => Watched.Add(entry);
+        public void Watch(ShelfEntry entry) => Watched.Add(entry);
 
         public bool SaveCurrent()
         {
@@ -58,7 +59,7 @@ public sealed class ReplaysPanelTests
         for (int i = 0; i < entries; i++)
         {
             var header = replay!.Header with { RecordedAt = replay.Header.RecordedAt.AddHours(i), Score = i };
-            library.Entries.Add(new ReplayEntry($"/r/{i}.replay", $"{i}.replay", new Replay(header, replay.Frames, replay.Checks), null));
+            library.Entries.Add(new ReplayEntry($"/r/{i}.replay", $"{i}.replay", new Replay(header, replay.Frames, replay.Checks), null).ForShelf());
         }
 
         engine.scenes.LoadNow(MainMenuScene.Name);
@@ -92,11 +93,11 @@ public sealed class ReplaysPanelTests
     {
         var list = OpenPanel(3);
         Click("Watch1");
-        Assert.Equal(1, Assert.Single(library.Watched).Replay!.Header.Score);
+        Assert.Equal("/r/1.replay", Assert.Single(library.Watched).Path);
 
         Click("Delete0");
         Assert.Equal(2, library.Entries.Count);
-        Assert.DoesNotContain(library.Entries, e => e.Replay!.Header.Score == 2);
+        Assert.DoesNotContain(library.Entries, e => e.Path == "/r/2.replay");
         Assert.Contains("· 1 points ·", list.lines[0].text);
         Assert.False(list.lines[2].gameObject.activeSelf);
 

@@ -1,6 +1,6 @@
 using SoakPark.Platform.Core;
 using SoakPark.Platform.UI;
-using SoakPark.Replays;
+using SoakPark.Shelf;
 
 namespace SoakPark.Scenes.GamePlay;
 

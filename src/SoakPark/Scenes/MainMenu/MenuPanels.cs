@@ -47,7 +47,7 @@ public static class MenuPanels
 
         var card = Box(engine, "Card", panel.transform, Paper.WithAlpha(0.92f), 26f);
         // On the left, so the park and its visitors stay in view on the right.
-        card.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0f, 0f), new Vector2(60f, 40f), new Vector2(520f, 496f));
+        card.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0f, 0f), new Vector2(60f, 40f), new Vector2(520f, 420f));
         card.outlineColor = Water;
         card.outlineWidth = 4f;
         var caption = Label(engine, "TotalScoreCaption", card.transform, "Total score", 26f, Ink, TextAnchor.UpperCenter);
@@ -55,11 +55,12 @@ public static class MenuPanels
         menu.TotalScoreText = Label(engine, "TotalScoreText", card.transform, "0", 40f, Water, TextAnchor.UpperCenter, bold: true);
         menu.TotalScoreText.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(400f, 50f));
 
-        Button(engine, card.transform, "PlayButton", "Play", Leaf, new Vector2(0f, 108f), UiIcon.Play).onClick.AddListener(menu.Play);
-        Button(engine, card.transform, "SettingsButton", "Settings", Water, new Vector2(0f, 32f), UiIcon.Settings).onClick.AddListener(menu.SettingButton);
-        Button(engine, card.transform, "GunsButton", "Guns", Sun, new Vector2(0f, -44f), UiIcon.Star).onClick.AddListener(menu.GunSelectBtn);
-        Button(engine, card.transform, "ReplaysButton", "Replays", Water, new Vector2(0f, -120f), UiIcon.Restart);
-        var quit = Button(engine, card.transform, "QuitButton", "Quit", Berry, new Vector2(0f, -196f), UiIcon.Close);
+        Button(engine, card.transform, "PlayButton", "Play", Leaf, new Vector2(0f, 70f), UiIcon.Play).onClick.AddListener(menu.Play);
+        Button(engine, card.transform, "SettingsButton", "Settings", Water, new Vector2(0f, -6f), UiIcon.Settings).onClick.AddListener(menu.SettingButton);
+        // Guns and Replays share a row, so the card and the buttons above and below stay where they were.
+        TextButton(engine, "GunsButton", card.transform, "Guns", Sun, new Vector2(-87f, -82f), new Vector2(166f, 64f), UiIcon.Star).onClick.AddListener(menu.GunSelectBtn);
+        TextButton(engine, "ReplaysButton", card.transform, "Replays", Water, new Vector2(87f, -82f), new Vector2(166f, 64f), UiIcon.Restart);
+        var quit = Button(engine, card.transform, "QuitButton", "Quit", Berry, new Vector2(0f, -158f), UiIcon.Close);
         quit.onClick.AddListener(() => engine.GetSystem<Application>().Quit());
 
         // Small in the corner: what a player quotes when something goes wrong.

@@ -1,6 +1,6 @@
 using SoakPark.Platform.Core;
 using SoakPark.Platform.UI;
-using SoakPark.Replays;
+using SoakPark.Shelf;
 
 namespace SoakPark.Scenes.MainMenu;
 
@@ -16,14 +16,14 @@ public sealed class ReplayList : Behaviour
     public Text? pageText;
     public Text? note;
     public GameObject? mainMenu;
-    private IReadOnlyList<ReplayEntry> entries = [];
+    private IReadOnlyList<ShelfEntry> entries = [];
     private int page;
 
     /// <summary>Rows on one page.</summary>
     public int PageSize => lines.Count;
 
     /// <summary>The entries listed, newest first.</summary>
-    public IReadOnlyList<ReplayEntry> Entries => entries;
+    public IReadOnlyList<ShelfEntry> Entries => entries;
 
     public int Page => page;
 
@@ -47,7 +47,7 @@ public sealed class ReplayList : Behaviour
 
     public void Watch(int row)
     {
-        if (EntryAt(row) is { Replay: not null } entry)
+        if (EntryAt(row) is { Playable: true } entry)
         {
             engine.FindSystem<ReplayShelf>()?.library?.Watch(entry);
         }
@@ -83,7 +83,7 @@ public sealed class ReplayList : Behaviour
         Show();
     }
 
-    private ReplayEntry? EntryAt(int row)
+    private ShelfEntry? EntryAt(int row)
     {
         int i = (page * PageSize) + row;
         return row >= 0 && row < PageSize && i < entries.Count ? entries[i] : null;
@@ -95,8 +95,8 @@ public sealed class ReplayList : Behaviour
         {
             var entry = EntryAt(row);
             lines[row].gameObject.SetActive(entry != null);
-            lines[row].text = entry?.Describe() ?? "";
-            watchButtons[row].gameObject.SetActive(entry?.Replay != null);
+            lines[row].text = entry?.Line ?? "";
+            watchButtons[row].gameObject.SetActive(entry?.Playable == true);
             deleteButtons[row].gameObject.SetActive(entry != null);
         }
 

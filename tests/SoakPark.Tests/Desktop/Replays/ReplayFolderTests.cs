@@ -5,6 +5,7 @@ using SoakPark.Platform.Storage;
 using SoakPark.Replays;
 using SoakPark.Scenes;
 using SoakPark.Settings;
+using SoakPark.Shelf;
 using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Desktop.Replays;
@@ -56,10 +57,11 @@ public sealed class ReplayFolderTests : IDisposable
         Assert.Equal([name + "-2.replay", name + ".replay"], files);
         Assert.DoesNotContain(Directory.GetFiles(data["replays"]), f => f.EndsWith(".tmp", StringComparison.Ordinal));
 
-        var listed = folder.List();
+        var listed = folder.Read();
         Assert.Equal(2, listed.Count);
         Assert.All(listed, e => Assert.Equal(recorder.FrameCount, e.Replay!.Frames.Count));
         Assert.StartsWith("Free mode · 0 points · 0:02.0 · ", listed[0].Describe());
+        Assert.Equal(listed[0].Describe(), folder.List()[0].Line);
     }
 
     [Theory]
@@ -99,13 +101,15 @@ public sealed class ReplayFolderTests : IDisposable
         File.WriteAllText(data["replays/broken.replay"], "not a replay");
         File.WriteAllText(data["replays/notes.txt"], "not listed");
 
-        var listed = Folder(Match(At, frames: 1)).List();
+        var folder = Folder(Match(At, frames: 1));
+        var listed = folder.Read();
         Assert.Equal(4, listed.Count);
         Assert.Equal([At, At.AddDays(-1), At.AddDays(-2)], listed.Take(3).Select(e => e.Replay!.Header.RecordedAt));
         Assert.Equal("last.replay", listed[1].FileName);
         Assert.Null(listed[3].Replay);
         Assert.Equal("broken.replay", listed[3].FileName);
         Assert.StartsWith("broken.replay: ", listed[3].Describe());
+        Assert.Equal([true, true, true, false], folder.List().Select(e => e.Playable));
     }
 
     [Fact]
@@ -115,7 +119,7 @@ public sealed class ReplayFolderTests : IDisposable
         folder.SaveCurrent();
         string outside = data["keep.replay"];
         File.WriteAllBytes(outside, [1, 2, 3]);
-        var stranger = new ReplayEntry(outside, "keep.replay", null, "made up");
+        var stranger = new ShelfEntry(outside, "keep.replay", "made up", false, At);
         Assert.False(folder.Delete(stranger));
         Assert.True(File.Exists(outside));
 
@@ -137,10 +141,14 @@ public sealed class ReplayFolderTests : IDisposable
         Assert.Empty(watched);
         folder.AfterStep(null!);
         folder.AfterStep(null!);
-        Assert.Same(entry.Replay, Assert.Single(watched));
+        Assert.Equal(recorder.FrameCount, Assert.Single(watched).Frames.Count);
 
-        // One that did not read cannot be watched.
-        folder.Watch(entry with { Replay = null, Problem = "damaged" });
+        // One that did not read, or that the list never gave, cannot be watched.
+        File.WriteAllText(entry.Path, "damaged");
+        var damaged = folder.List().Single();
+        Assert.False(damaged.Playable);
+        folder.Watch(damaged);
+        folder.Watch(new ShelfEntry(data["elsewhere.replay"], "elsewhere.replay", "", true, At));
         folder.AfterStep(null!);
         Assert.Single(watched);
     }

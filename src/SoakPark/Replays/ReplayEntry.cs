@@ -1,11 +1,13 @@
 using System.Globalization;
-using SoakPark.Platform.Core;
 
 namespace SoakPark.Replays;
 
 /// <summary>One replay the player has kept: where it lies and what it holds, or why it could not be read.</summary>
 public sealed record ReplayEntry(string Path, string FileName, Replay? Replay, string? Problem)
 {
+    /// <summary>The entry as the menu's list shows it.</summary>
+    public SoakPark.Shelf.ShelfEntry ForShelf() => new(Path, FileName, Describe(), Replay != null, RecordedAt);
+
     /// <summary>When it was recorded, for the newest-first order; a file that did not read goes last.</summary>
     public DateTimeOffset RecordedAt => Replay?.Header.RecordedAt ?? DateTimeOffset.MinValue;
 
@@ -34,26 +36,4 @@ public sealed record ReplayEntry(string Path, string FileName, Replay? Replay, s
         string date = h.RecordedAt.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
         return string.Create(CultureInfo.InvariantCulture, $"{mode}{outcome} · {h.Score} points · {SoakPark.Replays.Replay.Clock(Replay.Seconds)} · {date}");
     }
-}
-
-/// <summary>Where the host keeps replays: the list the menu shows, and saving the match being played.</summary>
-public interface IReplayLibrary
-{
-    /// <summary>The kept replays, newest first.</summary>
-    IReadOnlyList<ReplayEntry> List();
-
-    /// <summary>Deletes one the list gave; false (logged) when it could not be.</summary>
-    bool Delete(ReplayEntry entry);
-
-    /// <summary>Asks the host to show this replay; it starts after the frame.</summary>
-    void Watch(ReplayEntry entry);
-
-    /// <summary>Keeps the match recorded so far under its readable name; false (logged) when it could not be written.</summary>
-    bool SaveCurrent();
-}
-
-/// <summary>The engine's way to the host's replays; without a library (headless, or a replay being watched) nothing is listed or saved.</summary>
-public sealed class ReplayShelf : EngineSystem
-{
-    public IReplayLibrary? library { get; set; }
 }
