@@ -49,8 +49,17 @@ public class ReplayBenchmarks
             played.Add(input);
         }
 
-        ReplayFile.TryRead(recorder.ToFile(), out var replay, out _);
+        byte[] file = recorder.ToFile()!;
+        ReplayFile.TryRead(file, out var replay, out _);
         twoMinutes = replay!;
+        Console.WriteLine($"A two-minute match's replay: {file.Length} bytes, {twoMinutes.Frames.Count} frames, {twoMinutes.Checks.Count} hashes");
+
+        // A seek that stops at a mismatch measures nothing: the recording must play again to its end.
+        var check = ReplayPlayer.Start(twoMinutes);
+        if (check.RunToEnd() != ReplayState.Matches)
+        {
+            throw new InvalidOperationException($"The two-minute recording does not play again: {check.Verdict}");
+        }
     }
 
     [IterationSetup(Target = nameof(RecordOneFrame))]
@@ -71,7 +80,11 @@ public class ReplayBenchmarks
     public int SeekThroughTwoMinutes()
     {
         var player = ReplayPlayer.Start(twoMinutes);
-        player.RunToEnd();
+        if (player.RunToEnd() != ReplayState.Matches)
+        {
+            throw new InvalidOperationException(player.Verdict);
+        }
+
         return player.Frame;
     }
 
@@ -85,7 +98,12 @@ public class ReplayBenchmarks
         GameScenes.RegisterAll(e);
         recorder = new ReplayRecorder(e, "bench", () => DateTimeOffset.UnixEpoch);
         e.scenes.LoadNow(SoakPark.Scenes.GamePlay.GamePlayScene.Name);
-        e.Step(Engine.DefaultFrameTime);
+
+        // The match's first frame is recorded like every other: left out, a replay of it went another way from
+        // its first hash and a seek measured only that.
+        var first = FrameInput.Empty(Engine.DefaultFrameTime);
+        e.Step(first);
+        recorder.AfterStep(first);
         return e;
     }
 }

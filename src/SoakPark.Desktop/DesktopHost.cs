@@ -70,6 +70,15 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>The record of the last frame's input, as the engine took it.</summary>
     public FrameInput? LastInput { get; private set; }
 
+    /// <summary>
+    /// A replay being watched: while set, its engine is stepped from the recorded records instead of the game's from
+    /// the devices (no feeder or frame hook runs), and its engine is the one drawn.
+    /// </summary>
+    public IPlayback? Playback { get; set; }
+
+    /// <summary>The engine drawn this frame: the replay's while one is watched, else the game's.</summary>
+    public Engine Shown => Playback?.Engine ?? Engine;
+
     /// <summary>Called in order at the start of each frame to build its input record, before the engine steps.</summary>
     public List<IInputFeeder> InputFeeders { get; } = new();
 
@@ -88,18 +97,27 @@ internal sealed class DesktopHost : IDisposable
         long frameStart = Times.BeginFrame();
         RaylibDevices.ReadHeld(Devices);
         HandleWindowKeys();
-        frame.Clear();
-        frame.screenSize = new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight());
-        foreach (var feeder in InputFeeders)
+        if (Playback != null)
         {
-            feeder.Feed(Engine, frame);
+            // The live devices only drive the playback bar: the replayed engine gets its recorded records.
+            LastInput = null;
+            Playback.Advance(Devices);
         }
-
-        LastInput = frame.Build(Devices.frameTime);
-        Engine.Step(LastInput);
-        foreach (var hook in FrameHooks)
+        else
         {
-            hook.AfterStep(Engine);
+            frame.Clear();
+            frame.screenSize = new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight());
+            foreach (var feeder in InputFeeders)
+            {
+                feeder.Feed(Engine, frame);
+            }
+
+            LastInput = frame.Build(Devices.frameTime);
+            Engine.Step(LastInput);
+            foreach (var hook in FrameHooks)
+            {
+                hook.AfterStep(Engine);
+            }
         }
 
         Video?.Apply(Engine.store, this);
@@ -112,6 +130,8 @@ internal sealed class DesktopHost : IDisposable
         // Before anything is drawn: a window grown past what GL can draw is sized back first.
         var (drawableWidth, drawableHeight) = drawingLimit.Hold();
         BeginDrawing();
+        context.Engine = Shown;
+        World.ViewOverride = Playback?.View;
         context.ScreenWidth = Math.Min(GetScreenWidth(), drawableWidth);
         context.ScreenHeight = Math.Min(GetScreenHeight(), drawableHeight);
 
@@ -135,6 +155,7 @@ internal sealed class DesktopHost : IDisposable
             Overlays[i].Draw(context);
         }
 
+        Playback?.Draw(context);
         screenshotNotice.Draw(context);
         if (ControlBindings.Pressed(Devices, StoredBindings.Read(Engine), BoundAction.Screenshot))
         {
@@ -170,13 +191,13 @@ internal sealed class DesktopHost : IDisposable
         var (worldWidth, worldHeight) = RenderScale.WorldSize(context.ScreenWidth, context.ScreenHeight);
         if (worldTarget.Begin(worldWidth, worldHeight, context.ScreenWidth, context.ScreenHeight))
         {
-            World.Draw(Engine, worldWidth, worldHeight);
+            World.Draw(Shown, worldWidth, worldHeight);
             Times.CountTriangles(World.Triangles);
             worldTarget.End(context.ScreenWidth, context.ScreenHeight);
         }
         else
         {
-            World.Draw(Engine, context.ScreenWidth, context.ScreenHeight);
+            World.Draw(Shown, context.ScreenWidth, context.ScreenHeight);
             Times.CountTriangles(World.Triangles);
         }
     }

@@ -31,8 +31,6 @@ if (options.Replay != null)
         return SoakPark.Desktop.Replays.ReplayCheck.Run(options.Replay, DesktopCommandLine.GameVersion, Console.Out, Console.Error);
     }
 
-    Console.Error.WriteLine("soakpark: watching a replay in the window is not built yet; check one with --replay FILE --verify");
-    return DesktopCommandLine.BadCommandLine;
 }
 
 // The display check runs on a worker from here, and then has the GL driver loaded while this thread
@@ -43,6 +41,7 @@ var iconPixels = Task.Run(() => GameIcon.Pixels(GameIcon.Size));
 // Data folder and log.
 var data = DataFolder.Resolve(options.DataDir);
 string? screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
+string? replayPath = options.Replay == null ? null : Path.GetFullPath(options.Replay);
 FileLogSink fileLog;
 try
 {
@@ -197,6 +196,10 @@ try
     host.FrameHooks.Add(sound);
     keeper = new SoakPark.Desktop.Replays.ReplayKeeper(host, recorder, hostLog);
     host.FrameHooks.Add(keeper);
+    var shownHost = host;
+    var replays = new SoakPark.Desktop.Replays.ReplayFolder(data.Path, recorder, hostLog, r => SoakPark.Desktop.Replays.ReplayWatch.Start(shownHost, r, quitOnLeave: false, hostLog));
+    engine.GetSystem<SoakPark.Shelf.ReplayShelf>().library = replays;
+    host.FrameHooks.Add(replays);
     engine.GetSystem<AudioSystem>().output = sound;
     _ = SoundBank.Shared;
     startup.Mark("sound (made alongside)");
@@ -206,10 +209,14 @@ try
     services.AttachTo(host);
     startup.Mark("advert and services");
 
+    // Started with --replay: watched in the window, and leaving it quits.
+    bool watching = replayPath == null || SoakPark.Desktop.Replays.ReplayWatch.StartFile(host, replayPath, quitOnLeave: true, hostLog);
+    exitCode = watching ? 0 : 1;
+
     // Loop.
     int frame = 0;
-    bool screenshotTaken = false;
-    while (!WindowShouldClose() && !engine.GetSystem<SoakPark.Platform.Core.Application>().quitRequested)
+    bool screenshotTaken = !watching;
+    while (watching && !WindowShouldClose() && !engine.GetSystem<SoakPark.Platform.Core.Application>().quitRequested)
     {
         frame++;
         bool last = frame >= options.Frames;

@@ -16,7 +16,8 @@ internal sealed class DrawContext
         this.world = world;
     }
 
-    public Engine Engine { get; }
+    /// <summary>The engine shown this frame: the game's, or a replay's while one is watched.</summary>
+    public Engine Engine { get; internal set; }
 
     public Fonts Fonts { get; }
 

@@ -64,6 +64,12 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>The raylib camera of the world pass (in raylib space).</summary>
     public Camera3D WorldCamera { get; private set; }
 
+    /// <summary>
+    /// A view to draw the world from instead of its camera's eyes (engine space: where, and which way it looks), or
+    /// null for the camera's own. The camera's other layers (what it holds) are left out then.
+    /// </summary>
+    public (Vector3 Position, Vector3 Forward)? ViewOverride { get; set; }
+
     /// <summary>Triangles the last <see cref="Draw"/> sent to be drawn, the sky's included.</summary>
     public long Triangles => shader.Triangles + skyTriangles;
 
@@ -85,7 +91,8 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         pixelsPerMetre = WorldCameraComponent == null ? 0f : height / 2f / MathF.Tan(WorldCameraComponent.fieldOfView * MathF.PI / 360f);
-        Sort(WorldCameraComponent == null ? default : VolumeOf(WorldCameraComponent, width, height));
+        var view = WorldCameraComponent == null ? null : ViewOverride;
+        Sort(WorldCameraComponent == null ? default : view is var (at, looking) ? VolumeOf(WorldCameraComponent, at, looking, width, height) : VolumeOf(WorldCameraComponent, width, height));
 
         var background = WorldCameraComponent?.backgroundColor ?? EngineColor.FromHex(0x87CEEB);
         var haze = light?.fogColor ?? background;
@@ -96,7 +103,7 @@ internal sealed class WorldRenderer : IDisposable
 
         if (WorldCameraComponent != null)
         {
-            WorldCamera = ToRaylib(WorldCameraComponent);
+            WorldCamera = view is var (from, towards) ? ToRaylib(from, towards, WorldCameraComponent.fieldOfView) : ToRaylib(WorldCameraComponent);
             DrawPass(WorldCameraComponent, WorldCamera, 0, (background, haze));
         }
         else
@@ -108,7 +115,7 @@ internal sealed class WorldRenderer : IDisposable
         cameras.Sort((a, b) => a.depth.CompareTo(b.depth));
         foreach (var camera in cameras)
         {
-            if (camera.clearDepthOnly && (WorldCameraComponent == null || camera.depth > WorldCameraComponent.depth))
+            if (view == null && camera.clearDepthOnly && (WorldCameraComponent == null || camera.depth > WorldCameraComponent.depth))
             {
                 Rlgl.DrawRenderBatchActive();
                 ClearDepthUnder(camera, width, height);
@@ -158,6 +165,27 @@ internal sealed class WorldRenderer : IDisposable
             RaylibSpace.Direction(t.up),
             camera.fieldOfView,
             CameraProjection.Perspective);
+    }
+
+    private static Camera3D ToRaylib(Vector3 position, Vector3 forward, float fieldOfView)
+    {
+        var (_, up) = Basis(forward);
+        var from = RaylibSpace.Point(position);
+        return new Camera3D(from, from + RaylibSpace.Direction(forward), RaylibSpace.Direction(up), fieldOfView, CameraProjection.Perspective);
+    }
+
+    // Right and up of a view looking along forward with the world's up kept up.
+    private static (Vector3 Right, Vector3 Up) Basis(Vector3 forward)
+    {
+        var right = Vector3.Cross(Vector3.UnitY, forward);
+        right = right.LengthSquared() < 1e-8f ? Vector3.UnitX : Vector3.Normalize(right);
+        return (right, Vector3.Normalize(Vector3.Cross(forward, right)));
+    }
+
+    private static ViewVolume VolumeOf(Camera camera, Vector3 position, Vector3 forward, int width, int height)
+    {
+        var (right, up) = Basis(forward);
+        return new ViewVolume(position, forward, up, right, camera.fieldOfView, width / (float)Math.Max(height, 1), camera.nearClipPlane, camera.farClipPlane);
     }
 
     /// <summary>

@@ -71,6 +71,7 @@ public class ReplayFixtureTests
         Assert.True(player.Frame < replay.Frames.Count);
     }
 
-    private static string FixturePath(string name, [CallerFilePath] string here = "") =>
-        Path.Combine(Path.GetDirectoryName(here)!, "Fixtures", name + ".replay");
+    internal static string FixturePath(string name) => Path.Combine(Here(), "Fixtures", name + ".replay");
+
+    private static string Here([CallerFilePath] string here = "") => Path.GetDirectoryName(here)!;
 }

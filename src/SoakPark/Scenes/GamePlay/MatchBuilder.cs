@@ -282,6 +282,15 @@ public static class MatchBuilder
         return banner;
     }
 
+    // Just under the card, so the card's own buttons stay where they were.
+    private static void SaveReplay(Engine engine, Transform card)
+    {
+        var button = TextButton(engine, "SaveReplayButton", card, SaveReplayButton.Offer, Water, new Vector2(0f, -292f), new Vector2(260f, 52f), UiIcon.Drop);
+        var save = button.gameObject.AddComponent<SaveReplayButton>();
+        save.label = button.GetComponentInChildren<Text>();
+        button.onClick.AddListener(save.Save);
+    }
+
     private static GameObject OutcomeScreen(Engine engine, GameManager gm, Transform canvas, string name, string title, Color color, out Text scoreText, out GameObject? watchVideo)
     {
         var screen = Group(engine, name, canvas);
@@ -312,6 +321,7 @@ public static class MatchBuilder
 
         TextButton(engine, "RestartButton", card.transform, "Restart", Water, new Vector2(-130f, -170f), new Vector2(220f, 66f), UiIcon.Restart).onClick.AddListener(gm.Restart);
         TextButton(engine, "HomeButton", card.transform, "Home", Ink, new Vector2(130f, -170f), new Vector2(220f, 66f), UiIcon.Home).onClick.AddListener(gm.Home);
+        SaveReplay(engine, card.transform);
         screen.SetActive(false);
         return screen;
     }

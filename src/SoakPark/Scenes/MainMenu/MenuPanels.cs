@@ -24,6 +24,13 @@ public static class MenuPanels
         menu.SettingMenu = SettingsPanel(engine, canvas, menu, navigation);
         menu.GunSelectMenu = GunPanel(engine, canvas, menu, navigation);
         menu.LoadingMenu = LoadingPanel(engine, canvas, menu);
+        var replays = ReplaysPanel.Build(engine, canvas, menu, navigation);
+        replays.SetActive(false);
+        engine.Find("ReplaysButton")?.GetComponent<Button>()?.onClick.AddListener(() =>
+        {
+            menu.MainMenu.SetActive(false);
+            replays.SetActive(true);
+        });
         menu.ModeMenu.SetActive(false);
         menu.SelectLevelMenu.SetActive(false);
         menu.SettingMenu.SetActive(false);
@@ -50,7 +57,9 @@ public static class MenuPanels
 
         Button(engine, card.transform, "PlayButton", "Play", Leaf, new Vector2(0f, 70f), UiIcon.Play).onClick.AddListener(menu.Play);
         Button(engine, card.transform, "SettingsButton", "Settings", Water, new Vector2(0f, -6f), UiIcon.Settings).onClick.AddListener(menu.SettingButton);
-        Button(engine, card.transform, "GunsButton", "Guns", Sun, new Vector2(0f, -82f), UiIcon.Star).onClick.AddListener(menu.GunSelectBtn);
+        // Guns and Replays share a row, so the card and the buttons above and below stay where they were.
+        TextButton(engine, "GunsButton", card.transform, "Guns", Sun, new Vector2(-87f, -82f), new Vector2(166f, 64f), UiIcon.Star).onClick.AddListener(menu.GunSelectBtn);
+        TextButton(engine, "ReplaysButton", card.transform, "Replays", Water, new Vector2(87f, -82f), new Vector2(166f, 64f), UiIcon.Restart);
         var quit = Button(engine, card.transform, "QuitButton", "Quit", Berry, new Vector2(0f, -158f), UiIcon.Close);
         quit.onClick.AddListener(() => engine.GetSystem<Application>().Quit());
 
