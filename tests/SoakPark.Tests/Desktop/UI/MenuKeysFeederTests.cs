@@ -19,19 +19,19 @@ public class MenuKeysFeederTests
         var feeder = new MenuKeysFeeder(devices);
 
         Frame(devices, down: true, pressed: true);
-        feeder.Feed(match.Engine);
+        Feed(match.Engine, feeder);
         Assert.False(match.Gm.MissionMenu.activeSelf);
         Assert.False(JumpHeld(devices));
 
         match.Engine.Step(Engine.DefaultFrameTime);
         Frame(devices, down: true, pressed: false);
-        feeder.Feed(match.Engine);
+        Feed(match.Engine, feeder);
         Assert.False(JumpHeld(devices));
 
         Frame(devices, down: false, pressed: false);
-        feeder.Feed(match.Engine);
+        Feed(match.Engine, feeder);
         Frame(devices, down: true, pressed: true);
-        feeder.Feed(match.Engine);
+        Feed(match.Engine, feeder);
         Assert.True(JumpHeld(devices));
     }
 
@@ -42,7 +42,7 @@ public class MenuKeysFeederTests
         var devices = new DeviceSnapshot();
 
         Frame(devices, down: true, pressed: true);
-        new MenuKeysFeeder(devices).Feed(match.Engine);
+        Feed(match.Engine, new MenuKeysFeeder(devices));
 
         Assert.True(JumpHeld(devices));
     }
@@ -55,7 +55,7 @@ public class MenuKeysFeederTests
         devices.padDown.Add(GamepadButton.RightFaceDown);
         devices.padPressed.Add(GamepadButton.RightFaceDown);
 
-        new MenuKeysFeeder(devices).Feed(match.Engine);
+        Feed(match.Engine, new MenuKeysFeeder(devices));
 
         Assert.False(match.Gm.MissionMenu.activeSelf);
         Assert.False(Bound(devices).Held[ControlNames.Jump]);
@@ -73,10 +73,25 @@ public class MenuKeysFeederTests
         devices.keysDown.Add(KeyboardKey.Escape);
         devices.keysPressed.Add(KeyboardKey.Escape);
 
-        new MenuKeysFeeder(devices).Feed(match.Engine);
+        Feed(match.Engine, new MenuKeysFeeder(devices), new EscapeKeyFeeder(devices));
 
         Assert.False(gm.SettingMenu.activeSelf);
+        Assert.True(gm.PauseMenu.activeSelf);
         Assert.DoesNotContain(KeyboardKey.Escape, devices.keysPressed);
+    }
+
+    // As the host does: the feeders fill one record, and the engine steps with it.
+    private static FrameInput Feed(Engine engine, params IInputFeeder[] feeders)
+    {
+        var frame = new FrameInputBuilder();
+        foreach (var feeder in feeders)
+        {
+            feeder.Feed(engine, frame);
+        }
+
+        var input = frame.Build(Engine.DefaultFrameTime);
+        engine.Step(input);
+        return input;
     }
 
     private static void Frame(DeviceSnapshot devices, bool down, bool pressed)
