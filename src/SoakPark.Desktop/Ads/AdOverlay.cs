@@ -68,13 +68,16 @@ internal sealed class AdOverlay(DeviceSnapshot devices) : IOverlay, IInputFeeder
         }
 
         // Into the record, where the advert takes it in the step (closing once it may), so a replay closes it too.
-        var layout = AdLayout.For(GetScreenWidth(), GetScreenHeight());
-        bool clicked = devices.mousePressed.Contains(MouseButton.Left) && layout.IsOnClose(devices.mousePosition);
-        if (clicked || devices.keysPressed.Contains(KeyboardKey.Escape))
+        if (CloseWanted(devices, AdLayout.For(GetScreenWidth(), GetScreenHeight())))
         {
             frame.Press(ControlNames.CloseAdvert);
         }
     }
+
+    /// <summary>Whether the player asked to close the advert this frame: a click on its close button, or Esc.</summary>
+    public static bool CloseWanted(DeviceSnapshot devices, AdLayout layout) =>
+        (devices.mousePressed.Contains(MouseButton.Left) && layout.IsOnClose(devices.mousePosition))
+        || devices.keysPressed.Contains(KeyboardKey.Escape);
 
     /// <summary>A showing advert fills the window with its opaque backdrop.</summary>
     public bool CoversScreen(DrawContext context) => context.Engine.FindSystem<AdsService>()?.showingScreen != null;
