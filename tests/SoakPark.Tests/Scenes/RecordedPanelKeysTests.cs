@@ -292,9 +292,14 @@ public class RecordedPanelKeysTests
 
             frame.move = move;
             frame.look = look;
-            foreach (var feeder in feeders)
+
+            // With nothing pressed the key feeders add nothing; skipped, so the bindings are not read every frame.
+            if (taps.Length > 0)
             {
-                feeder.Feed(engine, frame);
+                foreach (var feeder in feeders)
+                {
+                    feeder.Feed(engine, frame);
+                }
             }
 
             return frame.Build(Dt);
