@@ -14,8 +14,8 @@ namespace SoakPark.Desktop.Ads;
 /// <summary>
 /// Draws the local stand-in advert over everything while one shows: a full-window card for a
 /// made-up soda with the countdown, and a close button in the top-right corner. It reads the
-/// mouse before anything else and, through <see cref="AdvertInputGuard"/>, keeps the game's
-/// input feeders quiet meanwhile. A locked cursor is freed while the advert shows.
+/// mouse before anything else (a click on the close button, or Esc, is the record's advert close) and,
+/// through <see cref="AdvertInputGuard"/>, keeps the game's input feeders quiet meanwhile. A locked cursor is freed while the advert shows.
 /// </summary>
 internal sealed class AdOverlay(DeviceSnapshot devices) : IOverlay, IInputFeeder
 {
@@ -67,13 +67,17 @@ internal sealed class AdOverlay(DeviceSnapshot devices) : IOverlay, IInputFeeder
             freedCursor = true;
         }
 
-        var layout = AdLayout.For(GetScreenWidth(), GetScreenHeight());
-        bool clicked = devices.mousePressed.Contains(MouseButton.Left) && layout.IsOnClose(devices.mousePosition);
-        if ((clicked || devices.keysPressed.Contains(KeyboardKey.Escape)) && screen.CanClose)
+        // Into the record, where the advert takes it in the step (closing once it may), so a replay closes it too.
+        if (CloseWanted(devices, AdLayout.For(GetScreenWidth(), GetScreenHeight())))
         {
-            screen.RequestClose();
+            frame.Press(ControlNames.CloseAdvert);
         }
     }
+
+    /// <summary>Whether the player asked to close the advert this frame: a click on its close button, or Esc.</summary>
+    public static bool CloseWanted(DeviceSnapshot devices, AdLayout layout) =>
+        (devices.mousePressed.Contains(MouseButton.Left) && layout.IsOnClose(devices.mousePosition))
+        || devices.keysPressed.Contains(KeyboardKey.Escape);
 
     /// <summary>A showing advert fills the window with its opaque backdrop.</summary>
     public bool CoversScreen(DrawContext context) => context.Engine.FindSystem<AdsService>()?.showingScreen != null;

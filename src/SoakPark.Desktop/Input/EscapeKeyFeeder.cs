@@ -1,39 +1,25 @@
 using Raylib_cs;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
-using SoakPark.Platform.UI;
 using SoakPark.Settings;
 
 namespace SoakPark.Desktop.Input;
 
 /// <summary>
-/// The pause key (Esc unless rebound; or a gamepad's Start) presses the on-screen pause button, or the resume button while the pause panel is up,
-/// so the keyboard goes through the same buttons as a finger would.
+/// The pause key (Esc unless rebound; or a gamepad's Start) as the record's pause press, which presses the
+/// on-screen pause button, or the resume button while the pause panel is up (see <see cref="RecordedKeys"/>).
 /// </summary>
 internal sealed class EscapeKeyFeeder(DeviceSnapshot devices) : IInputFeeder
 {
-    public const string PauseButton = "PauseButton";
-    public const string ResumeButton = "ResumeButton";
-
-    // Acts on the scene's buttons itself, before the record is built, so the key it takes is hidden from the controls.
-    void IInputFeeder.Feed(Engine engine, FrameInputBuilder frame) => Feed(engine);
-
-    public void Feed(Engine engine)
+    public void Feed(Engine engine, FrameInputBuilder frame)
     {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(frame);
         bool start = devices.padAvailable && devices.padPressed.Contains(GamepadButton.MiddleRight);
         bool key = ControlBindings.Pressed(devices, StoredBindings.Read(engine.store, engine.log), BoundAction.Pause);
-        if (!devices.focused || !(key || start))
+        if (devices.focused && (key || start))
         {
-            return;
+            frame.Press(ControlNames.Pause);
         }
-
-        var button = FindActiveButton(engine, ResumeButton) ?? FindActiveButton(engine, PauseButton);
-        button?.Click();
-    }
-
-    private static Button? FindActiveButton(Engine engine, string name)
-    {
-        var go = engine.Find(name);
-        return go?.GetComponent<Button>() is { isActiveAndEnabled: true, interactable: true } button ? button : null;
     }
 }

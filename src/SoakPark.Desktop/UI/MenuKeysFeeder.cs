@@ -9,25 +9,25 @@ namespace SoakPark.Desktop.UI;
 
 /// <summary>
 /// Arrows, Enter or Space, Esc, and the gamepad's stick or pad, A and B, for scenes that carry a
-/// <see cref="UiNavigation"/> (the main menu, the match's panels); other scenes never see these keys here.
-/// A key or pad button that pressed a panel's button is the panel's until it is let go: it runs before the
-/// game's controls are fed, so the Space that pressed Start does not also jump.
+/// <see cref="UiNavigation"/> (the main menu, the match's panels): the gamepad's into the frame's record as the
+/// panel keys the navigation reads in the step (the keys' own taps are recorded by <see cref="KeyTapsFeeder"/>).
+/// A key or pad button that presses a panel's button is the panel's until it is let go: it runs before the
+/// game's controls are fed and hides the key from them, so the Space that pressed Start does not also jump.
 /// </summary>
 internal sealed class MenuKeysFeeder(DeviceSnapshot devices) : IInputFeeder
 {
     private const float StickDeadZone = 0.5f;
-    private static readonly KeyboardKey[] SubmitKeys = [KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Space];
+    private static readonly (KeyboardKey Device, KeyCode Game)[] SubmitKeys =
+        [(KeyboardKey.Enter, KeyCode.Enter), (KeyboardKey.KpEnter, KeyCode.Enter), (KeyboardKey.Space, KeyCode.Space)];
 
     private readonly HashSet<KeyboardKey> swallowedKeys = new();
     private readonly HashSet<GamepadButton> swallowedPad = new();
     private bool stickHeld;
 
-    // Acts on the scene's buttons itself, before the record is built, so the key it takes is hidden from the controls.
-    void IInputFeeder.Feed(Engine engine, FrameInputBuilder frame) => Feed(engine);
-
-    public void Feed(Engine engine)
+    public void Feed(Engine engine, FrameInputBuilder frame)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(frame);
         HideSwallowed();
         var navigation = engine.FindObjectOfType<UiNavigation>();
         if (navigation == null || !devices.focused)
@@ -35,23 +35,45 @@ internal sealed class MenuKeysFeeder(DeviceSnapshot devices) : IInputFeeder
             return;
         }
 
-        var direction = KeyDirection();
-        if (direction != Vector2.Zero)
+        if (PadDirection() is KeyCode direction)
         {
-            navigation.Move(direction);
+            frame.Key(direction);
         }
 
-        var submitKey = SubmitKeys.FirstOrDefault(Pressed, KeyboardKey.Null);
+        // The navigation presses in the step; whether it will is known now, from the same state.
+        var (submitKey, submitCode) = FirstSubmitKey();
         bool submitPad = PadPressed(GamepadButton.RightFaceDown);
-        if ((submitKey != KeyboardKey.Null || submitPad) && navigation.Submit())
+        if (submitPad)
         {
+            frame.Key(KeyCode.PadSubmit);
+        }
+
+        if ((submitKey != KeyboardKey.Null || submitPad) && navigation.CanSubmit())
+        {
+            // Hidden from the key taps too: recorded here.
+            if (submitKey != KeyboardKey.Null)
+            {
+                frame.Key(submitCode);
+            }
+
             Swallow(submitKey, submitPad ? GamepadButton.RightFaceDown : GamepadButton.Unknown);
         }
 
+        bool escape = Pressed(KeyboardKey.Escape);
         bool backPad = PadPressed(GamepadButton.RightFaceRight);
-        if ((Pressed(KeyboardKey.Escape) || backPad) && navigation.Back())
+        if (backPad)
         {
-            Swallow(Pressed(KeyboardKey.Escape) ? KeyboardKey.Escape : KeyboardKey.Null, backPad ? GamepadButton.RightFaceRight : GamepadButton.Unknown);
+            frame.Key(KeyCode.PadBack);
+        }
+
+        if ((escape || backPad) && navigation.CanBack())
+        {
+            if (escape)
+            {
+                frame.Key(KeyCode.Escape);
+            }
+
+            Swallow(escape ? KeyboardKey.Escape : KeyboardKey.Null, backPad ? GamepadButton.RightFaceRight : GamepadButton.Unknown);
         }
     }
 
@@ -88,48 +110,47 @@ internal sealed class MenuKeysFeeder(DeviceSnapshot devices) : IInputFeeder
         }
     }
 
-    private Vector2 KeyDirection()
+    // The pad's buttons, or one step of the stick per push (not one per frame) when no arrow or pad button is pressed.
+    private KeyCode? PadDirection()
     {
-        if (Pressed(KeyboardKey.Up) || PadPressed(GamepadButton.LeftFaceUp))
+        bool arrow = Pressed(KeyboardKey.Up) || Pressed(KeyboardKey.Down) || Pressed(KeyboardKey.Left) || Pressed(KeyboardKey.Right);
+        KeyCode? pad = PadPressed(GamepadButton.LeftFaceUp) ? KeyCode.PadUp
+            : PadPressed(GamepadButton.LeftFaceDown) ? KeyCode.PadDown
+            : PadPressed(GamepadButton.LeftFaceLeft) ? KeyCode.PadLeft
+            : PadPressed(GamepadButton.LeftFaceRight) ? KeyCode.PadRight
+            : null;
+        if (arrow || pad != null || !devices.padAvailable)
         {
-            return -Vector2.UnitY;
-        }
-
-        if (Pressed(KeyboardKey.Down) || PadPressed(GamepadButton.LeftFaceDown))
-        {
-            return Vector2.UnitY;
-        }
-
-        if (Pressed(KeyboardKey.Left) || PadPressed(GamepadButton.LeftFaceLeft))
-        {
-            return -Vector2.UnitX;
-        }
-
-        if (Pressed(KeyboardKey.Right) || PadPressed(GamepadButton.LeftFaceRight))
-        {
-            return Vector2.UnitX;
-        }
-
-        // The stick moves one step per push, not one per frame.
-        if (!devices.padAvailable)
-        {
-            return Vector2.Zero;
+            return pad;
         }
 
         var stick = new Vector2(devices.PadAxis(GamepadAxis.LeftX), devices.PadAxis(GamepadAxis.LeftY));
         if (stick.Length() < StickDeadZone)
         {
             stickHeld = false;
-            return Vector2.Zero;
+            return null;
         }
 
         if (stickHeld)
         {
-            return Vector2.Zero;
+            return null;
         }
 
         stickHeld = true;
-        return MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0f) : new Vector2(0f, MathF.Sign(stick.Y));
+        return MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? (stick.X > 0f ? KeyCode.PadRight : KeyCode.PadLeft) : (stick.Y > 0f ? KeyCode.PadDown : KeyCode.PadUp);
+    }
+
+    private (KeyboardKey Device, KeyCode Game) FirstSubmitKey()
+    {
+        foreach (var key in SubmitKeys)
+        {
+            if (Pressed(key.Device))
+            {
+                return key;
+            }
+        }
+
+        return (KeyboardKey.Null, KeyCode.None);
     }
 
     private bool Pressed(KeyboardKey key) => devices.keysPressed.Contains(key);

@@ -28,4 +28,7 @@ public static class ControlNames
     public const string Pause = "Pause";
     public const string BlockCursor = "Block Cursor";
     public const string UnblockCursor = "Unblock Cursor";
+
+    /// <summary>The showing advert's close button (or Esc over it) was pressed.</summary>
+    public const string CloseAdvert = "Close Advert";
 }

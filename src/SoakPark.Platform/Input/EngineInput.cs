@@ -7,7 +7,9 @@ namespace SoakPark.Platform.Input;
 public static class EngineInput
 {
     /// <summary>
-    /// One frame driven by <paramref name="input"/>: the record feeds the app's focus, the UI's pointers and
+    /// One frame driven by <paramref name="input"/>: its key taps and pressed controls first reach what acts on
+    /// them at once (the advert's close, a key binding's listener, the panel keys, the pause key; see
+    /// <see cref="RecordedKeys"/>), then the record feeds the app's focus, the UI's pointers and
     /// screen size, the keyboard keys and the on-screen controls (which latch it at the frame's start), then
     /// the engine steps by its frame time. <see cref="Engine.Step(float)"/> is the same with an empty record.
     /// </summary>
@@ -21,12 +23,21 @@ public static class EngineInput
 
     private static void Apply(Engine engine, FrameInput input)
     {
+        // Made in the order they always were, so the systems' order stays.
+        var ui = engine.GetSystem<UiSystem>();
+        var keyboard = engine.GetSystem<Keyboard>();
+        var taps = keyboard.taps;
+        taps.Load(input);
+        if (!taps.isEmpty)
+        {
+            RecordedKeys.Take(engine, taps);
+        }
+
         if (input.focus != FocusChange.None)
         {
             engine.SetApplicationPaused(input.focus == FocusChange.Lost);
         }
 
-        var ui = engine.GetSystem<UiSystem>();
         if (input.screenSize.X > 0f && input.screenSize.Y > 0f)
         {
             ui.screenSize = input.screenSize;
@@ -51,12 +62,11 @@ public static class EngineInput
             }
         }
 
-        var keyboard = engine.GetSystem<Keyboard>();
-        foreach (var key in input.keys)
+        foreach (var key in taps.keys)
         {
             keyboard.Press(key);
         }
 
-        engine.GetSystem<TouchControls>().Apply(input, ui.screenSize);
+        engine.GetSystem<TouchControls>().Apply(input, taps.pressed, ui.screenSize);
     }
 }

@@ -103,7 +103,8 @@ public sealed class FrameInput : IEquatable<FrameInput>
         !string.IsNullOrEmpty(name) && name.Length <= MaxNameBytes && System.Text.Encoding.UTF8.GetByteCount(name) <= MaxNameBytes
         && !HasLoneSurrogate(name);
 
-    internal static bool IsKnownKey(KeyCode key) => key != KeyCode.None && Enum.IsDefined(key);
+    internal static bool IsKnownKey(KeyCode key) =>
+        (key != KeyCode.None && Enum.IsDefined(key)) || KeyCodes.TryKeyNumber(key, out _) || KeyCodes.TryMouseButton(key, out _);
 
     internal static bool IsKnownKind(PointerEventKind kind) => Enum.IsDefined(kind);
 

@@ -12,6 +12,9 @@ public sealed class Keyboard : EngineSystem
     private readonly HashSet<KeyCode> fed = new();
     private readonly HashSet<KeyCode> downThisFrame = new();
 
+    /// <summary>Where the readers before the step take their keys from the record; the keyboard is fed what they leave.</summary>
+    internal FrameTaps taps { get; } = new();
+
     /// <summary>The key went down in this frame.</summary>
     public bool GetKeyDown(KeyCode key) => downThisFrame.Contains(key);
 

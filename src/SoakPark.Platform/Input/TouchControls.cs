@@ -114,7 +114,10 @@ public sealed class TouchControls : EngineSystem
     /// hold, tap and release controls, its move pushes the movement stick and its look drags the look pad.
     /// Only what the records change is fed, so values fed by hand between records stay.
     /// </summary>
-    internal void Apply(FrameInput input, Vector2 screenSize)
+    /// <param name="input">The record.</param>
+    /// <param name="pressed">Its pressed names less those taken before (the pause key, the advert's close).</param>
+    /// <param name="screenSize">The window's size, for where the fingers are.</param>
+    internal void Apply(FrameInput input, IReadOnlyList<string> pressed, Vector2 screenSize)
     {
         touchScreen = input.touchScreen;
         var canvas = CanvasMapping.ForScreen(screenSize.X, screenSize.Y);
@@ -126,7 +129,7 @@ public sealed class TouchControls : EngineSystem
             }
         }
 
-        foreach (var name in input.pressed)
+        foreach (var name in pressed)
         {
             // A second press of a held control lets it go first, so each press is one edge down.
             if (heldByRecord.Remove(name))

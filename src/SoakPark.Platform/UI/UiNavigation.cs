@@ -98,18 +98,34 @@ public sealed class UiNavigation : Behaviour
     /// </summary>
     public bool Submit()
     {
-        Selectable? target = focused != null && IsShown(focused) ? focused : FirstShown(mainButtons);
-        switch (target)
+        switch (SubmitTarget())
         {
             case Button button:
                 button.Click();
                 return true;
-            case Toggle toggle when toggle.interactable:
+            case Toggle toggle:
                 toggle.isOn = !toggle.isOn;
                 return true;
             default:
                 return false;
         }
+    }
+
+    /// <summary>Whether <see cref="Submit"/> would press something now, for a host deciding whether the key is the panel's.</summary>
+    public bool CanSubmit() => SubmitTarget() != null;
+
+    /// <summary>Whether <see cref="Back"/> would press something now.</summary>
+    public bool CanBack() => FirstShown(backButtons) != null;
+
+    private Selectable? SubmitTarget()
+    {
+        Selectable? target = focused != null && IsShown(focused) ? focused : FirstShown(mainButtons);
+        return target switch
+        {
+            Button button => button,
+            Toggle { interactable: true } toggle => toggle,
+            _ => null,
+        };
     }
 
     private static float Gap(float lowA, float highA, float lowB, float highB) => MathF.Max(0f, MathF.Max(lowB - highA, lowA - highB));

@@ -1,4 +1,5 @@
 using SoakPark.Platform.Core;
+using SoakPark.Platform.Input;
 using SoakPark.Platform.UI;
 using SoakPark.Settings;
 
@@ -6,9 +7,10 @@ namespace SoakPark.Scenes.Shared;
 
 /// <summary>
 /// The key bindings page: a click on an action's key listens for the next key or mouse button, which the host
-/// offers through <see cref="Offer"/>; Esc cancels. A key another action holds is swapped, and the page says so.
+/// hands over in the frame's record (a key or button by number) or <see cref="Offer"/> takes; Esc cancels. A key
+/// another action holds is swapped, and the page says so.
 /// </summary>
-public sealed class KeyBindingEditor : Behaviour
+public sealed class KeyBindingEditor : Behaviour, IKeyTapTaker
 {
     /// <summary>The text showing each action's key.</summary>
     public readonly Dictionary<BoundAction, Text> keyTexts = new();
@@ -71,6 +73,42 @@ public sealed class KeyBindingEditor : Behaviour
             : $"{BoundActions.Caption(action)}: {InputNames.Shown(input)}.";
         return true;
     }
+
+    /// <summary>While listening, takes the record's first key handed over by number (else its first mouse button) and offers it.</summary>
+    public void TakeKeys(FrameTaps taps)
+    {
+        ArgumentNullException.ThrowIfNull(taps);
+        if (listening == null)
+        {
+            return;
+        }
+
+        int at = First(taps, mouse: false);
+        at = at >= 0 ? at : First(taps, mouse: true);
+        if (at >= 0)
+        {
+            Offer(ToInput(taps.TakeAt(at)));
+        }
+    }
+
+    private static int First(FrameTaps taps, bool mouse)
+    {
+        for (int i = 0; i < taps.keys.Count; i++)
+        {
+            var input = ToInput(taps.keys[i]);
+            if (!input.IsNone && input.Mouse == mouse && InputNames.Known.Contains(input))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static InputCode ToInput(KeyCode key) =>
+        KeyCodes.TryKeyNumber(key, out int number) ? InputCode.Key(number)
+        : KeyCodes.TryMouseButton(key, out int button) ? InputCode.MouseButton(button)
+        : InputCode.None;
 
     public void ResetToDefaults()
     {

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using SoakPark.Desktop.Input;
 using SoakPark.Platform.Core;
+using SoakPark.Platform.Input;
 using SoakPark.Platform.UI;
 
 namespace SoakPark.Tests.Desktop.Input;
@@ -60,8 +61,8 @@ public class KeyPressTests
     {
         var engine = new Engine(new EngineOptions());
         var log = new List<string>();
-        Button(engine, EscapeKeyFeeder.PauseButton, active: !paused).onClick.AddListener(() => log.Add("pause"));
-        Button(engine, EscapeKeyFeeder.ResumeButton, active: paused).onClick.AddListener(() => log.Add("resume"));
+        Button(engine, RecordedKeys.PauseButton, active: !paused).onClick.AddListener(() => log.Add("pause"));
+        Button(engine, RecordedKeys.ResumeButton, active: paused).onClick.AddListener(() => log.Add("resume"));
 
         // A tap shorter than a frame: in this frame's presses, never held down.
         var devices = new DeviceSnapshot { focused = focused, padAvailable = true };
@@ -74,7 +75,9 @@ public class KeyPressTests
             devices.padPressed.Add(GamepadButton.MiddleRight);
         }
 
-        new EscapeKeyFeeder(devices).Feed(engine);
+        var frame = new FrameInputBuilder();
+        new EscapeKeyFeeder(devices).Feed(engine, frame);
+        engine.Step(frame.Build(Engine.DefaultFrameTime));
 
         Assert.Equal(clicked, string.Join(",", log));
     }

@@ -3,6 +3,7 @@ using SoakPark.Desktop.Input;
 using SoakPark.Desktop.UI;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
+using SoakPark.Platform.UI;
 using SoakPark.Tests.Match;
 using SoakPark.Tests.Support;
 
@@ -19,19 +20,19 @@ public class MenuKeysFeederTests
         var feeder = new MenuKeysFeeder(devices);
 
         Frame(devices, down: true, pressed: true);
-        feeder.Feed(match.Engine);
+        Feed(match.Engine, feeder);
         Assert.False(match.Gm.MissionMenu.activeSelf);
         Assert.False(JumpHeld(devices));
 
         match.Engine.Step(Engine.DefaultFrameTime);
         Frame(devices, down: true, pressed: false);
-        feeder.Feed(match.Engine);
+        Feed(match.Engine, feeder);
         Assert.False(JumpHeld(devices));
 
         Frame(devices, down: false, pressed: false);
-        feeder.Feed(match.Engine);
+        Feed(match.Engine, feeder);
         Frame(devices, down: true, pressed: true);
-        feeder.Feed(match.Engine);
+        Feed(match.Engine, feeder);
         Assert.True(JumpHeld(devices));
     }
 
@@ -42,7 +43,7 @@ public class MenuKeysFeederTests
         var devices = new DeviceSnapshot();
 
         Frame(devices, down: true, pressed: true);
-        new MenuKeysFeeder(devices).Feed(match.Engine);
+        Feed(match.Engine, new MenuKeysFeeder(devices));
 
         Assert.True(JumpHeld(devices));
     }
@@ -55,7 +56,7 @@ public class MenuKeysFeederTests
         devices.padDown.Add(GamepadButton.RightFaceDown);
         devices.padPressed.Add(GamepadButton.RightFaceDown);
 
-        new MenuKeysFeeder(devices).Feed(match.Engine);
+        Feed(match.Engine, new MenuKeysFeeder(devices));
 
         Assert.False(match.Gm.MissionMenu.activeSelf);
         Assert.False(Bound(devices).Held[ControlNames.Jump]);
@@ -73,10 +74,71 @@ public class MenuKeysFeederTests
         devices.keysDown.Add(KeyboardKey.Escape);
         devices.keysPressed.Add(KeyboardKey.Escape);
 
-        new MenuKeysFeeder(devices).Feed(match.Engine);
+        Feed(match.Engine, new MenuKeysFeeder(devices), new EscapeKeyFeeder(devices));
 
         Assert.False(gm.SettingMenu.activeSelf);
+        Assert.True(gm.PauseMenu.activeSelf);
         Assert.DoesNotContain(KeyboardKey.Escape, devices.keysPressed);
+    }
+
+    [Fact]
+    public void A_push_of_the_stick_moves_the_focus_one_step_through_the_record_and_a_held_stick_no_further()
+    {
+        var match = new MatchFixture().Play();
+        match.Gm.pause();
+        match.Engine.Step(Engine.DefaultFrameTime);
+        var navigation = match.Engine.FindObjectOfType<UiNavigation>()!;
+        var devices = new DeviceSnapshot();
+        var feeder = new MenuKeysFeeder(devices);
+        var names = new List<string?>();
+        var records = new List<FrameInput>();
+
+        // Pushed down for three frames, let go, pushed down again.
+        foreach (float y in new[] { 0.9f, 0.9f, 0.9f, 0f, 0.9f })
+        {
+            devices.Clear();
+            devices.focused = true;
+            devices.padAvailable = true;
+            devices.padAxes[GamepadAxis.LeftY] = y;
+            records.Add(Feed(match.Engine, feeder));
+            names.Add(navigation.focused?.gameObject.name);
+        }
+
+        Assert.Equal(new[] { 1, 0, 0, 0, 1 }, records.Select(r => r.keys.Count(k => k == KeyCode.PadDown)));
+        // The first push shows the focus on the main button, the next moves it down.
+        Assert.Equal(new[] { "ResumeButton", "ResumeButton", "ResumeButton", "ResumeButton", "SettingsButton" }, names);
+    }
+
+    [Theory]
+    [InlineData(GamepadButton.RightFaceDown, KeyCode.PadSubmit)]
+    [InlineData(GamepadButton.LeftFaceDown, KeyCode.PadDown)]
+    [InlineData(GamepadButton.RightFaceRight, KeyCode.PadBack)]
+    public void A_gamepad_button_on_a_panel_goes_into_the_record_as_its_panel_key(GamepadButton button, KeyCode key)
+    {
+        var match = new MatchFixture().Play();
+        match.Gm.pause();
+        match.Engine.Step(Engine.DefaultFrameTime);
+        var devices = new DeviceSnapshot { focused = true, padAvailable = true };
+        devices.padPressed.Add(button);
+        devices.padDown.Add(button);
+
+        var record = Feed(match.Engine, new MenuKeysFeeder(devices));
+
+        Assert.Equal(new[] { key }, record.keys);
+    }
+
+    // As the host does: the feeders fill one record, and the engine steps with it.
+    private static FrameInput Feed(Engine engine, params IInputFeeder[] feeders)
+    {
+        var frame = new FrameInputBuilder();
+        foreach (var feeder in feeders)
+        {
+            feeder.Feed(engine, frame);
+        }
+
+        var input = frame.Build(Engine.DefaultFrameTime);
+        engine.Step(input);
+        return input;
     }
 
     private static void Frame(DeviceSnapshot devices, bool down, bool pressed)

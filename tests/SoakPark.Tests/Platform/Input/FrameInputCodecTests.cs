@@ -162,6 +162,51 @@ public class FrameInputCodecTests
         Assert.Equal(record, read);
     }
 
+    [Theory]
+    [InlineData(0x1001, true)] // the lowest key number
+    [InlineData(0x1000 + 257, true)] // Enter by number
+    [InlineData(0x13FF, true)] // the highest key number
+    [InlineData(0x1000, false)] // key number 0
+    [InlineData(0x1400, false)] // past the key numbers
+    [InlineData(0x2000, true)] // the left mouse button
+    [InlineData(0x200F, true)] // the last mouse button
+    [InlineData(0x2010, false)] // past the mouse buttons
+    [InlineData(18, false)] // past the named keys
+    public void A_key_by_number_reads_back_and_one_outside_the_numbers_is_refused(int raw, bool known)
+    {
+        var data = Bytes(new FrameInputBuilder().Key(KeyCode.F1).Build(0.02f));
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(data.AsSpan(data.Length - 2), (ushort)raw);
+
+        bool read = FrameInputCodec.TryRead(data, out var record, out _);
+
+        Assert.Equal(known, read);
+        Assert.Equal(known, new FrameInputBuilder().Key((KeyCode)raw).Build(0.02f).keys.Count == 1);
+        if (known)
+        {
+            Assert.Equal([(KeyCode)raw], record!.keys);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(65)]
+    [InlineData(346)]
+    [InlineData(KeyCodes.MaxKeyNumber)]
+    public void Key_numbers_and_mouse_buttons_come_back_out_of_their_codes(int number)
+    {
+        Assert.True(KeyCodes.TryKeyNumber(KeyCodes.Key(number), out int back));
+        Assert.Equal(number, back);
+        Assert.False(KeyCodes.TryMouseButton(KeyCodes.Key(number), out _));
+
+        int button = number % (KeyCodes.MaxMouseButton + 1);
+        Assert.True(KeyCodes.TryMouseButton(KeyCodes.MouseButton(button), out int backButton));
+        Assert.Equal(button, backButton);
+        Assert.False(KeyCodes.TryKeyNumber(KeyCodes.MouseButton(button), out _));
+        Assert.Equal(KeyCode.None, KeyCodes.Key(0));
+        Assert.Equal(KeyCode.None, KeyCodes.Key(KeyCodes.MaxKeyNumber + 1));
+        Assert.Equal(KeyCode.None, KeyCodes.MouseButton(-1));
+    }
+
     private static FrameInput Full(float frameTime = 1f / 60f)
     {
         var b = new FrameInputBuilder
