@@ -16,7 +16,7 @@ internal sealed class EscapeKeyFeeder(DeviceSnapshot devices) : IInputFeeder
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(frame);
         bool start = devices.padAvailable && devices.padPressed.Contains(GamepadButton.MiddleRight);
-        bool key = ControlBindings.Pressed(devices, StoredBindings.Read(engine.store, engine.log), BoundAction.Pause);
+        bool key = ControlBindings.Pressed(devices, StoredBindings.Read(engine), BoundAction.Pause);
         if (devices.focused && (key || start))
         {
             frame.Press(ControlNames.Pause);

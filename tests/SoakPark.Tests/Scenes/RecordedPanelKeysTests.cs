@@ -15,6 +15,7 @@ using SoakPark.Settings;
 using SoakPark.Tests.FrontEnd;
 using SoakPark.Tests.Support;
 using SoakPark.Visitors;
+using SoakPark.Replays;
 
 namespace SoakPark.Tests.Scenes;
 

@@ -173,13 +173,15 @@ public sealed class TargetRangeSettingsTests
     {
         devices.keysDown.Add(KeyboardKey.Escape);
         devices.keysPressed.Add(KeyboardKey.Escape);
-        menuKeys.Feed(engine);
-        escape.Feed(engine);
-        engine.RunFrames(1);
+        var frame = new FrameInputBuilder();
+        menuKeys.Feed(engine, frame);
+        escape.Feed(engine, frame);
+        engine.Step(frame.Build(Engine.DefaultFrameTime));
         devices.keysDown.Clear();
         devices.keysPressed.Clear();
-        menuKeys.Feed(engine);
-        engine.RunFrames(1);
+        frame.Clear();
+        menuKeys.Feed(engine, frame);
+        engine.Step(frame.Build(Engine.DefaultFrameTime));
     }
 
     private void OpenSettings()
