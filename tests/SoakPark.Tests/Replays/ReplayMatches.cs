@@ -38,10 +38,15 @@ public static class ReplayMatches
     public static readonly Script FreeChase = new(
         "free-chase", SoakPark.Scenes.Checks.QuickMatchChecks.Chase, Free, ContinueByVideo, (e, i) => Continued(e) || i >= 1200);
 
+    // A guard punches the player's last health away; on the game-over screen the video button is pressed, and
+    // the match goes on some seconds after the continue.
+    public static readonly Script FreeGameOver = new(
+        "free-game-over", SoakPark.Scenes.Checks.QuickMatchChecks.QuickGameOver, OfferVideoNow, ContinueByVideo, (e, i) => Continued(e));
+
     public static readonly Script TargetRangeRound = new(
         "target-range", SoakPark.Scenes.TargetRange.TargetRangeScene.Name, Free, FireAround, (_, i) => i >= 360);
 
-    public static IEnumerable<Script> All => [LevelWon, LevelFailed, FreeChase, TargetRangeRound];
+    public static IEnumerable<Script> All => [LevelWon, LevelFailed, FreeChase, FreeGameOver, TargetRangeRound];
 
     /// <summary>Plays <paramref name="script"/> and returns the file its recording makes.</summary>
     public static byte[] Record(Script script, DateTimeOffset at)
@@ -76,15 +81,24 @@ public static class ReplayMatches
 
     private static void Free(ISettingsStore s) => s.SetInt(SettingKeys.IsLevelMode, 0);
 
+    // The next game over is the one that offers the video.
+    private static void OfferVideoNow(ISettingsStore s)
+    {
+        Free(s);
+        s.SetInt(SettingKeys.RandomCounter, 1);
+        s.SetInt(SettingKeys.GameOverCounter, 1);
+    }
+
     private static bool Outcome(Engine e) => GameManager.GMInstance is { } gm && gm.engine == e && gm.Over;
 
     private static bool continuedSeen;
 
     private static bool Continued(Engine e)
     {
-        // Some seconds of play after the continue.
+        // Some seconds of play after the continue: counted from the frame that saw play back, which is asked
+        // here before that frame's input is made.
         var gm = GameManager.GMInstance;
-        return gm != null && gm.engine == e && continuedSeen && !gm.Over && e.time.timeAsDouble > continuedAt + 3;
+        return gm != null && gm.engine == e && continuedSeen && continuedAt >= 0 && !gm.Over && e.time.timeAsDouble > continuedAt + 3;
     }
 
     private static double continuedAt;
