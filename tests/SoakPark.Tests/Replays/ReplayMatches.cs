@@ -48,8 +48,11 @@ public static class ReplayMatches
 
     public static IEnumerable<Script> All => [LevelWon, LevelFailed, FreeChase, FreeGameOver, TargetRangeRound];
 
-    /// <summary>Plays <paramref name="script"/> and returns the file its recording makes.</summary>
-    public static byte[] Record(Script script, DateTimeOffset at)
+    /// <summary>
+    /// Plays <paramref name="script"/> and returns the file its recording makes; <paramref name="before"/> runs on the
+    /// engine before the match's scene comes in, as a host's menu would.
+    /// </summary>
+    public static byte[] Record(Script script, DateTimeOffset at, Action<Engine>? before = null)
     {
         ArgumentNullException.ThrowIfNull(script);
         var store = new MemorySettingsStore();
@@ -59,6 +62,7 @@ public static class ReplayMatches
         var engine = new Engine(new EngineOptions { Seed = 5, Store = store });
         GameScenes.RegisterAll(engine);
         var recorder = new ReplayRecorder(engine, "test", () => at);
+        before?.Invoke(engine);
         engine.scenes.LoadNow(script.Scene);
         var frame = new FrameInputBuilder();
         // Bounded: a script whose moment never comes still ends, and its tests then say what is missing.
