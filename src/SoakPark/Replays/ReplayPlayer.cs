@@ -1,9 +1,11 @@
 using SoakPark.CombatKit;
 using SoakPark.Match;
+using SoakPark.Platform.Ads;
 using SoakPark.Platform.Core;
 using SoakPark.Platform.Input;
 using SoakPark.Platform.Storage;
 using SoakPark.Scenes;
+using SoakPark.Services;
 using SoakPark.Shooter;
 using SoakPark.Visitors;
 using SoakPark.WaterGun;
@@ -18,6 +20,9 @@ namespace SoakPark.Replays;
 /// </summary>
 public sealed class ReplayPlayer
 {
+    /// <summary>Frames of real time a fresh engine's video is given to load when the recording's had one ready.</summary>
+    private const int VideoLoadFrames = 600;
+
     private readonly List<AIPLayer> visitors = new();
     private int nextCheck;
 
@@ -74,10 +79,27 @@ public sealed class ReplayPlayer
         var engine = new Engine(new EngineOptions { Store = store, Log = log, CatchComponentErrors = log != null });
         GameScenes.RegisterAll(engine);
         plug?.Invoke(engine);
+        if (header.VideoReady)
+        {
+            LoadVideo(engine);
+        }
+
         engine.random.state = header.Random;
         engine.RestoreClock(header.Clock);
         engine.scenes.LoadNow(header.Scene);
         return new ReplayPlayer(replay, engine);
+    }
+
+    // The recording's engine came into the match with a video fetched before it; a fresh one fetches its own
+    // first, so the match's first request finds one ready as it did, rather than a load just begun.
+    private static void LoadVideo(Engine engine)
+    {
+        var video = engine.GetSystem<AdsService>().rewardBasedVideo;
+        video.LoadAd(new AdRequest.Builder().Build(), AdUnits.RewardedVideo);
+        for (int i = 0; i < VideoLoadFrames && !video.IsLoaded(); i++)
+        {
+            video.Provider.Tick(Engine.DefaultFrameTime);
+        }
     }
 
     /// <summary>The match's visitors in scene order, found the same way by the recorder and the player.</summary>

@@ -23,6 +23,7 @@ public sealed class ReplayRecorder
     public static readonly IReadOnlySet<string> RecordedScenes = new HashSet<string>(StringComparer.Ordinal)
     {
         GamePlayScene.Name, TargetRangeScene.Name, QuickMatchChecks.QuickFail, QuickMatchChecks.QuickWin, QuickMatchChecks.Chase,
+        QuickMatchChecks.QuickGameOver,
     };
 
     /// <summary>Every key a match may read at its start.</summary>

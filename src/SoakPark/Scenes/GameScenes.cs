@@ -37,6 +37,7 @@ public static class GameScenes
         new(LookChecks.FountainRim, 1008, LookChecks.BuildFountainRim),
         new(LookChecks.InLine, 1009, LookChecks.BuildInLine),
         new(LookChecks.Hurt, 1010, LookChecks.BuildHurt),
+        new(QuickMatchChecks.QuickGameOver, 1011, QuickMatchChecks.BuildQuickGameOver),
     ];
 
     /// <summary>The table's row for <paramref name="name"/>.</summary>

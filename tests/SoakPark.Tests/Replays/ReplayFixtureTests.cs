@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using SoakPark.Match;
+using SoakPark.Platform.Ads;
 using SoakPark.Platform.Input;
 using SoakPark.Replays;
 using SoakPark.Tests.Support;
@@ -44,6 +45,7 @@ public class ReplayFixtureTests
     [InlineData("level-won", ReplayOutcome.Won)]
     [InlineData("level-failed", ReplayOutcome.Failed)]
     [InlineData("free-chase", ReplayOutcome.None)]
+    [InlineData("free-game-over", ReplayOutcome.GameOver)]
     [InlineData("target-range", ReplayOutcome.None)]
     public void Each_kept_recording_holds_the_match_it_is_named_for(string name, ReplayOutcome outcome)
     {
@@ -53,6 +55,36 @@ public class ReplayFixtureTests
             : name == "target-range" ? ReplayMode.TargetRange : ReplayMode.Free;
         Assert.Equal(expectedMode, replay.Header.Mode);
         Assert.True(replay.Seconds is > 1 and < 60, $"{replay.Seconds} s");
+    }
+
+    [Fact]
+    public void The_game_over_recording_goes_down_continues_by_the_video_and_plays_on()
+    {
+        Assert.True(ReplayFile.TryLoad(FixturePath("free-game-over"), out var replay, out string error), error);
+        var player = ReplayPlayer.Start(replay!);
+        var ads = player.Engine.GetSystem<AdsService>();
+        bool down = false, screen = false, video = false, resumed = false;
+        double playedOnFrom = -1;
+        while (player.StepOne())
+        {
+            var gm = GameManager.GMInstance!;
+            down |= gm.IsGameOver && gm.PlayerHealth == 0;
+            screen |= down && gm.GameOverMenu.activeInHierarchy;
+            video |= screen && ads.showingScreen != null;
+            if (video && !resumed && !gm.Over)
+            {
+                resumed = true;
+                playedOnFrom = player.Seconds;
+                Assert.Equal(GameManager.FullHealth, gm.PlayerHealth);
+            }
+        }
+
+        Assert.Equal(ReplayState.Matches, player.State);
+        Assert.True(down && screen && video && resumed, $"down {down}, screen {screen}, video {video}, resumed {resumed}");
+        var end = GameManager.GMInstance!;
+        Assert.False(end.Over);
+        Assert.True(end.PlayerHealth > 0);
+        Assert.True(player.Seconds - playedOnFrom >= 2, $"{player.Seconds - playedOnFrom} s of play after the continue");
     }
 
     [Fact]

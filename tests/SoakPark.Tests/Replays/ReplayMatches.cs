@@ -38,13 +38,21 @@ public static class ReplayMatches
     public static readonly Script FreeChase = new(
         "free-chase", SoakPark.Scenes.Checks.QuickMatchChecks.Chase, Free, ContinueByVideo, (e, i) => Continued(e) || i >= 1200);
 
+    // A guard punches the player's last health away; on the game-over screen the video button is pressed, and
+    // the match goes on some seconds after the continue.
+    public static readonly Script FreeGameOver = new(
+        "free-game-over", SoakPark.Scenes.Checks.QuickMatchChecks.QuickGameOver, OfferVideoNow, ContinueByVideo, (e, i) => Continued(e));
+
     public static readonly Script TargetRangeRound = new(
         "target-range", SoakPark.Scenes.TargetRange.TargetRangeScene.Name, Free, FireAround, (_, i) => i >= 360);
 
-    public static IEnumerable<Script> All => [LevelWon, LevelFailed, FreeChase, TargetRangeRound];
+    public static IEnumerable<Script> All => [LevelWon, LevelFailed, FreeChase, FreeGameOver, TargetRangeRound];
 
-    /// <summary>Plays <paramref name="script"/> and returns the file its recording makes.</summary>
-    public static byte[] Record(Script script, DateTimeOffset at)
+    /// <summary>
+    /// Plays <paramref name="script"/> and returns the file its recording makes; <paramref name="before"/> runs on the
+    /// engine before the match's scene comes in, as a host's menu would.
+    /// </summary>
+    public static byte[] Record(Script script, DateTimeOffset at, Action<Engine>? before = null)
     {
         ArgumentNullException.ThrowIfNull(script);
         var store = new MemorySettingsStore();
@@ -54,6 +62,7 @@ public static class ReplayMatches
         var engine = new Engine(new EngineOptions { Seed = 5, Store = store });
         GameScenes.RegisterAll(engine);
         var recorder = new ReplayRecorder(engine, "test", () => at);
+        before?.Invoke(engine);
         engine.scenes.LoadNow(script.Scene);
         var frame = new FrameInputBuilder();
         // Bounded: a script whose moment never comes still ends, and its tests then say what is missing.
@@ -76,15 +85,24 @@ public static class ReplayMatches
 
     private static void Free(ISettingsStore s) => s.SetInt(SettingKeys.IsLevelMode, 0);
 
+    // The next game over is the one that offers the video.
+    private static void OfferVideoNow(ISettingsStore s)
+    {
+        Free(s);
+        s.SetInt(SettingKeys.RandomCounter, 1);
+        s.SetInt(SettingKeys.GameOverCounter, 1);
+    }
+
     private static bool Outcome(Engine e) => GameManager.GMInstance is { } gm && gm.engine == e && gm.Over;
 
     private static bool continuedSeen;
 
     private static bool Continued(Engine e)
     {
-        // Some seconds of play after the continue.
+        // Some seconds of play after the continue: counted from the frame that saw play back, which is asked
+        // here before that frame's input is made.
         var gm = GameManager.GMInstance;
-        return gm != null && gm.engine == e && continuedSeen && !gm.Over && e.time.timeAsDouble > continuedAt + 3;
+        return gm != null && gm.engine == e && continuedSeen && continuedAt >= 0 && !gm.Over && e.time.timeAsDouble > continuedAt + 3;
     }
 
     private static double continuedAt;

@@ -6,13 +6,16 @@ using SoakPark.Visitors;
 namespace SoakPark.Scenes.Checks;
 
 /// <summary>
-/// Drives the chase-check scene: soaks one visitor three times, each time it is back home, then
-/// keeps the player facing it so the chase and the punches are in view.
+/// Drives the chase checks: soaks one visitor until angry (three times for a visitor, each time it is back
+/// home; once for a guard), then keeps the player facing it so the chase and the punches are in view.
 /// </summary>
 public sealed class ChaseDriver : Behaviour
 {
     public AIPLayer visitor = null!;
     public FirstPersonController player = null!;
+
+    /// <summary>Soakings given: enough to anger an ordinary visitor unless set lower.</summary>
+    public int soakings = AIPLayer.SoakingsToAnger;
 
     private int hits;
     private GameObject? hose;
@@ -20,7 +23,7 @@ public sealed class ChaseDriver : Behaviour
     protected override void Update()
     {
         hose ??= engine.Create("Check Hose");
-        if (hits < AIPLayer.SoakingsToAnger && visitor.IsAction)
+        if (hits < soakings && visitor.IsAction)
         {
             visitor.OnParticleCollision(hose);
             hits++;

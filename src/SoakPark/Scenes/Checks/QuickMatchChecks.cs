@@ -18,6 +18,12 @@ public static class QuickMatchChecks
     /// <summary>Free play in which one visitor is soaked until angry and the player keeps facing it: the chase and the punches.</summary>
     public const string Chase = "DesktopChaseCheck";
 
+    /// <summary>Free play with the player's health at one guard's punch and an angry guard beside the player: the game over.</summary>
+    public const string QuickGameOver = "DesktopQuickGameOver";
+
+    /// <summary>How far (metres) in front of the guard the quick game over puts the player: within its reach.</summary>
+    public const float GuardReachGap = 1.2f;
+
     /// <summary>How long (seconds) each level lasts in the quick-fail match.</summary>
     public const float QuickFailSeconds = 6f;
 
@@ -51,5 +57,24 @@ public static class QuickMatchChecks
         driver.visitor = scene.Park.Visitors
             .Where(v => !v.IsGuard && !v.IsSwingPlayer && !v.IsSeaSawPlayer)
             .MinBy(v => Vector3.Distance(v.transform.position, start))!;
+    }
+
+    public static void BuildQuickGameOver(Engine engine)
+    {
+        var scene = GamePlayScene.Create(engine);
+        var start = scene.Park.PlayerStart;
+        var guard = scene.Park.Visitors.Where(v => v.IsGuard).MinBy(v => Vector3.Distance(v.transform.position, start))!;
+
+        // The player starts in front of the guard, facing it, with the health one guard's punch takes.
+        var player = scene.Player.Root;
+        var post = guard.transform;
+        player.transform.position = post.position + (post.forward * GuardReachGap);
+        scene.Match.PlayerHealth = AIPLayer.GuardPunchDamage;
+        scene.Match.ShowHealth();
+
+        var driver = engine.Create("Game Over Driver").AddComponent<ChaseDriver>();
+        driver.player = player.GetComponent<FirstPersonController>()!;
+        driver.visitor = guard;
+        driver.soakings = 1;
     }
 }
