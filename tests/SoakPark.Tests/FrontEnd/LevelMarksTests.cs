@@ -38,4 +38,28 @@ public class LevelMarksTests
         Assert.True(Ticked("Level2"));
         Assert.False(Ticked("Level3"));
     }
+    [Theory]
+    [InlineData("Level1")]
+    [InlineData("Level10")]
+    public void A_won_levels_tick_sits_in_its_tiles_corner_clear_of_the_number(string level)
+    {
+        var f = new MainMenuFixture(s => s.SetInt(SettingKeys.UnlockLevel, 9));
+        f.Click("PlayButton");
+        f.Click("LevelModeButton");
+        var ui = f.Engine.GetSystem<UiSystem>();
+        var tileObject = f.Engine.Find(level)!;
+        var tile = ui.ScreenRectOf(tileObject);
+        var tick = ui.ScreenRectOf(tileObject.transform.Find("Won")!.gameObject);
+        var number = tileObject.GetComponentInChildren<Text>()!;
+
+        // The number's ink, as the bold face draws it: about 0.7 em a digit, 0.73 em high, centred on the tile.
+        float scale = tile.width / 120f;
+        float inkWidth = number.text.Length * 0.7f * number.fontSize * scale;
+        float inkHeight = 0.73f * number.fontSize * scale;
+        var ink = new ScreenRect(tile.center.X - (inkWidth / 2f), tile.center.Y - (inkHeight / 2f), inkWidth, inkHeight);
+
+        Assert.True(tick.x >= tile.x && tick.xMax <= tile.xMax && tick.y >= tile.y && tick.yMax <= tile.yMax, $"tick {tick} leaves tile {tile}");
+        bool overlaps = tick.x < ink.xMax && ink.x < tick.xMax && tick.y < ink.yMax && ink.y < tick.yMax;
+        Assert.False(overlaps, $"tick {tick} covers the number {number.text} at {ink}");
+    }
 }

@@ -148,4 +148,34 @@ public class MainMenuSceneTests
         Assert.Null(f.Engine.Find("ModeMenu"));
         Assert.False(f.Engine.FindObjectOfType<SoakPark.Services.RatingPrompt>()!.Ratingus.activeSelf);
     }
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_click_on_a_rating_star_lights_that_many_stars(int star)
+    {
+        var f = new MainMenuFixture();
+        f.Engine.FindObjectOfType<SoakPark.Services.RatingPrompt>()!.Ratingus.SetActive(true);
+        f.Engine.Step(1f / 60f);
+
+        f.Click($"Star{star}");
+
+        var slider = f.Engine.Find("RateSlider")!.GetComponent<Slider>()!;
+        Assert.Equal(star, slider.value);
+        Assert.Equal(star, f.Engine.FindObjectOfType<SoakPark.Scenes.MainMenu.StarRow>()!.LitCount);
+    }
+
+    [Fact]
+    public void The_rating_stars_sit_in_the_middle_of_their_row()
+    {
+        var f = new MainMenuFixture();
+        f.Engine.FindObjectOfType<SoakPark.Services.RatingPrompt>()!.Ratingus.SetActive(true);
+        f.Engine.Step(1f / 60f);
+
+        var row = f.CenterOf("RateSlider");
+        Assert.Equal(row.X, f.CenterOf("Star3").X, 0.5f);
+        Assert.Equal(row.X - f.CenterOf("Star1").X, f.CenterOf("Star5").X - row.X, 0.5f);
+    }
 }

@@ -34,6 +34,25 @@ public sealed class TargetRangeHudTests : CombatFixture
     }
 
     [Fact]
+    public void The_intro_card_names_the_keys_as_bound()
+    {
+        var keys = SoakPark.Settings.KeyBindings.Shipped;
+        keys.Bind(SoakPark.Settings.BoundAction.Fire, SoakPark.Settings.InputCode.Key('F'));
+        keys.Bind(SoakPark.Settings.BoundAction.Reload, SoakPark.Settings.InputCode.Key('T'));
+        Engine.store.SetString(SoakPark.Settings.SettingKeys.KeyBindings, keys.Format());
+
+        Engine.scenes.LoadNow(TargetRangeScene.Name);
+        Engine.RunFrames(2);
+
+        string said = string.Join("\n", Engine.Find("RangeIntro")!.GetComponentsInChildren<Text>().Select(t => t.text));
+        Assert.Contains("F: fire", said, StringComparison.Ordinal);
+        Assert.Contains("T: reload", said, StringComparison.Ordinal);
+        Assert.Contains("Q: next ammunition", said, StringComparison.Ordinal);
+        Assert.DoesNotContain("Left button", said, StringComparison.Ordinal);
+        Assert.DoesNotContain("R: reload", said, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_intro_card_goes_at_the_first_shot()
     {
         var controls = Engine.GetSystem<TouchControls>();

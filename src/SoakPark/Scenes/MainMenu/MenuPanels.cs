@@ -120,7 +120,8 @@ public static class MenuPanels
             tick.icon = UiIcon.Tick;
             tick.iconColor = Color.white;
             tick.raycastTarget = false;
-            tick.GetComponent<RectTransform>()!.SetAnchored(new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(30f, 30f));
+            // Pinned by its own top-right corner, 5 px in, so it keeps to the tile's corner clear of the number.
+            tick.GetComponent<RectTransform>()!.SetAnchored(new Vector2(1f, 1f), new Vector2(-5f, -5f), new Vector2(30f, 30f));
             marks.ticks.Add(tick.gameObject);
         }
 

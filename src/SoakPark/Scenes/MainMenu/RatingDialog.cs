@@ -70,7 +70,8 @@ public static class RatingDialog
             star.icon = UiIcon.Star;
             star.iconColor = StarLit;
             star.raycastTarget = false;
-            star.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0f, 0.5f), new Vector2((StarSize * i) + (StarSize / 2f), 0f), new Vector2(StarSize - 8f, StarSize - 8f));
+            // Each star centred in its own StarSize cell, so the middle of the i-th reads as i + 1.
+            star.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0f, 0.5f), new Vector2((StarSize * i) + 4f, 0f), new Vector2(StarSize - 8f, StarSize - 8f));
             row.stars.Add(star);
         }
 

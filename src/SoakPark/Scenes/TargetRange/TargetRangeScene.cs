@@ -513,11 +513,17 @@ public static class TargetRangeScene
     /// <summary>What the range's intro card says: what to try, the keys, and how to leave.</summary>
     public const string IntroTitle = "Target range";
 
-    public const string IntroText =
-        "Try the water blaster on the dummies, the boards and the crates.\n"
-        + "Mouse: aim    Left button: fire    W A S D: walk    Space: jump\n"
-        + "R: reload    Q: next ammunition\n"
-        + "Esc: settings, and Home back to the menu";
+    public static readonly string IntroText = IntroTextFor(KeyBindings.Shipped);
+
+    /// <summary>The intro card's words with the keys as <paramref name="keys"/> binds them.</summary>
+    public static string IntroTextFor(KeyBindings keys)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        return "Try the water blaster on the dummies, the boards and the crates.\n"
+            + $"Mouse: aim    {KeyTexts.Of(keys, BoundAction.Fire)}: fire    {KeyTexts.Moves(keys, " ")}: walk    {KeyTexts.Of(keys, BoundAction.Jump)}: jump\n"
+            + $"{KeyTexts.Of(keys, BoundAction.Reload)}: reload    {KeyTexts.Of(keys, BoundAction.NextAmmo)}: next ammunition\n"
+            + $"{KeyTexts.Of(keys, BoundAction.Pause)}: settings, and Home back to the menu";
+    }
 
     // A card over the view that goes at the first shot, a pause, or after a while by itself.
     private static GameObject Intro(Engine engine, Transform canvas)
@@ -528,7 +534,7 @@ public static class TargetRangeScene
         card.raycastTarget = false;
         var title = Label(engine, "Title", card.transform, IntroTitle, 34f, Sun, TextAnchor.MiddleCenter, true);
         title.GetComponent<RectTransform>()!.SetStretch(20f, 146f, 20f, 10f);
-        var text = Label(engine, "Text", card.transform, IntroText, 21f, Color.white, TextAnchor.MiddleCenter);
+        var text = Label(engine, "Text", card.transform, IntroTextFor(StoredBindings.Read(engine)), 21f, Color.white, TextAnchor.MiddleCenter);
         text.GetComponent<RectTransform>()!.SetStretch(20f, 12f, 20f, 56f);
         return intro;
     }
