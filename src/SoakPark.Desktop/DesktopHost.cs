@@ -127,8 +127,19 @@ internal sealed class DesktopHost : IDisposable
 
         bool saved = true;
 
-        // Before anything is drawn: a window grown past what GL can draw is sized back first.
-        var (drawableWidth, drawableHeight) = drawingLimit.Hold();
+        // Before anything is drawn: a window grown past what GL can draw is sized back first, and a
+        // frame it is still too large for draws nothing.
+        var (drawableWidth, drawableHeight) = drawingLimit.Hold(out bool drawable);
+        if (!drawable)
+        {
+            PollInputEvents();
+            Devices.Clear();
+            RaylibDevices.Gather(Devices, clicks);
+            pacer.WaitRest(frameStart, appliedFrameRate);
+            Times.EndFrame();
+            return saved;
+        }
+
         BeginDrawing();
         context.Engine = Shown;
         World.ViewOverride = Playback?.View;

@@ -64,11 +64,14 @@ internal sealed class DrawingLimit
 
     /// <summary>
     /// Sizes a window grown past the limit back to it, before this frame draws, and returns the size
-    /// to draw at (never more than the limit).
+    /// to draw at (never more than the limit). <paramref name="drawable"/> is false while the window is
+    /// still past the limit: that frame must not draw at all, since the driver sizes its buffers from
+    /// the window itself.
     /// </summary>
-    public (int Width, int Height) Hold()
+    public (int Width, int Height) Hold(out bool drawable)
     {
         var (width, height) = Drawable();
+        drawable = true;
         if (width <= Largest && height <= Largest)
         {
             holding = false;
@@ -86,9 +89,21 @@ internal sealed class DrawingLimit
                 $"The window was made {width}x{height}, larger than the graphics can draw ({Largest}x{Largest} at most); it is held to {heldWidth}x{heldHeight}."));
         }
 
+        // A busy server may take a moment to carry the resize out: wait a little for it, and skip the
+        // frame if it has not.
         var (nowWidth, nowHeight) = Drawable();
+        for (int wait = 0; wait < SettleTries && (nowWidth > Largest || nowHeight > Largest); wait++)
+        {
+            Thread.Sleep(SettleStepMs);
+            (nowWidth, nowHeight) = Drawable();
+        }
+
+        drawable = nowWidth <= Largest && nowHeight <= Largest;
         return (Math.Min(nowWidth, Largest), Math.Min(nowHeight, Largest));
     }
+
+    private const int SettleTries = 20;
+    private const int SettleStepMs = 2;
 
     private (int Width, int Height) Drawable()
     {
