@@ -311,42 +311,7 @@ public static class FrameSequenceCodec
             return float.IsFinite(value.X) && float.IsFinite(value.Y);
         }
 
-        public bool Names(out string[] names)
-        {
-            names = [];
-            // Each name takes at least two bytes: refuse a count the data cannot hold before making room for it.
-            if (!Byte(out byte count) || count > FrameInput.MaxControls || count * 2 > Left)
-            {
-                return false;
-            }
-
-            var read = count == 0 ? [] : new string[count];
-            for (int i = 0; i < count; i++)
-            {
-                if (!Byte(out byte length) || length == 0 || length > FrameInput.MaxNameBytes || length > Left)
-                {
-                    return false;
-                }
-
-                var bytes = data.Slice(position, length);
-                if (!Utf8.IsValid(bytes))
-                {
-                    return false;
-                }
-
-                position += length;
-                string name = Encoding.UTF8.GetString(bytes);
-                if (Array.IndexOf(read, name, 0, i) >= 0)
-                {
-                    return false;
-                }
-
-                read[i] = name;
-            }
-
-            names = read;
-            return true;
-        }
+        public bool Names(out string[] names) => ControlNameList.TryRead(data, ref position, out names);
 
         public bool Pointers(out PointerEvent[] pointers)
         {
