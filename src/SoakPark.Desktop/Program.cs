@@ -134,7 +134,7 @@ SetConfigFlags((options.Fps == null && openVsync ? ConfigFlags.VSyncHint : 0) | 
 RaylibLog.OnWindowLibraryFailure(() =>
 {
     hostLog.Error($"Cannot open a window: {DisplayCheck.WindowFailed(Environment.GetEnvironmentVariable("DISPLAY"))}");
-    Environment.Exit(3);
+    RaylibLog.ExitNow(3);
 });
 InitWindow(openSize.Width, openSize.Height, "SoakPark");
 RaylibLog.OnWindowLibraryFailure(null);

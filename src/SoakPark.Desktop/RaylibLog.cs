@@ -28,6 +28,25 @@ internal static unsafe class RaylibLog
     /// </summary>
     public static void OnWindowLibraryFailure(Action? failed) => windowFailed = failed;
 
+    /// <summary>
+    /// Ends the process at once with <paramref name="code"/>: no shutdown handlers, no other thread given the
+    /// chance to touch the half-made window or the sound device on the way out. The log writes through, so
+    /// what it was told is on disk and on standard error already.
+    /// </summary>
+    public static void ExitNow(int code)
+    {
+        Console.Error.Flush();
+        if (OperatingSystem.IsWindows())
+        {
+            Environment.Exit(code);
+        }
+
+        ExitProcess(code);
+    }
+
+    [DllImport("libc", EntryPoint = "_exit")]
+    private static extern void ExitProcess(int code);
+
     /// <summary>Runs <paramref name="step"/> with raylib's warnings on this thread dropped (its errors still go through), for a step whose failure we report ourselves.</summary>
     public static T Quietly<T>(Func<T> step)
     {
