@@ -2,6 +2,7 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Desktop;
 
+[Collection(QuietMachine.Name)]
 public class HugeWindowTests
 {
     [VirtualKeyboardTheory]
