@@ -49,21 +49,6 @@ public class DisplayAndScreenshotFailureTests
     }
 
     [VirtualScreenTheory]
-    [InlineData("MainMenu")]
-    [InlineData("TargetRange")]
-    public void The_display_check_holds_its_connection_until_the_window_has_opened(string scene)
-    {
-        using var temp = new TempFolder();
-
-        // A server that resets when its last client leaves drops whoever connects meanwhile (xvfb-run's does);
-        // this one goes away at that moment, so the window only opens if the check never let go first.
-        var run = DesktopRun.OnScreen(VirtualScreen.DefaultScreen + " -terminate", temp.Path, "--frames", "3", "--scene", scene, "--data-dir", temp["data"]);
-
-        Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("SoakPark closed after 3 frames", File.ReadAllText(temp["data/soakpark.log"]), StringComparison.Ordinal);
-    }
-
-    [VirtualScreenTheory]
     [InlineData("parent is a file")]
     [InlineData("full disk")]
     [InlineData("proc")]

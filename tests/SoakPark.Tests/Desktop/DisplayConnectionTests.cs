@@ -11,16 +11,16 @@ public class DisplayConnectionTests
     [VirtualScreenTheory]
     [InlineData("MainMenu")]
     [InlineData("GamePlay")]
+    [InlineData("TargetRange")]
     public void The_display_stays_connected_from_the_check_to_the_window(string scene)
     {
         using var temp = new TempFolder();
         string shot = temp["shot.png"];
 
-        // xvfb-run's own exit code is lost here (its server has already ended when it stops it), so the
-        // game's run is judged by what it wrote.
         var run = DesktopRun.OnScreen("-screen 0 1280x720x24 -terminate", temp.Path,
             "--frames", "3", "--scene", scene, "--screenshot", shot, "--data-dir", temp["data"]);
 
+        Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("Failed to open display", run.Errors, StringComparison.Ordinal);
         Assert.DoesNotContain("Cannot open a window", run.Errors, StringComparison.Ordinal);
         Assert.Contains("SoakPark closed after 3 frames", run.Errors, StringComparison.Ordinal);
