@@ -58,8 +58,14 @@ public static class MenuPanels
         Button(engine, card.transform, "PlayButton", "Play", Leaf, new Vector2(0f, 70f), UiIcon.Play).onClick.AddListener(menu.Play);
         Button(engine, card.transform, "SettingsButton", "Settings", Water, new Vector2(0f, -6f), UiIcon.Settings).onClick.AddListener(menu.SettingButton);
         // Guns and Replays share a row, so the card and the buttons above and below stay where they were.
-        TextButton(engine, "GunsButton", card.transform, "Guns", Sun, new Vector2(-87f, -82f), new Vector2(166f, 64f), UiIcon.Star).onClick.AddListener(menu.GunSelectBtn);
-        TextButton(engine, "ReplaysButton", card.transform, "Replays", Water, new Vector2(87f, -82f), new Vector2(166f, 64f), UiIcon.Restart);
+        var guns = TextButton(engine, "GunsButton", card.transform, "Guns", Sun, new Vector2(-87f, -82f), new Vector2(166f, 64f), UiIcon.Star);
+        guns.onClick.AddListener(menu.GunSelectBtn);
+        var replays = TextButton(engine, "ReplaysButton", card.transform, "Replays", Water, new Vector2(87f, -82f), new Vector2(166f, 64f), UiIcon.Restart);
+        // Half-width buttons: a smaller word, clear of the button's edge.
+        foreach (var half in new[] { guns, replays })
+        {
+            half.transform.Find("Label")!.GetComponent<Text>()!.fontSize = 24f;
+        }
         var quit = Button(engine, card.transform, "QuitButton", "Quit", Berry, new Vector2(0f, -158f), UiIcon.Close);
         quit.onClick.AddListener(() => engine.GetSystem<Application>().Quit());
 
