@@ -27,7 +27,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly DrawingLimit drawingLimit;
     private int appliedFrameRate = int.MinValue;
 
-    public DesktopHost(Engine engine, DataFolder data, Fonts fonts)
+    public DesktopHost(Engine engine, DataFolder data, Fonts fonts, WindowSizeGuard? sizeGuard = null)
     {
         Engine = engine;
         Data = data;
@@ -38,6 +38,10 @@ internal sealed class DesktopHost : IDisposable
         clicks = server == null ? null : new ServerClicks(server);
         pacer = new InputPollingPacer(Devices, clicks);
         drawingLimit = DrawingLimit.Read(engine.log);
+        if (sizeGuard != null)
+        {
+            sizeGuard.Largest = drawingLimit.Largest;
+        }
         Overlays.Add(new LabelOverlay(World));
     }
 

@@ -2,6 +2,7 @@ using Raylib_cs;
 using SoakPark.Audio;
 using SoakPark.Desktop;
 using SoakPark.Desktop.Input;
+using SoakPark.Desktop.Rendering;
 using SoakPark.Desktop.Ads;
 using SoakPark.Desktop.Audio;
 using SoakPark.Desktop.Text;
@@ -136,6 +137,8 @@ RaylibLog.OnWindowLibraryFailure(() =>
     hostLog.Error($"Cannot open a window: {DisplayCheck.WindowFailed(Environment.GetEnvironmentVariable("DISPLAY"))}");
     RaylibLog.ExitNow(3);
 });
+// On a bare X server nothing else keeps the window within what GL can draw; 16384 until GL says.
+using var sizeGuard = WindowSizeGuard.TryStart(16384, hostLog);
 InitWindow(openSize.Width, openSize.Height, "SoakPark");
 RaylibLog.OnWindowLibraryFailure(null);
 if (!IsWindowReady())
@@ -166,7 +169,7 @@ try
     engine.MakeCurrent();
     startup.Mark("engine and scene (made alongside)");
     engine.GetSystem<SoakPark.Settings.VideoModes>().ForMonitor(GetMonitorWidth(GetCurrentMonitor()), GetMonitorHeight(GetCurrentMonitor()));
-    host = new DesktopHost(engine, data, fonts)
+    host = new DesktopHost(engine, data, fonts, sizeGuard)
     {
         FrameRateCap = options.Fps,
         RenderScale = new(options.RenderScale),

@@ -2,7 +2,6 @@ using SoakPark.Tests.Support;
 
 namespace SoakPark.Tests.Desktop;
 
-[Collection(QuietMachine.Name)]
 public class HugeWindowTests
 {
     [VirtualKeyboardTheory]
@@ -14,17 +13,43 @@ public class HugeWindowTests
         using var temp = new TempFolder();
 
         // Past what GL draws the driver's sums overflow (software GL crashed at this size); a few
-        // frames at the limit, then a normal size again so the run ends soon.
-        const string driver = """
+        // frames at the limit, then a normal size again so the run ends soon. The virtual screen has
+        // no window manager, so nothing but the game itself holds the window back.
+        string driver = $"""
             xdotool search --sync --name SoakPark windowsize 32767 32767
-            sleep 2
+            sleep 1
+            xdotool search --name SoakPark getwindowgeometry > '{temp["held.txt"]}'
+            sleep 1
             xdotool search --name SoakPark windowsize 800 600
             """;
         var run = DesktopRun.InWindowDrivenBy(temp.Path, driver, "--scene", scene, "--fps", "30", "--frames", "150", "--data-dir", temp["data"]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         string log = File.ReadAllText(temp["data/soakpark.log"]);
-        Assert.Matches(@"The window was made 32767x32767, larger than the graphics can draw \((\d+)x\1 at most\); it is held to \1x\1\.", log);
+        var held = System.Text.RegularExpressions.Regex.Match(log,
+            @"The window was made 32767x32767, larger than the graphics can draw \((\d+)x\1 at most\); it is held to \1x\1\.");
+        Assert.True(held.Success, log);
+        Assert.Contains($"Geometry: {held.Groups[1].Value}x{held.Groups[1].Value}", File.ReadAllText(temp["held.txt"]), StringComparison.Ordinal);
         Assert.Contains("SoakPark closed after 150 frames", log, StringComparison.Ordinal);
+    }
+
+    [VirtualKeyboardFact]
+    public void With_no_window_manager_the_window_still_moves_and_sizes_as_asked_within_the_limit()
+    {
+        using var temp = new TempFolder();
+
+        // The game takes the window manager's part for size requests; everything else it passes on as asked.
+        string driver = $"""
+            xdotool search --sync --name SoakPark windowmove 100 50 windowsize 900 500
+            sleep 0.5
+            xdotool search --name SoakPark getwindowgeometry > '{temp["geometry.txt"]}'
+            """;
+        var run = DesktopRun.InWindowDrivenBy(temp.Path, driver, "--scene", "MainMenu", "--fps", "30", "--frames", "60", "--data-dir", temp["data"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        string geometry = File.ReadAllText(temp["geometry.txt"]);
+        Assert.Contains("Position: 100,50", geometry, StringComparison.Ordinal);
+        Assert.Contains("Geometry: 900x500", geometry, StringComparison.Ordinal);
+        Assert.Contains("No window manager holds this display", File.ReadAllText(temp["data/soakpark.log"]), StringComparison.Ordinal);
     }
 }
