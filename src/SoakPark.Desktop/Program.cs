@@ -34,6 +34,8 @@ if (options.Replay != null)
 
 }
 
+WindowEnvironment.SkipComposeTable();
+
 // The display check runs on a worker from here, and then has the GL driver loaded while this thread
 // reads the data folder and opens the window; the icon needs no window either.
 using var display = DisplayCheck.Start();
