@@ -49,6 +49,40 @@ public class RecordedPanelKeysTests
         Assert.Equal(["play"], withoutEsc.Panels.Select(p => p.Panel));
     }
 
+    [Theory]
+    [InlineData(false)] // free play: the HUD and its pause button lie under the card
+    [InlineData(true)] // a level: the briefing lies under it
+    public void Esc_on_the_how_to_play_card_closes_it_and_the_keys_then_work_what_lies_under_it(bool levelMode)
+    {
+        var match = new SoakPark.Tests.Match.MatchFixture(levelMode, setUp: s => s.SetInt(SettingKeys.DontShow, 0));
+        var gm = match.Gm;
+        var host = new Host(match.Engine);
+        Assert.True(gm.Tutorial.activeSelf);
+
+        match.Engine.Step(host.Frame(taps: [KeyboardKey.Escape]));
+
+        Assert.False(gm.Tutorial.activeSelf);
+        Assert.False(gm.PauseMenu.activeSelf, "Esc paused the match under the card");
+
+        // A frame with the key let go between presses, as a player's fingers make them.
+        match.Engine.Step(host.KeysUp());
+        if (levelMode)
+        {
+            match.Engine.Step(host.Frame(taps: [KeyboardKey.Enter]));
+            Assert.True(gm.StartGame);
+            Assert.Equal(1f, match.Engine.time.timeScale);
+        }
+        else
+        {
+            match.Engine.Step(host.Frame(taps: [KeyboardKey.Escape]));
+            Assert.True(gm.PauseMenu.activeSelf);
+            match.Engine.Step(host.KeysUp());
+            match.Engine.Step(host.Frame(taps: [KeyboardKey.Escape]));
+            Assert.False(gm.PauseMenu.activeSelf);
+            Assert.Equal(1f, match.Engine.time.timeScale);
+        }
+    }
+
     [Fact]
     public void A_click_on_the_adverts_close_button_closes_it_once_it_may_and_the_stored_records_do_it_again()
     {
@@ -301,6 +335,18 @@ public class RecordedPanelKeysTests
                 {
                     feeder.Feed(engine, frame);
                 }
+            }
+
+            return frame.Build(Dt);
+        }
+
+        // Nothing pressed, fed all the same: a key a panel took is the panel's until the feeders see it let go.
+        public FrameInput KeysUp()
+        {
+            Begin();
+            foreach (var feeder in feeders)
+            {
+                feeder.Feed(engine, frame);
             }
 
             return frame.Build(Dt);

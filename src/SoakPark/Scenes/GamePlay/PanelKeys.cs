@@ -3,7 +3,10 @@ using SoakPark.Platform.UI;
 
 namespace SoakPark.Scenes.GamePlay;
 
-/// <summary>Keys on the match's panels: arrows between their controls, Enter or Space on the main one, Esc back from the settings to the pause panel.</summary>
+/// <summary>
+/// Keys on the match's panels: arrows between their controls, Enter or Space on the main one, Esc back from the
+/// settings to the pause panel, and Esc on the how-to-play card closes it (as Got it does) rather than pausing under it.
+/// </summary>
 internal static class PanelKeys
 {
     // In the order a key looks for them: the tutorial lies over the briefing, and the pause panel's
@@ -21,7 +24,7 @@ internal static class PanelKeys
             navigation.mainButtons.AddRange(buttons.Where(b => b.gameObject.name == name));
         }
 
-        navigation.backButtons.AddRange(buttons.Where(b => b.gameObject.name == MatchBuilder.SettingsBackButton));
+        navigation.backButtons.AddRange(buttons.Where(b => b.gameObject.name is MatchBuilder.SettingsBackButton or "GotItButton"));
         return navigation;
     }
 
