@@ -124,4 +124,39 @@ public class MainMenuManagerTests
             Assert.Equal(1f - (4f / 60f), after / before, 3);
         }
     }
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 1024)]
+    public void Every_gun_on_its_stand_shows_whole_below_the_gun_list_facts(int width, int height)
+    {
+        var f = new MainMenuFixture();
+        var ui = f.Engine.GetSystem<SoakPark.Platform.UI.UiSystem>();
+        ui.screenSize = new System.Numerics.Vector2(width, height);
+        f.Menu.GunSelectBtn();
+        f.Engine.Step(1f / 60f);
+        var facts = f.Engine.Find("GunFactsBack")!;
+        float factsBottom = ui.ScreenRectOf(facts).yMax;
+        var pose = f.Menu.GunSelectCamPos.transform;
+        float fov = f.Menu.Cam.GetComponent<SoakPark.Platform.Rendering.Camera>()!.fieldOfView;
+
+        foreach (var gun in f.Menu.Guns)
+        {
+            gun.SetActive(true);
+            // The top of every part: a shape is a unit solid scaled to its size, so its top is half a unit up.
+            float highest = gun.GetComponentsInChildren<SoakPark.Platform.Rendering.ShapeRenderer>()
+                .Select(part => ScreenY(part.transform.TransformPoint(new System.Numerics.Vector3(0f, 0.5f, 0f)), pose, fov, height))
+                .Min();
+            gun.SetActive(false);
+            Assert.True(highest > factsBottom, $"{gun.name}'s top at y {highest:0} of {height} is under the facts ending at {factsBottom:0}");
+        }
+    }
+
+    // Where a point shows on the screen, in pixels from the top, for a camera at the pose.
+    private static float ScreenY(System.Numerics.Vector3 point, SoakPark.Platform.Core.Transform camera, float fieldOfView, int height)
+    {
+        var local = System.Numerics.Vector3.Transform(point - camera.position, System.Numerics.Quaternion.Inverse(camera.rotation));
+        float half = MathF.Tan(fieldOfView * MathF.PI / 360f);
+        return height * (0.5f - (local.Y / (local.Z * half * 2f)));
+    }
 }

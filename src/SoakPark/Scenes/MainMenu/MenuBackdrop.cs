@@ -24,7 +24,7 @@ public static class MenuBackdrop
         var park = BuildPark(engine);
 
         var mainPose = Pose(engine, "MainMenuCamPos", new Vector3(-3f, 5f, -9f), new Vector3(-2.2f, 1.5f, 6f));
-        var gunPose = Pose(engine, "GunSelectCamPos", StandPosition + new Vector3(1.5f, 2.3f, -4.6f), StandPosition + new Vector3(0f, 1.1f, 0f));
+        var gunPose = Pose(engine, "GunSelectCamPos", StandPosition + new Vector3(1.85f, 2.6f, -5.7f), StandPosition + new Vector3(0f, 1.3f, 0f));
         var cam = engine.Create("Main Camera");
         cam.AddComponent<Camera>().backgroundColor = Palette.Sky;
         cam.transform.SetPositionAndRotation(mainPose.transform.position, mainPose.transform.rotation);

@@ -199,7 +199,7 @@ public static class MenuPanels
         hint.gameObject.SetActive(false);
         menu.PurchaseBtn = hint.gameObject;
 
-        var back = TextButton(engine, "GunBackButton", panel.transform, "Back", Leaf, new Vector2(0f, -300f), new Vector2(260f, 64f), UiIcon.Tick);
+        var back = TextButton(engine, "GunBackButton", panel.transform, "Back", Ink.WithAlpha(0.8f), new Vector2(0f, -300f), new Vector2(260f, 64f), UiIcon.Home);
         back.GetComponent<RectTransform>()!.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(260f, 64f));
         back.onClick.AddListener(menu.GunSelectBack);
         navigation.backButtons.Add(back);
