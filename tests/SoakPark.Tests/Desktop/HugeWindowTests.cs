@@ -52,4 +52,32 @@ public class HugeWindowTests
         Assert.Contains("Geometry: 900x500", geometry, StringComparison.Ordinal);
         Assert.Contains("No window manager holds this display", File.ReadAllText(temp["data/soakpark.log"]), StringComparison.Ordinal);
     }
+
+    [VirtualKeyboardFact]
+    public void A_second_game_on_the_display_finds_the_part_taken_and_its_window_still_opens()
+    {
+        using var temp = new TempFolder();
+
+        // The first game holds the window requests; the second is refused them, and its window is mapped
+        // by the first passing its request on, as it would be by a window manager.
+        string second = DesktopRun.GameCommand("--scene", "MainMenu", "--fps", "30", "--frames", "90", "--data-dir", temp["second"]);
+        string driver = $"""
+            xdotool search --sync --name SoakPark > /dev/null
+            {second} > /dev/null 2>&1 & other=$!
+            for i in $(seq 100); do
+                [ "$(xdotool search --onlyvisible --name SoakPark | wc -l)" -ge 2 ] && break
+                sleep 0.1
+            done
+            xdotool search --onlyvisible --name SoakPark | wc -l > '{temp["shown.txt"]}'
+            wait $other; echo $? > '{temp["second-exit.txt"]}'
+            """;
+        var run = DesktopRun.InWindowDrivenBy(temp.Path, driver, "--scene", "MainMenu", "--fps", "30", "--frames", "240", "--data-dir", temp["first"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal("0", File.ReadAllText(temp["second-exit.txt"]).Trim());
+        Assert.Equal("2", File.ReadAllText(temp["shown.txt"]).Trim());
+        const string taken = "No window manager holds this display";
+        Assert.Contains(taken, File.ReadAllText(temp["first/soakpark.log"]), StringComparison.Ordinal);
+        Assert.DoesNotContain(taken, File.ReadAllText(temp["second/soakpark.log"]), StringComparison.Ordinal);
+    }
 }

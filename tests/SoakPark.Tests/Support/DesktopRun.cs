@@ -69,10 +69,14 @@ public static class DesktopRun
     /// </summary>
     public static RunResult InWindowDrivenBy(string workingDirectory, string driver, params string[] args)
     {
-        string game = string.Join(" ", new[] { Dotnet, DesktopDll }.Concat(args).Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"));
+        string game = GameCommand(args);
         string script = $"{game} & game=$!\n{driver}\nwait $game\n";
         return OnOwnScreen(VirtualScreen.DefaultScreen, workingDirectory, null, ["sh", "-c", script]);
     }
+
+    /// <summary>The shell command that starts the built game with <paramref name="args"/>, for a driver script to start another.</summary>
+    public static string GameCommand(params string[] args) =>
+        string.Join(" ", new[] { Dotnet, DesktopDll }.Concat(args).Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"));
 
     /// <summary>Starts the game with no display at all (DISPLAY removed) and waits for it to end.</summary>
     public static RunResult WithoutDisplay(string workingDirectory, IReadOnlyDictionary<string, string> environment, params string[] args)
