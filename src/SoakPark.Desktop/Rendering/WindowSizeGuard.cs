@@ -24,6 +24,9 @@ internal sealed unsafe class WindowSizeGuard : IDisposable
     private const byte CirculateRequest = 27;
     private const ushort ConfigWidth = 0x4;
     private const ushort ConfigHeight = 0x8;
+    private const ushort ConfigStackMode = 0x40;
+    private const uint StackAbove = 0;
+    private const uint StackBelow = 1;
     private const uint CardinalAtom = 6;
     private const short PollIn = 1;
 
@@ -42,7 +45,6 @@ internal sealed unsafe class WindowSizeGuard : IDisposable
     private readonly delegate* unmanaged<nint, nint> pollForEvent;
     private readonly delegate* unmanaged<nint, uint, ushort, uint*, uint> configureWindow;
     private readonly delegate* unmanaged<nint, uint, uint> mapWindow;
-    private readonly delegate* unmanaged<nint, byte, uint, uint> circulateWindow;
     private readonly delegate* unmanaged<nint, int> flush;
     private readonly delegate* unmanaged<nint, int> hasError;
     private readonly delegate* unmanaged<nint, byte, uint, uint, uint, uint, uint, uint> getProperty;
@@ -61,7 +63,6 @@ internal sealed unsafe class WindowSizeGuard : IDisposable
         pollForEvent = (delegate* unmanaged<nint, nint>)Export("xcb_poll_for_event");
         configureWindow = (delegate* unmanaged<nint, uint, ushort, uint*, uint>)Export("xcb_configure_window");
         mapWindow = (delegate* unmanaged<nint, uint, uint>)Export("xcb_map_window");
-        circulateWindow = (delegate* unmanaged<nint, byte, uint, uint>)Export("xcb_circulate_window");
         flush = (delegate* unmanaged<nint, int>)Export("xcb_flush");
         hasError = (delegate* unmanaged<nint, int>)Export("xcb_connection_has_error");
         getProperty = (delegate* unmanaged<nint, byte, uint, uint, uint, uint, uint, uint>)Export("xcb_get_property");
@@ -168,8 +169,12 @@ internal sealed unsafe class WindowSizeGuard : IDisposable
                 mapWindow(connection, *(uint*)(e + 8));
                 break;
             case CirculateRequest:
-                circulateWindow(connection, e[16], *(uint*)(e + 8));
+            {
+                // The child to restack at 8, where at 16 (on top or at the bottom): the stacking it asks for.
+                uint stackMode = e[16] == 0 ? StackAbove : StackBelow;
+                configureWindow(connection, *(uint*)(e + 8), ConfigStackMode, &stackMode);
                 break;
+            }
             case ConfigureRequest:
                 Configure(e);
                 break;
