@@ -29,9 +29,10 @@ internal sealed class DBusNotificationPresenter : IBlockingNotificationPresenter
     {
         ArgumentNullException.ThrowIfNull(content);
         unanswered = false;
-        var bus = Connect(out problem);
+        var bus = Connect(out problem, out bool busUnanswered);
         if (bus == null)
         {
+            unanswered = busUnanswered;
             return false;
         }
 
@@ -78,9 +79,13 @@ internal sealed class DBusNotificationPresenter : IBlockingNotificationPresenter
         return bus.CallMethodAsync(writer.CreateMessage(), static (Message m, object? _) => m.GetBodyReader().ReadUInt32(), null);
     }
 
-    private DBusConnection? Connect(out string? problem)
+    /// <summary>Connects now rather than at the first reminder; true once connected.</summary>
+    internal bool TryConnect() => Connect(out _, out _) != null;
+
+    private DBusConnection? Connect(out string? problem, out bool unanswered)
     {
         problem = unavailable;
+        unanswered = false;
         if (connection != null || unavailable != null)
         {
             return connection;
@@ -97,8 +102,11 @@ internal sealed class DBusNotificationPresenter : IBlockingNotificationPresenter
         {
             if (!made.ConnectAsync().AsTask().Wait(Patience))
             {
+                // A bus slow to answer (a desktop still starting, a busy machine) may answer later: unanswered,
+                // so the caller waits a while, and tried again then rather than given up for the session.
                 made.Dispose();
-                problem = unavailable = "the session bus did not answer";
+                problem = "the session bus did not answer";
+                unanswered = true;
                 return null;
             }
         }

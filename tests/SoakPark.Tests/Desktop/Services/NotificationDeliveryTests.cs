@@ -106,6 +106,8 @@ public sealed class NotificationDeliveryTests
         using var bus = ScriptedBus.WithSilentNotificationService();
         using var presenter = new DBusNotificationPresenter(bus.Address);
         int before = ScriptedBus.Unanswered;
+        // The bus itself must answer in time (a loaded machine may take a moment): the service is what is tested.
+        Assert.True(SpinWait.SpinUntil(presenter.TryConnect, Patience), "the private bus never took the connection");
 
         Assert.False(presenter.TryPresent(Hello, out string? problem, out bool unanswered));
 
@@ -119,6 +121,7 @@ public sealed class NotificationDeliveryTests
     {
         using var bus = ScriptedBus.WithSilentNotificationService();
         using var dbus = new DBusNotificationPresenter(bus.Address);
+        Assert.True(SpinWait.SpinUntil(dbus.TryConnect, Patience), "the private bus never took the connection");
         using var presenter = new BackgroundNotificationPresenter(dbus, () => now);
         var log = new Log();
         var provider = new LocalNotificationProvider(() => now, log, presenter: presenter);
@@ -139,6 +142,32 @@ public sealed class NotificationDeliveryTests
 
         Assert.Contains("Reminder: Soak time!: Come back (not shown: the notification service did not answer; it is left alone for 1 min)", log.Messages);
         Assert.Contains(log.Messages, m => m.StartsWith("Reminder: Again: b (not shown: the notification service did not answer; it is tried again in 60 s", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_session_bus_that_does_not_answer_the_connection_is_unanswered_and_tried_again_later()
+    {
+        using var folder = new TempFolder();
+        string path = folder["silent-bus"];
+        using var listener = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        listener.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(path));
+        listener.Listen(8);
+        var taken = new List<System.Net.Sockets.Socket>();
+        using var presenter = new DBusNotificationPresenter($"unix:path={path}");
+
+        for (int attempt = 1; attempt <= 2; attempt++)
+        {
+            Assert.False(presenter.TryPresent(Hello, out string? problem, out bool unanswered));
+            Assert.Equal("the session bus did not answer", problem);
+            Assert.True(unanswered, "a bus slow to answer must be waited out, not given up");
+
+            // Each attempt made a connection of its own: the bus was not written off after the first.
+            Assert.True(listener.Poll(TimeSpan.FromSeconds(5), System.Net.Sockets.SelectMode.SelectRead), $"attempt {attempt} never connected");
+            taken.Add(listener.Accept());
+        }
+
+        Assert.Equal(2, taken.Count);
+        taken.ForEach(socket => socket.Dispose());
     }
 
     /// <summary>A blocking presenter that waits until the test lets it answer.</summary>
