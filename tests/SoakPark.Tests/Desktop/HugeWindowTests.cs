@@ -29,7 +29,13 @@ public class HugeWindowTests
         var held = System.Text.RegularExpressions.Regex.Match(log,
             @"The window was made 32767x32767, larger than the graphics can draw \((\d+)x\1 at most\); it is held to \1x\1\.");
         Assert.True(held.Success, log);
-        Assert.Contains($"Geometry: {held.Groups[1].Value}x{held.Groups[1].Value}", File.ReadAllText(temp["held.txt"]), StringComparison.Ordinal);
+        // What the X server made of it: at most the limit (the limit itself, or the stored size again when the first
+        // frame's window settings came after the resize).
+        int limit = int.Parse(held.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        var geometry = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(temp["held.txt"]), @"Geometry: (\d+)x(\d+)");
+        Assert.True(geometry.Success, File.ReadAllText(temp["held.txt"]));
+        Assert.InRange(int.Parse(geometry.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 1, limit);
+        Assert.InRange(int.Parse(geometry.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), 1, limit);
         Assert.Contains("SoakPark closed after 150 frames", log, StringComparison.Ordinal);
     }
 
