@@ -45,12 +45,15 @@ public class HugeWindowTests
         using var temp = new TempFolder();
 
         // The game takes the window manager's part for size requests; everything else it passes on as asked.
+        // After the first frame, whose window settings would size the window as stored.
         string driver = $"""
-            xdotool search --sync --name SoakPark windowmove 100 50 windowsize 900 500
+            xdotool search --sync --name SoakPark > /dev/null
+            for i in $(seq 300); do grep -q "Start-up:" '{temp["data/soakpark.log"]}' 2>/dev/null && break; sleep 0.1; done
+            xdotool search --name SoakPark windowmove 100 50 windowsize 900 500
             sleep 0.5
             xdotool search --name SoakPark getwindowgeometry > '{temp["geometry.txt"]}'
             """;
-        var run = DesktopRun.InWindowDrivenBy(temp.Path, driver, "--scene", "MainMenu", "--fps", "30", "--frames", "60", "--data-dir", temp["data"]);
+        var run = DesktopRun.InWindowDrivenBy(temp.Path, driver, "--scene", "MainMenu", "--fps", "30", "--frames", "150", "--data-dir", temp["data"]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         string geometry = File.ReadAllText(temp["geometry.txt"]);
