@@ -113,7 +113,8 @@ public sealed class NotificationDeliveryTests
 
         Assert.True(unanswered);
         Assert.Equal("the notification service did not answer", problem);
-        Assert.True(ScriptedBus.Unanswered > before, "the call never reached the service");
+        // On a loaded machine the service may take the call after the caller gave up on it.
+        Assert.True(SpinWait.SpinUntil(() => ScriptedBus.Unanswered > before, Patience), "the call never reached the service");
     }
 
     [ScriptedBusFact]
