@@ -99,7 +99,10 @@ internal sealed class VideoSettingsApplier(VideoWanted wanted, Log log)
         if (nextMode != mode || (nextSize != size && nextMode == 0))
         {
             SetMode(nextMode, nextSize);
-            log.Info(string.Create(CultureInfo.InvariantCulture, $"Window: {SettingsPanelNames.Mode(nextMode)}, {GetScreenWidth()}x{GetScreenHeight()}"));
+            // The size asked for: the window itself reports the new size only once the change has landed.
+            int monitor = GetCurrentMonitor();
+            var (shownWidth, shownHeight) = nextMode == 0 ? nextSize : (GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"Window: {SettingsPanelNames.Mode(nextMode)}, {shownWidth}x{shownHeight}"));
             mode = nextMode;
             size = nextSize;
         }

@@ -173,4 +173,22 @@ public class VideoSettingsTests
     {
         public void Write(string line) => lines.Add(line);
     }
+    [VirtualKeyboardFact]
+    public void F11_to_borderless_and_back_logs_the_size_each_window_takes()
+    {
+        using var temp = new SoakPark.Tests.Support.TempFolder();
+        string driver = $"""
+            xdotool search --sync --name SoakPark > /dev/null
+            for i in $(seq 300); do grep -q "Start-up:" '{temp["data/soakpark.log"]}' 2>/dev/null && break; sleep 0.1; done
+            xdotool key F11
+            sleep 1.5
+            xdotool key F11
+            """;
+        var run = SoakPark.Tests.Support.DesktopRun.InWindowDrivenBy(temp.Path, driver, "--window", "960x540", "--fps", "30", "--frames", "180", "--data-dir", temp["data"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var lines = File.ReadAllLines(temp["data/soakpark.log"]).Where(l => l.Contains("] Window: ", StringComparison.Ordinal)).Select(l => l[(l.IndexOf("Window: ", StringComparison.Ordinal) + 8)..]).ToList();
+        // The virtual screen is 1280 x 720: borderless takes all of it.
+        Assert.Equal(["Windowed, 960x540", "Borderless, 1280x720", "Windowed, 960x540"], lines);
+    }
 }
