@@ -10,7 +10,9 @@ namespace SoakPark.Desktop.Rendering;
 /// viewport). Past that the driver's own sums overflow: a 32767 × 32767 window crashed software GL
 /// in its rasteriser threads. The drawable's size is read from the X server itself before each
 /// frame draws, since a resize may land between the window library's event reading and the first
-/// draw; a window made larger is sized back at once, before anything is drawn into it.
+/// draw; a window made larger is sized back at once, before anything is drawn into it. On an X server
+/// without a window manager <see cref="WindowSizeGuard"/> holds the requests first; this is the line
+/// behind it, for a window manager that ignores the largest size.
 /// </summary>
 internal sealed class DrawingLimit
 {

@@ -22,6 +22,9 @@ public static class MatchBuilder
     /// <summary>The settings panel's Back: to the pause panel it was opened from (Esc presses it).</summary>
     public const string SettingsBackButton = "SettingsBackButton";
 
+    /// <summary>The how-to-play card's Got it: its main button, and the one Esc presses.</summary>
+    public const string GotItButton = "GotItButton";
+
     public static GameManager Build(Engine engine, ParkObjects park, PlayerObjects player)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -265,7 +268,7 @@ public static class MatchBuilder
         var dontShow = LabelledToggle(engine, "DontShowTutor", tutorialCard.transform, "Don't show this again", new Vector2(-150f, -150f), new Vector2(360f, 44f));
         dontShow.onValueChanged.AddListener(_ => gm.ToggleValue());
         gm.DontShowTutor = dontShow;
-        TextButton(engine, "GotItButton", tutorialCard.transform, "Got it", Leaf, new Vector2(230f, -150f), new Vector2(200f, 64f), UiIcon.Tick)
+        TextButton(engine, GotItButton, tutorialCard.transform, "Got it", Leaf, new Vector2(230f, -150f), new Vector2(200f, 64f), UiIcon.Tick)
             .onClick.AddListener(() => tutorial.SetActive(false));
         gm.Tutorial = tutorial;
     }

@@ -11,7 +11,7 @@ internal static class PanelKeys
 {
     // In the order a key looks for them: the tutorial lies over the briefing, and the pause panel's
     // Resume comes before the Restart of the same panel.
-    private static readonly string[] MainButtons = ["GotItButton", "StartButton", "ResumeButton", "CloseButton", "NextLevelButton", "RestartButton"];
+    private static readonly string[] MainButtons = [MatchBuilder.GotItButton, "StartButton", "ResumeButton", "CloseButton", "NextLevelButton", "RestartButton"];
 
     public static UiNavigation Build(Transform menus)
     {
@@ -24,7 +24,7 @@ internal static class PanelKeys
             navigation.mainButtons.AddRange(buttons.Where(b => b.gameObject.name == name));
         }
 
-        navigation.backButtons.AddRange(buttons.Where(b => b.gameObject.name is MatchBuilder.SettingsBackButton or "GotItButton"));
+        navigation.backButtons.AddRange(buttons.Where(b => b.gameObject.name is MatchBuilder.SettingsBackButton or MatchBuilder.GotItButton));
         return navigation;
     }
 
