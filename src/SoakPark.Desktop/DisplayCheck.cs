@@ -12,10 +12,13 @@ internal static class DisplayCheck
     private const string Gl = "libGL.so.1";
 
     /// <summary>
-    /// Starts the check on a worker; <see cref="Pending.Problem"/> gives its answer: null when a window can be
-    /// tried, else what is missing, in words for the player. Where the display is usable, the worker keeps the
-    /// check's connection and has GLX load the display's GL driver through it (on software GL that is
-    /// most of what opening the window costs), so the window opening meanwhile finds it loaded.
+    /// Checks the display here and now; <see cref="Pending.Problem"/> gives the answer: null when a window can be
+    /// tried, else what is missing, in words for the player. Where the display is usable, a thread of its own keeps
+    /// the check's connection and has GLX load the display's GL driver through it (on software GL that is
+    /// most of what opening the window costs), so the window opening meanwhile finds it loaded. The check
+    /// is a couple of local round trips; done here, the driver's loading starts at once rather than
+    /// whenever a pool thread comes free, and the driver reads its settings before any thread of ours reads
+    /// the environment.
     /// </summary>
     public static Pending Start() => new();
 
@@ -78,7 +81,15 @@ internal static class DisplayCheck
                 return Connection.Refused;
             }
 
-            if (XQueryExtension(connection, "GLX", out _, out _, out _) != 0 && glXQueryVersion(connection, out _, out _) != 0)
+            if (XQueryExtension(connection, "GLX", out _, out _, out _) == 0)
+            {
+                _ = XCloseDisplay(connection);
+                return Connection.NoGl;
+            }
+
+            // Before GLX is asked anything: that may already bring the driver up, and it reads its settings then.
+            WindowEnvironment.LeaveOutDeepColour(XDefaultDepth(connection, XDefaultScreen(connection)));
+            if (glXQueryVersion(connection, out _, out _) != 0)
             {
                 kept = connection;
                 return Connection.Usable;
@@ -126,22 +137,27 @@ internal static class DisplayCheck
         }
     }
 
-    /// <summary>The check running on its worker, and the connection it keeps until the window is open.</summary>
+    /// <summary>The check's answer, and the connection it keeps (loading the driver through it) until the window is open.</summary>
     internal sealed class Pending : IDisposable
     {
-        private readonly Task<string?> check;
-        private readonly Task driver;
+        private readonly string? problem;
+        private readonly Thread? driver;
         private nint connection;
         private bool disposed;
 
         public Pending()
         {
-            check = Task.Run(() => FindProblem(out connection));
-            driver = check.ContinueWith(_ => LoadDriver(connection), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            problem = FindProblem(out connection);
+            if (connection != 0)
+            {
+                nint kept = connection;
+                driver = new Thread(() => LoadDriver(kept)) { IsBackground = true, Name = "GL driver" };
+                driver.Start();
+            }
         }
 
-        /// <summary>Waits for the check: null when a window can be tried, else what is missing.</summary>
-        public string? Problem() => check.GetAwaiter().GetResult();
+        /// <summary>The check's answer: null when a window can be tried, else what is missing.</summary>
+        public string? Problem() => problem;
 
         /// <summary>Waits for the driver's loading and closes the check's connection; call once the window is open (or not to be).</summary>
         public void Dispose()
@@ -152,7 +168,7 @@ internal static class DisplayCheck
             }
 
             disposed = true;
-            driver.GetAwaiter().GetResult();
+            driver?.Join();
             Close(connection);
             connection = 0;
         }
@@ -178,6 +194,9 @@ internal static class DisplayCheck
 
     [DllImport(X11)]
     private static extern int XDefaultScreen(nint display);
+
+    [DllImport(X11)]
+    private static extern int XDefaultDepth(nint display, int screen);
 
     [DllImport(X11)]
     private static extern int XFree(nint data);

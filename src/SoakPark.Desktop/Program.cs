@@ -36,7 +36,7 @@ if (options.Replay != null)
 
 WindowEnvironment.SkipComposeTable();
 
-// The display check runs on a worker from here, and then has the GL driver loaded while this thread
+// The display is checked here; a thread of its own then has the GL driver loaded while this thread
 // reads the data folder and opens the window; the icon needs no window either.
 using var display = DisplayCheck.Start();
 var iconPixels = Task.Run(() => GameIcon.Pixels(GameIcon.Size));

@@ -330,6 +330,6 @@ internal sealed unsafe class WindowSizeGuard : IDisposable
         public short revents;
     }
 
-    [DllImport("libc", SetLastError = false)]
+    [DllImport(WindowEnvironment.Libc, SetLastError = false)]
     private static extern int poll(PollFd* fds, nuint count, int timeoutMs);
 }

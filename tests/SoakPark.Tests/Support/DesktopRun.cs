@@ -56,6 +56,10 @@ public static class DesktopRun
     public static RunResult OnScreen(string serverArgs, string workingDirectory, params string[] args) =>
         OnOwnScreen(serverArgs, workingDirectory, null, [Dotnet, DesktopDll, .. args]);
 
+    /// <summary>Starts the game on a virtual screen made with <paramref name="serverArgs"/> (Xvfb required), with <paramref name="environment"/> set.</summary>
+    public static RunResult OnScreenWith(string serverArgs, string workingDirectory, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        OnOwnScreen(serverArgs, workingDirectory, environment, [Dotnet, DesktopDll, .. args]);
+
     /// <summary>
     /// Starts the game on a virtual screen (Xvfb required) with <paramref name="environment"/> set over
     /// the screen's own DISPLAY and XAUTHORITY.
