@@ -8,6 +8,22 @@ internal static class WindowEnvironment
     // The full name: "libc" alone is first looked for as libc.so, a linker script that fails to load.
     internal const string Libc = "libc.so.6";
 
+    // What was set here, for the game alone: a program it starts (the link opener, the browser behind
+    // it) gets the environment the player gave the game.
+    private static readonly List<string> Ours = new();
+
+    /// <summary>The variables set here for the game's own libraries, to leave out of the programs it starts.</summary>
+    public static IReadOnlyList<string> SetForTheGame
+    {
+        get
+        {
+            lock (Ours)
+            {
+                return Ours.ToArray();
+            }
+        }
+    }
+
     /// <summary>
     /// The game reads keys and never typed text, yet the window library's input method parses the
     /// locale's whole compose table (thousands of lines, about a sixth of opening the window) to put
@@ -17,7 +33,7 @@ internal static class WindowEnvironment
     {
         if (OperatingSystem.IsLinux())
         {
-            _ = setenv("XCOMPOSEFILE", "/dev/null", 0);
+            SetUnlessSet("XCOMPOSEFILE", "/dev/null");
         }
     }
 
@@ -37,8 +53,22 @@ internal static class WindowEnvironment
             return;
         }
 
-        _ = setenv("MESA_DEBUG", "silent", 0);
-        _ = setenv("allow_rgb10_configs", "false", 0);
+        SetUnlessSet("MESA_DEBUG", "silent");
+        SetUnlessSet("allow_rgb10_configs", "false");
+    }
+
+    private static void SetUnlessSet(string name, string value)
+    {
+        if (Environment.GetEnvironmentVariable(name) != null)
+        {
+            return;
+        }
+
+        _ = setenv(name, value, 0);
+        lock (Ours)
+        {
+            Ours.Add(name);
+        }
     }
 
     [DllImport(Libc)]

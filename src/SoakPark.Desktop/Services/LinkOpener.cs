@@ -12,13 +12,16 @@ internal sealed class LinkOpener : IWebLinkOpener
 {
     private readonly string? program;
     private readonly string lookedFor;
+    private readonly Func<IReadOnlyList<string>> leftOut;
 
     /// <param name="program">The opener's full path, or null when the system has none.</param>
     /// <param name="lookedFor">The opener's name, for the message when it is missing.</param>
-    public LinkOpener(string? program, string lookedFor)
+    /// <param name="leftOut">Variables of the game's own environment the opener is not to get (by default those the game set for its libraries).</param>
+    public LinkOpener(string? program, string lookedFor, Func<IReadOnlyList<string>>? leftOut = null)
     {
         this.program = program;
         this.lookedFor = lookedFor;
+        this.leftOut = leftOut ?? (() => WindowEnvironment.SetForTheGame);
     }
 
     /// <summary>The opener's full path, or null.</summary>
@@ -67,6 +70,12 @@ internal sealed class LinkOpener : IWebLinkOpener
 
         var start = new ProcessStartInfo(program) { UseShellExecute = false };
         start.ArgumentList.Add(address);
+        // The browser it may start would read them too, with no compose table for typed text among them.
+        foreach (string name in leftOut())
+        {
+            start.Environment.Remove(name);
+        }
+
         try
         {
             using var process = Process.Start(start);

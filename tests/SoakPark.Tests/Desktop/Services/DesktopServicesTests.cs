@@ -57,6 +57,40 @@ public sealed class DesktopServicesTests : IDisposable
     }
 
     [Fact]
+    public void The_opener_gets_the_players_environment_without_what_the_game_set_for_itself()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        string record = folder["env.txt"];
+        string fake = folder["xdg-open"];
+        File.WriteAllText(fake, $"#!/bin/sh\nenv > '{record}.part' && mv '{record}.part' '{record}'\n");
+        File.SetUnixFileMode(fake, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        string ours = "SOAKPARK_SET_FOR_THE_GAME_" + Guid.NewGuid().ToString("N");
+        Environment.SetEnvironmentVariable(ours, "/dev/null");
+        try
+        {
+            var opener = new LinkOpener(fake, "xdg-open", () => [ours]);
+            Assert.True(opener.TryOpen("https://example.com/", out var problem), problem);
+
+            for (int i = 0; i < 500 && !File.Exists(record); i++)
+            {
+                Thread.Sleep(20);
+            }
+
+            string[] seen = File.ReadAllLines(record);
+            Assert.DoesNotContain(seen, line => line.StartsWith(ours + "=", StringComparison.Ordinal));
+            Assert.Contains(seen, line => line.StartsWith("PATH=", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(ours, null);
+        }
+    }
+
+    [Fact]
     public void Without_an_opener_on_the_path_opening_fails_with_a_reason_and_throws_nothing()
     {
         var opener = LinkOpener.ForThisSystem(searchPath: folder.Path + Path.PathSeparator + "relative/bin");
