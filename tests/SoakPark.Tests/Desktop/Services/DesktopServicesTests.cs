@@ -38,20 +38,14 @@ public sealed class DesktopServicesTests : IDisposable
         }
 
         string record = folder["args.txt"];
-        string fake = folder["xdg-open"];
-        File.WriteAllText(fake, $"#!/bin/sh\nfor a in \"$@\"; do printf '%s\\n' \"$a\" >> '{record}'; done\n");
-        File.SetUnixFileMode(fake, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        FakeOpener($"for a in \"$@\"; do printf '%s\\n' \"$a\" >> '{record}'; done");
         var opener = new LinkOpener(LinkOpener.Find("xdg-open", folder.Path), "xdg-open");
 
         // Shell metacharacters stay inside the one argument: nothing reads them.
         const string Address = "https://example.com/a?b=1&c=$(touch%20x);d";
         Assert.True(opener.TryOpen(Address, out var problem), problem);
 
-        for (int i = 0; i < 500 && !File.Exists(record); i++)
-        {
-            Thread.Sleep(20);
-        }
-
+        WaitFor(record);
         Thread.Sleep(50);
         Assert.Equal([Address], File.ReadAllLines(record));
     }
@@ -65,9 +59,7 @@ public sealed class DesktopServicesTests : IDisposable
         }
 
         string record = folder["env.txt"];
-        string fake = folder["xdg-open"];
-        File.WriteAllText(fake, $"#!/bin/sh\nenv > '{record}.part' && mv '{record}.part' '{record}'\n");
-        File.SetUnixFileMode(fake, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        string fake = FakeOpener($"env > '{record}.part' && mv '{record}.part' '{record}'");
         string ours = "SOAKPARK_SET_FOR_THE_GAME_" + Guid.NewGuid().ToString("N");
         Environment.SetEnvironmentVariable(ours, "/dev/null");
         try
@@ -75,11 +67,7 @@ public sealed class DesktopServicesTests : IDisposable
             var opener = new LinkOpener(fake, "xdg-open", () => [ours]);
             Assert.True(opener.TryOpen("https://example.com/", out var problem), problem);
 
-            for (int i = 0; i < 500 && !File.Exists(record); i++)
-            {
-                Thread.Sleep(20);
-            }
-
+            WaitFor(record);
             string[] seen = File.ReadAllLines(record);
             Assert.DoesNotContain(seen, line => line.StartsWith(ours + "=", StringComparison.Ordinal));
             Assert.Contains(seen, line => line.StartsWith("PATH=", StringComparison.Ordinal));
@@ -116,5 +104,23 @@ public sealed class DesktopServicesTests : IDisposable
 
         Assert.False(presenter.TryPresent(new NotificationContent { title = "t", body = "b" }, out var problem, out _));
         Assert.StartsWith("no session bus", problem, StringComparison.Ordinal);
+    }
+
+    // A stand-in for xdg-open in the test's folder, running the shell lines given.
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private string FakeOpener(string lines)
+    {
+        string fake = folder["xdg-open"];
+        File.WriteAllText(fake, $"#!/bin/sh\n{lines}\n");
+        File.SetUnixFileMode(fake, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        return fake;
+    }
+
+    private static void WaitFor(string file)
+    {
+        for (int i = 0; i < 500 && !File.Exists(file); i++)
+        {
+            Thread.Sleep(20);
+        }
     }
 }
