@@ -1,4 +1,5 @@
 using System.Numerics;
+using SoakPark.Platform.Mathematics;
 
 namespace SoakPark.Platform.Animation;
 
@@ -69,8 +70,8 @@ public sealed class AnimationClip
                 var a = keys[i - 1];
                 float span = b.time - a.time;
                 float t = span > 0f ? (time - a.time) / span : 1f;
-                position = Vector3.Lerp(a.position, b.position, t);
-                eulerAngles = Vector3.Lerp(a.eulerAngles, b.eulerAngles, t);
+                position = Vectors.LerpUnclamped(a.position, b.position, t);
+                eulerAngles = Vectors.LerpUnclamped(a.eulerAngles, b.eulerAngles, t);
                 return;
             }
         }

@@ -363,11 +363,11 @@ public sealed class Transform : Component
         Freshen();
         if ((cached & Cached.LocalMatrix) == 0)
         {
-            cachedLocalMatrix = Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) * Matrix4x4.CreateTranslation(localPositionValue);
+            cachedLocalMatrix = Matrices.Multiply(Matrices.Multiply(Matrix4x4.CreateScale(localScaleValue), Matrix4x4.CreateFromQuaternion(localRotationValue)), Matrix4x4.CreateTranslation(localPositionValue));
             cached |= Cached.LocalMatrix;
         }
 
-        cachedMatrix = parentTransform == null ? cachedLocalMatrix : cachedLocalMatrix * parentTransform.localToWorldMatrix;
+        cachedMatrix = parentTransform == null ? cachedLocalMatrix : Matrices.Multiply(cachedLocalMatrix, parentTransform.localToWorldMatrix);
         cached |= Cached.Matrix;
         return cachedMatrix;
     }

@@ -9,7 +9,14 @@ public static class Vectors
     private const float TinyLength = 1e-5f;
 
     /// <summary>Linear blend from <paramref name="a"/> to <paramref name="b"/>; <paramref name="t"/> is held to 0..1.</summary>
-    public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Mathf.Clamp01(t));
+    public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => LerpUnclamped(a, b, Mathf.Clamp01(t));
+
+    /// <summary>
+    /// Linear blend from <paramref name="a"/> to <paramref name="b"/> at any <paramref name="t"/>: exactly
+    /// <paramref name="b"/> at 1. Written out rather than the library's <c>Vector3.Lerp</c>, which fuses
+    /// the multiply into the add where the processor can and so differs between machines and builds.
+    /// </summary>
+    public static Vector3 LerpUnclamped(Vector3 a, Vector3 b, float t) => (a * (1f - t)) + (b * t);
 
     /// <summary>Steps <paramref name="current"/> straight towards <paramref name="target"/> by at most <paramref name="maxDistanceDelta"/> (world units), never past it.</summary>
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistanceDelta)

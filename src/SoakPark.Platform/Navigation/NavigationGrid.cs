@@ -1,4 +1,5 @@
 using System.Numerics;
+using SoakPark.Platform.Mathematics;
 
 namespace SoakPark.Platform.Navigation;
 
@@ -129,7 +130,7 @@ public sealed class NavigationGrid
     public bool Raycast(Vector3 from, Vector3 to, out Vector3 hit)
     {
         float t = Trace(from, to);
-        var end = Vector3.Lerp(from, to, t);
+        var end = Vectors.LerpUnclamped(from, to, t);
         hit = new Vector3(end.X, groundHeight, end.Z);
         return t < 1f;
     }

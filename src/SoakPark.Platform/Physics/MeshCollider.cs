@@ -1,4 +1,5 @@
 using System.Numerics;
+using SoakPark.Platform.Mathematics;
 using SoakPark.Platform.Rendering;
 
 namespace SoakPark.Platform.Physics;
@@ -41,9 +42,9 @@ public sealed class MeshCollider : Collider
             var list = sharedMesh.GetTriangles(s);
             for (int i = 0; i + 2 < list.Length; i += 3)
             {
-                var a = Vector3.Transform(vertices[list[i]], world);
-                var b = Vector3.Transform(vertices[list[i + 1]], world);
-                var c = Vector3.Transform(vertices[list[i + 2]], world);
+                var a = Matrices.TransformPoint(vertices[list[i]], world);
+                var b = Matrices.TransformPoint(vertices[list[i + 1]], world);
+                var c = Matrices.TransformPoint(vertices[list[i + 2]], world);
                 if (RayTriangle(origin, direction, a, b, c, out float t) && t <= maxDistance && (!found || t < hit.distance))
                 {
                     var n = Vector3.Cross(b - a, c - a);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SoakPark.Platform.Mathematics;
 
 namespace SoakPark.Platform.Physics;
 
@@ -77,8 +78,8 @@ internal static class Narrowphase
             float lo = 0f, hi = 1f;
             float x1 = hi - (Ratio * (hi - lo));
             float x2 = lo + (Ratio * (hi - lo));
-            float f1 = Geometry.BoxSignedDistance(Vector3.Lerp(p0, p1, x1), box.half, out _);
-            float f2 = Geometry.BoxSignedDistance(Vector3.Lerp(p0, p1, x2), box.half, out _);
+            float f1 = Geometry.BoxSignedDistance(Vectors.LerpUnclamped(p0, p1, x1), box.half, out _);
+            float f2 = Geometry.BoxSignedDistance(Vectors.LerpUnclamped(p0, p1, x2), box.half, out _);
             for (int i = 0; i < GoldenIterations; i++)
             {
                 if (f1 <= f2)
@@ -87,7 +88,7 @@ internal static class Narrowphase
                     x2 = x1;
                     f2 = f1;
                     x1 = hi - (Ratio * (hi - lo));
-                    f1 = Geometry.BoxSignedDistance(Vector3.Lerp(p0, p1, x1), box.half, out _);
+                    f1 = Geometry.BoxSignedDistance(Vectors.LerpUnclamped(p0, p1, x1), box.half, out _);
                 }
                 else
                 {
@@ -95,13 +96,13 @@ internal static class Narrowphase
                     x1 = x2;
                     f1 = f2;
                     x2 = lo + (Ratio * (hi - lo));
-                    f2 = Geometry.BoxSignedDistance(Vector3.Lerp(p0, p1, x2), box.half, out _);
+                    f2 = Geometry.BoxSignedDistance(Vectors.LerpUnclamped(p0, p1, x2), box.half, out _);
                 }
             }
 
             t = (lo + hi) * 0.5f;
             // The ends are candidates too: the search only narrows inside the segment.
-            float best = Geometry.BoxSignedDistance(Vector3.Lerp(p0, p1, t), box.half, out _);
+            float best = Geometry.BoxSignedDistance(Vectors.LerpUnclamped(p0, p1, t), box.half, out _);
             if (Geometry.BoxSignedDistance(p0, box.half, out _) < best - 1e-6f)
             {
                 t = 0f;
@@ -112,7 +113,7 @@ internal static class Narrowphase
             }
         }
 
-        var local = Vector3.Lerp(p0, p1, t);
+        var local = Vectors.LerpUnclamped(p0, p1, t);
         float sd = Geometry.BoxSignedDistance(local, box.half, out var localNormal);
         var n = Vector3.Transform(localNormal, box.rotation);
         var centre = box.a + Vector3.Transform(local, box.rotation);

@@ -257,8 +257,9 @@ public class TransformCacheTests
 
         public static Matrix4x4 Matrix(Transform t)
         {
-            var local = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
-            return t.parent == null ? local : local * Matrix(t.parent);
+            // The engine's own product, which gives the same bits on every processor.
+            var local = Matrices.Multiply(Matrices.Multiply(Matrix4x4.CreateScale(t.localScale), Matrix4x4.CreateFromQuaternion(t.localRotation)), Matrix4x4.CreateTranslation(t.localPosition));
+            return t.parent == null ? local : Matrices.Multiply(local, Matrix(t.parent));
         }
 
         public static Vector3 Rotate(Transform t, Vector3 v) => Vector3.Transform(v, Rotation(t));
