@@ -39,6 +39,7 @@ WindowEnvironment.SkipComposeTable();
 // The display is checked here; a thread of its own then has the GL driver loaded while this thread
 // reads the data folder and opens the window; the icon needs no window either.
 using var display = DisplayCheck.Start();
+startup.Mark("display check");
 var iconPixels = Task.Run(() => GameIcon.Pixels(GameIcon.Size));
 
 // Data folder and log.
