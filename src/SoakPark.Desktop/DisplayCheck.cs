@@ -17,8 +17,8 @@ internal static class DisplayCheck
     /// the check's connection and has GLX load the display's GL driver through it (on software GL that is
     /// most of what opening the window costs), so the window opening meanwhile finds it loaded. The check
     /// is a couple of local round trips; done here, the driver's loading starts at once rather than
-    /// whenever a pool thread comes free, and the driver reads its settings before any thread of ours reads
-    /// the environment.
+    /// whenever a pool thread comes free, and the settings the driver reads from the environment are set
+    /// before any thread of ours starts.
     /// </summary>
     public static Pending Start() => new();
 

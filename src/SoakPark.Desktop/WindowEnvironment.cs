@@ -43,7 +43,7 @@ internal static class WindowEnvironment
     /// chooses one; but it queries every configuration's attributes twice over, and each query searches
     /// the whole list, so the cost grows with the square of the count: under software GL the 10-bit ones
     /// are 360 of 840, and leaving them out takes about 5 ms off opening the window. A deep-colour
-    /// (30-bit) screen offers only those, so it keeps them. A choice the player made in either setting
+    /// (30-bit) screen may offer only those, so it keeps them. A choice the player made in either setting
     /// stands; "silent" keeps Mesa from saying on the terminal that a setting came from the environment.
     /// </summary>
     public static void LeaveOutDeepColour(int depth)
